@@ -1,0 +1,77 @@
+namespace Roundshot.Engine;
+
+/// <summary>The platform log: one line per message on standard error, or wherever <see cref="Sink"/> points.</summary>
+public static class Log
+{
+    private static volatile ILogSink _sink = new StandardErrorLogSink();
+
+    public static ILogSink Sink
+    {
+        get => _sink;
+        set => _sink = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public static void Debug(string message) => _sink.Write(LogLevel.Debug, message);
+
+    public static void Debug(string format, params object?[] args) => _sink.Write(LogLevel.Debug, SafeFormat(format, args));
+
+    public static void Warning(string message) => _sink.Write(LogLevel.Warning, message);
+
+    public static void Warning(string format, params object?[] args) => _sink.Write(LogLevel.Warning, SafeFormat(format, args));
+
+    public static void Error(string message) => _sink.Write(LogLevel.Error, message);
+
+    public static void Error(string format, params object?[] args) => _sink.Write(LogLevel.Error, SafeFormat(format, args));
+
+    public static void Exception(Exception exception, string context) =>
+        _sink.Write(LogLevel.Error, $"{context}: {exception}");
+
+    // A malformed format string in a log call must never take the game down.
+    private static string SafeFormat(string format, object?[] args)
+    {
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args);
+        }
+        catch (FormatException)
+        {
+            return format + " " + string.Join(", ", args);
+        }
+    }
+}
+
+public enum LogLevel
+{
+    Debug,
+    Warning,
+    Error,
+}
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+public sealed class StandardErrorLogSink : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+        var prefix = level switch
+        {
+            LogLevel.Warning => "warning: ",
+            LogLevel.Error => "error: ",
+            _ => "",
+        };
+        Console.Error.WriteLine(prefix + message);
+    }
+}
+
+/// <summary>Keeps every line in memory; tests read it.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(LogLevel Level, string Message)> _lines = new();
+
+    public IReadOnlyCollection<(LogLevel Level, string Message)> Lines => _lines;
+
+    public void Write(LogLevel level, string message) => _lines.Enqueue((level, message));
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Roundshot.Engine;
+
+/// <summary>
+/// Makes live copies of object trees. A copy gets the template's names, tags, layers, active flags, poses
+/// and designer-set fields (<see cref="SerializedFields"/>); run-time state starts fresh. References that
+/// point inside the copied tree are pointed at the copy; references outside it are kept as they are.
+/// </summary>
+public sealed class Templates
+{
+    private readonly EngineHost _host;
+
+    internal Templates(EngineHost host) => _host = host;
+
+    /// <summary>A live copy of <paramref name="template"/> named "&lt;name&gt;(Clone)", created and enabled before this returns.</summary>
+    public SceneObject Instantiate(SceneObject template, Transform? parent = null, bool keepWorld = false) =>
+        Instantiate(template, parent, keepWorld, keepName: false);
+
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var copy = TemplateCopier.Copy(template, keepName: false);
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        _host.Adopt(copy, parent, keepWorld: true);
+        return copy;
+    }
+
+    /// <summary>Copies the tree of a component's object and returns the matching component of the copy.</summary>
+    public T Instantiate<T>(T component, Transform? parent = null, bool keepWorld = false) where T : Component
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = TemplateCopier.Copy(component.SceneObject, keepName: false, map);
+        _host.Adopt(copy, parent, keepWorld);
+        return (T)map[component];
+    }
+
+    internal SceneObject Instantiate(SceneObject template, Transform? parent, bool keepWorld, bool keepName)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var copy = TemplateCopier.Copy(template, keepName);
+        _host.Adopt(copy, parent, keepWorld);
+        return copy;
+    }
+}
