@@ -61,6 +61,9 @@ public class EngineHost
 
     public IFramePresenter? Presenter { get; set; }
 
+    /// <summary>The world renderers that are active and enabled now.</summary>
+    public DeferredList<Rendering.Renderer> Renderers { get; } = new();
+
     public IReadOnlyList<IEngineSystem> Systems => _systems;
 
     internal Lifecycle Lifecycle { get; }
