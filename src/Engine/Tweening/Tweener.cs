@@ -79,7 +79,8 @@ public abstract class Tweener<T> : Tween where T : struct
 
     private protected override void Apply(float eased, int increments)
     {
-        var value = Ops.Lerp(StartValue, EndValue, eased);
+        // The ends are written exactly, not as a + (b − a)·1, which can miss b by a rounding.
+        var value = eased == 1f ? EndValue : eased == 0f ? StartValue : Ops.Lerp(StartValue, EndValue, eased);
         if (increments != 0)
             value = Ops.AddTimes(value, Ops.Subtract(EndValue, StartValue), increments);
         Write(value);
