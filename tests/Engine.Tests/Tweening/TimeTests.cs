@@ -96,10 +96,3 @@ public class TimeTests
         Assert.Throws<InvalidOperationException>(() => new SceneObject("Template").Transform.TweenMoveX(1f, 1f));
     }
 }
-
-internal sealed class StepCounter : Behaviour
-{
-    public int Steps;
-
-    protected internal override void OnPhysicsStep() => Steps++;
-}

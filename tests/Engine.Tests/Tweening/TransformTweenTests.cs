@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Roundshot.Engine.Tweening;
 
@@ -148,22 +147,5 @@ public class TransformTweenTests
         killed.Kill();
         host.Tick();
         Assert.Equal(7, waiter.ResumedAt);
-    }
-}
-
-internal sealed class Waiter : Behaviour
-{
-    public int? ResumedAt;
-
-    public void Run(Tween tween)
-    {
-        ResumedAt = null;
-        StartRoutine(WaitFor(tween));
-    }
-
-    private IEnumerator WaitFor(Tween tween)
-    {
-        yield return tween.WaitForCompletion();
-        ResumedAt = Time.FrameCount;
     }
 }

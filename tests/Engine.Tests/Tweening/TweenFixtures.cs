@@ -3,18 +3,6 @@ using Roundshot.Engine;
 
 namespace Roundshot.Engine.Tests.Tweening;
 
-/// <summary>A drawn thing with a colour, standing in for sprites and labels.</summary>
-internal sealed class TintBox : Component, ITintable
-{
-    public Color Color { get; set; } = Color.White;
-}
-
-/// <summary>A canvas group's stand-in.</summary>
-internal sealed class FadeBox : Component, IFadable
-{
-    public float Alpha { get; set; } = 1f;
-}
-
 internal static class TweenFixtures
 {
     /// <summary>Quarter-second frames: binary-exact, so tween ends land on whole ticks.</summary>
