@@ -5,7 +5,9 @@ namespace Roundshot.Engine.Tweening;
 /// <summary>
 /// Tweens of a transform: moves, scales, rotations, punches, shakes, jumps and paths. Each returns the new tween
 /// for the fluent setters; it begins in the next tween phase and reads its start value then.
-/// Punches and shakes work on local values and end where they began.
+/// Punches and shakes work on local values and end where they began; their vibrato is how many times a second
+/// they change direction, elasticity (0 to 1) how far a punch swings back past its start, randomness (degrees,
+/// 0 to 180) how far each jolt of a shake strays from straight back.
 /// </summary>
 public static class TransformTweens
 {

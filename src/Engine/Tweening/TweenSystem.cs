@@ -94,7 +94,7 @@ public sealed class TweenSystem : IEngineSystem
 
     // ---- killing ----
 
-    /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>
+    /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many. Parts of a sequence are left to their sequence.</summary>
     public int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);

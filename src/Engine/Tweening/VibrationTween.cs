@@ -41,8 +41,8 @@ internal sealed class VibrationTween : Tween
     public static VibrationTween Shake(TweenSystem system, Transform transform, VibrationKind kind, Vector3 strength, float duration, int vibrato, float randomness, bool fadeOut) =>
         new(system, transform, kind, strength, duration, vibrato, elasticity: 0f, shake: true, randomness, fadeOut);
 
-    // Whole oscillations: about vibrato per second, at least one.
-    private int Swings => Math.Max(1, (int)MathF.Round(_vibrato * DurationValue));
+    // Changes of direction: vibrato per second, at least one.
+    private int Jolts => Math.Max(1, (int)(_vibrato * DurationValue));
 
     private protected override void Startup()
     {
@@ -64,7 +64,7 @@ internal sealed class VibrationTween : Tween
 
     private void BuildShakeKeys()
     {
-        var count = Math.Max(2, Swings * 2);
+        var count = Math.Max(2, Jolts);
         var keys = new Vector3[count + 1];
         var rng = Runner.Rng;
         var angle = rng.Range(0f, 360f);
@@ -101,7 +101,7 @@ internal sealed class VibrationTween : Tween
     {
         if (t >= 1f || t <= 0f)
             return Vector3.Zero;
-        var swing = MathF.Sin(MathF.PI * 2f * Swings * t);
+        var swing = MathF.Sin(MathF.PI * Jolts * t);
         if (swing < 0)
             swing *= _elasticity;
         return _amount * (swing * (1f - t));

@@ -116,4 +116,27 @@ public class CallbackTests
         host.Tick(3);
         TweenFixtures.Near(new Vector3(5, 4, 0), t.Position);
     }
+
+    [Fact]
+    public void Rewind_goes_back_to_the_start_and_complete_ends_an_endless_tween_after_its_loop()
+    {
+        var host = TweenFixtures.Host();
+        var t = host.Thing();
+        var rewinds = 0;
+        var completes = 0;
+        var tween = t.TweenMoveX(4f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).OnRewind(() => rewinds++).OnComplete(() => completes++);
+        host.RunFor(1.5f);
+        TweenFixtures.Near(6f, t.Position.X);
+        tween.Rewind();
+        Assert.Equal(0f, t.Position.X);
+        Assert.Equal(1, rewinds);
+        host.Tick(2);
+        Assert.Equal(0f, t.Position.X); // rewound tweens are paused
+        tween.Play();
+        host.RunFor(1.25f);
+        tween.Complete();
+        TweenFixtures.Near(8f, t.Position.X);
+        Assert.Equal(1, completes);
+        Assert.False(tween.IsActive);
+    }
 }

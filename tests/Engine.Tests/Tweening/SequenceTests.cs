@@ -146,4 +146,30 @@ public class SequenceTests
         Assert.False(part.IsActive);
         Assert.False(partKilled);
     }
+
+    [Fact]
+    public void A_kept_sequence_plays_backwards_undoing_its_parts_last_first()
+    {
+        var host = TweenFixtures.Host();
+        var t = host.Thing();
+        var log = new List<string>();
+        var seq = host.Tweens.Sequence()
+            .Append(t.TweenMoveX(2f, 0.5f).SetEase(Ease.Linear).OnRewind(() => log.Add("x back")))
+            .AppendCallback(() => log.Add("middle"))
+            .Append(t.TweenMoveY(2f, 0.5f).SetEase(Ease.Linear).OnRewind(() => log.Add("y back")))
+            .SetAutoKill(false)
+            .OnRewind(() => log.Add("sequence back"));
+        host.RunFor(1f);
+        TweenFixtures.Near(new Vector3(2, 2, 0), t.Position);
+        log.Clear();
+        seq.PlayBackwards();
+        host.Tick();
+        TweenFixtures.Near(new Vector3(2, 1, 0), t.Position);
+        host.Tick(3);
+        TweenFixtures.Near(Vector3.Zero, t.Position);
+        Assert.Equal(new[] { "y back", "middle", "x back", "sequence back" }, log);
+        seq.PlayForward();
+        host.RunFor(1f);
+        TweenFixtures.Near(new Vector3(2, 2, 0), t.Position);
+    }
 }
