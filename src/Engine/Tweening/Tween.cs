@@ -68,7 +68,13 @@ public abstract class Tween
     private protected float DurationValue;
 
     /// <summary>Multiplies the time this tween receives; 0 holds it, 0.5 plays it at half speed.</summary>
-    public float TimeScale { get; set; } = 1f;
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsFinite(value) && value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a tween's time scale is a finite number ≥ 0");
+    }
+
+    private float _timeScale = 1f;
 
     /// <summary>False once killed (by a call, on completion, or because its target went away).</summary>
     public bool IsActive { get; private set; } = true;
@@ -116,6 +122,10 @@ public abstract class Tween
                 _linkObject = o;
                 break;
         }
+        if (_linkComponent != null)
+            Runner.Linked(_linkComponent);
+        if (_linkObject != null)
+            Runner.Linked(_linkObject);
     }
 
     internal bool IsLinkedTo(Component component) =>
@@ -248,7 +258,7 @@ public abstract class Tween
     {
         if (!IsPlaying)
             return;
-        var dt = (double)delta * Math.Max(0f, TimeScale);
+        var dt = (double)delta * _timeScale;
         if (!IsBackwards)
         {
             if (_delayElapsed < DelaySeconds)
@@ -376,6 +386,10 @@ public abstract class Tween
             return;
         IsActive = false;
         IsPlaying = false;
+        if (_linkObject is { IsAlive: false })
+            Runner.Unlinked(_linkObject);
+        if (_linkComponent is { IsAlive: false })
+            Runner.Unlinked(_linkComponent);
         OnKilled();
     }
 

@@ -11,6 +11,8 @@ public sealed class TweenSystem : IEngineSystem
     private readonly EngineHost _host;
     private readonly DeferredList<Tween> _frame = new();
     private readonly DeferredList<Tween> _physics = new();
+    // Objects and components some tween has been tied to, so tearing down an untweened component costs a look-up, not a scan.
+    private readonly HashSet<object> _linked = new(ReferenceEqualityComparer.Instance);
 
     internal TweenSystem(EngineHost host) => _host = host;
 
@@ -150,10 +152,20 @@ public sealed class TweenSystem : IEngineSystem
 
     void IEngineSystem.PhysicsStep(float fixedDelta) => Advance(_physics, fixedDelta, fixedDelta);
 
+    internal void Linked(object key) => _linked.Add(key);
+
+    internal void Unlinked(object key) => _linked.Remove(key);
+
     void IEngineSystem.ComponentTornDown(Component component)
     {
+        var obj = component.SceneObject;
+        if (!_linked.Contains(component) && !_linked.Contains(obj))
+            return;
         DropLinked(_frame, component);
         DropLinked(_physics, component);
+        _linked.Remove(component);
+        if (!obj.IsAlive)
+            _linked.Remove(obj);
     }
 
     private static void DropLinked(DeferredList<Tween> list, Component component)
