@@ -24,6 +24,8 @@ public sealed class Sequence : Tween
 
     public int PartCount => _entries.Count;
 
+    internal override bool HasDistance => false;
+
     /// <summary>Adds a tween at the end of the timeline.</summary>
     public Sequence Append(Tween tween)
     {

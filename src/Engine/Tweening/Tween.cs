@@ -234,6 +234,9 @@ public abstract class Tween
     /// <summary>Writes the value for eased progress <paramref name="eased"/> of a loop, shifted by <paramref name="increments"/> whole changes.</summary>
     private protected abstract void Apply(float eased, int increments);
 
+    /// <summary>Whether the tween has a distance for a speed to cover (punches and shakes have none).</summary>
+    internal virtual bool HasDistance => true;
+
     /// <summary>The distance the tween covers in one loop, for speed-based durations.</summary>
     private protected virtual float SpeedDistance() =>
         throw new InvalidOperationException($"{GetType().Name} can't be speed-based");

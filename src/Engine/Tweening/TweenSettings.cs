@@ -76,6 +76,8 @@ public static class TweenSettings
     {
         if (tween is Sequence)
             throw new ArgumentException("a sequence takes as long as its parts; make the parts speed-based");
+        if (!tween.HasDistance)
+            throw new ArgumentException("a punch or shake covers no distance, so it can't be speed-based");
         tween.RequireUnstarted("speed-based timing");
         tween.SpeedBased = speedBased;
         return tween;

@@ -121,7 +121,16 @@ public sealed class TweenSystem : IEngineSystem
                     t.Die();
                     continue;
                 }
-                t.Kill(complete);
+                try
+                {
+                    t.Kill(complete);
+                }
+                catch (Exception e)
+                {
+                    // A target that refuses its end value must not stop the others being killed.
+                    Log.Exception(e, $"killing a tween of {t.Target}");
+                    t.Die();
+                }
                 n++;
             }
         }
@@ -196,11 +205,25 @@ public sealed class TweenSystem : IEngineSystem
                     if (!t.TargetAlive)
                         t.Die();
                     else
-                        t.Advance(t.Unscaled ? unscaled : scaled);
+                        Step(t, t.Unscaled ? unscaled : scaled);
                 }
                 if (!t.IsActive || t.Parent != null)
                     list.Remove(t);
             }
+        }
+    }
+
+    // A getter, setter or target that throws ends its own tween, not the tick.
+    private static void Step(Tween tween, float delta)
+    {
+        try
+        {
+            tween.Advance(delta);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"tween of {tween.Target ?? tween.GetType().Name}");
+            tween.Die();
         }
     }
 }

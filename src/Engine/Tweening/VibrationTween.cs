@@ -41,6 +41,8 @@ internal sealed class VibrationTween : Tween
     public static VibrationTween Shake(TweenSystem system, Transform transform, VibrationKind kind, Vector3 strength, float duration, int vibrato, float randomness, bool fadeOut) =>
         new(system, transform, kind, strength, duration, vibrato, elasticity: 0f, shake: true, randomness, fadeOut);
 
+    internal override bool HasDistance => false;
+
     // Changes of direction: vibrato per second, at least one.
     private int Jolts => Math.Max(1, (int)(_vibrato * DurationValue));
 

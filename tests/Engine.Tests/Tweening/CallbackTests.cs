@@ -139,4 +139,17 @@ public class CallbackTests
         Assert.Equal(1, completes);
         Assert.False(tween.IsActive);
     }
+
+    [Fact]
+    public void A_setter_that_throws_ends_only_its_own_tween()
+    {
+        var host = TweenFixtures.Host();
+        var t = host.Thing();
+        var bad = host.Tweens.To(() => 0f, _ => throw new InvalidOperationException("no"), 1f, 1f);
+        t.TweenMoveX(4f, 0.5f);
+        host.Tick(2);
+        Assert.False(bad.IsActive);
+        Assert.Equal(4f, t.Position.X);
+        Assert.Throws<ArgumentException>(() => t.TweenShakePosition(1f).SetSpeedBased());
+    }
 }
