@@ -14,6 +14,8 @@ public class TweenBenchmarks
     private HeadlessHost _moves = null!;
     private HeadlessHost _paths = null!;
     private HeadlessHost _mixed = null!;
+    private HeadlessHost _burst = null!;
+    private Transform[] _burstTargets = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -47,6 +49,12 @@ public class TweenBenchmarks
                 default: _mixed.Tweens.Value(0f, 1f, 1f, static _ => { }).SetLoops(-1, LoopType.Yoyo).SetUpdate(true); break;
             }
         }
+        // A coin rain: many short tweens made, started and killed at once.
+        _burst = new HeadlessHost();
+        _burstTargets = new Transform[TweenCount];
+        for (var i = 0; i < TweenCount; i++)
+            _burstTargets[i] = new SceneObject($"Coin{i}", _burst).Transform;
+
         // Past the first frames, so every tween has begun and read its start values.
         _moves.Tick(3);
         _paths.Tick(3);
@@ -61,4 +69,13 @@ public class TweenBenchmarks
 
     [Benchmark]
     public void MixedTargets() => _mixed.Tick();
+
+    [Benchmark]
+    public int MakeTickAndKillAll()
+    {
+        for (var i = 0; i < _burstTargets.Length; i++)
+            _burstTargets[i].TweenMove(new Vector3(i % 13, 5, 0), 0.8f).SetEase(Ease.OutBack);
+        _burst.Tick();
+        return _burst.Tweens.KillAll();
+    }
 }

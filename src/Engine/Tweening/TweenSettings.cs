@@ -65,9 +65,12 @@ public static class TweenSettings
         if (kind == UpdateKind.Physics && unscaled)
             throw new ArgumentException("physics steps run on scaled time; a tween advanced there can't be unscaled", nameof(unscaled));
         tween.RequireUnstarted("the update kind");
-        tween.UpdateIn = kind;
         tween.Unscaled = unscaled;
-        tween.Runner.Moved(tween);
+        if (tween.UpdateIn != kind)
+        {
+            tween.UpdateIn = kind;
+            tween.Runner.Moved(tween);
+        }
         return tween;
     }
 
