@@ -63,14 +63,19 @@ public sealed class PathTween : Tween
     private protected override void Startup()
     {
         var start = _local ? _transform.LocalPosition : _transform.Position;
-        var count = _points.Length + 1 + (_closed ? 1 : 0);
-        var all = new Vector3[count];
-        all[0] = start;
-        for (var i = 0; i < _points.Length; i++)
-            all[i + 1] = Relative ? start + _points[i] : _points[i];
+        var all = new List<Vector3>(_points.Length + 2) { start };
+        foreach (var p in _points)
+            AddPoint(all, Relative ? start + p : p);
         if (_closed)
-            all[^1] = start;
-        _sampler.Build(all, _type, _closed, _resolution);
+            AddPoint(all, start);
+        _sampler.Build(all.ToArray(), _type, _closed, _resolution);
+    }
+
+    // A point on top of the one before it (a path drawn from where the object already stands) adds nothing but a kink.
+    private static void AddPoint(List<Vector3> points, Vector3 point)
+    {
+        if (Vector3.DistanceSquared(points[^1], point) > 1e-10f)
+            points.Add(point);
     }
 
     private protected override float SpeedDistance() => _sampler.Length;

@@ -94,4 +94,17 @@ public class PathTests
         TweenFixtures.Near(new Vector3(2, 2, 0), t.Position);
         Assert.Throws<ArgumentException>(() => t.TweenPath(Array.Empty<Vector3>(), 1f));
     }
+
+    [Fact]
+    public void A_path_whose_first_point_is_where_the_object_stands_runs_smoothly_and_closes_on_it()
+    {
+        var host = TweenFixtures.Host();
+        var t = host.Thing(at: new Vector3(0, 0, 0));
+        var tween = t.TweenPath(new[] { Vector3.Zero, new Vector3(2, 0, 0), new Vector3(2, 2, 0) }, 1f, PathType.CatmullRom).SetClosed().SetEase(Ease.Linear);
+        host.Tick();
+        Assert.True(t.Position.X > 0.5f, $"stalled at {t.Position}");
+        host.RunFor(1f);
+        TweenFixtures.Near(Vector3.Zero, t.Position);
+        Assert.True(tween.PathLength > 2f + 2f + MathF.Sqrt(8));
+    }
 }
