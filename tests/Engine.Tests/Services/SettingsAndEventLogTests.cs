@@ -53,4 +53,18 @@ public sealed class SettingsAndEventLogTests : IDisposable
         using var second = JsonDocument.Parse(lines[1]);
         Assert.Equal("3", second.RootElement.GetProperty("parameters").GetProperty("game_level").GetString());
     }
+
+    [Fact]
+    public void The_desktop_registers_every_service()
+    {
+        var host = new HeadlessHost();
+        DesktopServices.Register(host, "roundshot-test-" + Guid.NewGuid().ToString("N"));
+        Assert.True(host.Services.TryGet<IPreferenceStore>(out _));
+        Assert.True(host.Services.TryGet<IRemoteConfigService>(out _));
+        Assert.True(host.Services.TryGet<IAnalyticsService>(out _));
+        Assert.True(host.Services.TryGet<IAttributionService>(out _));
+        Assert.True(host.Services.TryGet<ISocialService>(out _));
+        Assert.Equal("Desktop", host.Services.Get<IDeviceService>().PlatformKind);
+        Assert.Equal(System.Globalization.CultureInfo.CurrentUICulture, host.Services.Get<IDeviceService>().SystemLanguage);
+    }
 }

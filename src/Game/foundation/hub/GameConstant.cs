@@ -3,6 +3,9 @@ namespace Roundshot.Game;
 /// <summary>The names and numbers shared across the game: they are the contract between code and content.</summary>
 public static class GameConstant
 {
+    /// <summary>The callback run after a rewarded video.</summary>
+    public delegate void GameCallback();
+
     // Preference keys
     public const string PLAYER_PREF_MAP_LEVEL = "map-level";
     public const string PLAYER_PREF_CURRENT_SKIN = "current-skin";
