@@ -17,5 +17,6 @@ internal static class StaticHubs
         ConfigLoader.ResetStatics();
         CoroutineHelper.ResetStatics();
         LeaderBoardManager.ResetStatics();
+        QelControl.VibrateHandle = true;
     }
 }
