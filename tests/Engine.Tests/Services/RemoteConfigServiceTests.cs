@@ -85,4 +85,39 @@ public sealed class RemoteConfigServiceTests : IDisposable
         else
             Assert.Throws<FormatException>(() => value.LongValue);
     }
+
+    [Fact]
+    public void A_fetch_over_http_reads_the_served_values()
+    {
+        var port = FreePort();
+        using var listener = new System.Net.HttpListener();
+        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+        listener.Start();
+        _ = Task.Run(async () =>
+        {
+            var context = await listener.GetContextAsync();
+            var body = System.Text.Encoding.UTF8.GetBytes("{\"LEVEL_SHOW_SURVIVAL\": \"6\", \"SHOW_NO_INTERNET\": false}");
+            context.Response.ContentType = "application/json";
+            await context.Response.OutputStream.WriteAsync(body);
+            context.Response.Close();
+        });
+
+        var host = new HeadlessHost();
+        var config = new DesktopRemoteConfig($"http://127.0.0.1:{port}/remote.json", TimeSpan.FromSeconds(5), host.MainThread);
+        var done = false;
+        config.Fetch(_ => config.Activate(_ => done = true));
+        RunUntil(host, () => done);
+
+        Assert.Equal("6", config.GetValue("LEVEL_SHOW_SURVIVAL").StringValue);
+        Assert.False(config.GetValue("SHOW_NO_INTERNET").BooleanValue);
+    }
+
+    private static int FreePort()
+    {
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
 }
