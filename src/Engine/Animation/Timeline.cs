@@ -1,0 +1,89 @@
+namespace Roundshot.Engine.Animation;
+
+/// <summary>What a timeline keys: one property of one bone or slot.</summary>
+public enum TimelineKind
+{
+    Rotate,
+    Translate,
+    Scale,
+    Attachment,
+    Color,
+}
+
+/// <summary>
+/// Keys of one property over time. Bone keys are offsets from the setup pose (angles added, positions added,
+/// scales multiplied), so one animation fits every skeleton built from the same data.
+/// </summary>
+public abstract class Timeline
+{
+    private readonly float[] _times;
+    private readonly bool[] _stepped;
+
+    private protected Timeline(TimelineKind kind, int targetIndex, float[] times, bool[] stepped)
+    {
+        if (times.Length == 0)
+            throw new ArgumentException("a timeline needs at least one key", nameof(times));
+        if (stepped.Length != times.Length)
+            throw new ArgumentException("one curve flag per key", nameof(stepped));
+        Kind = kind;
+        TargetIndex = targetIndex;
+        _times = times;
+        _stepped = stepped;
+        PropertyId = PropertyIdOf(kind, targetIndex);
+    }
+
+    public TimelineKind Kind { get; }
+
+    /// <summary>The bone's or slot's index in the skeleton data.</summary>
+    public int TargetIndex { get; }
+
+    public ReadOnlySpan<float> Times => _times;
+
+    public float LastTime => _times[^1];
+
+    /// <summary>Identifies the keyed property, so mixing can tell which properties two animations share.</summary>
+    internal int PropertyId { get; }
+
+    internal static int PropertyIdOf(TimelineKind kind, int targetIndex) => ((int)kind << 24) | targetIndex;
+
+    /// <summary>
+    /// Poses the skeleton at <paramref name="time"/>. With <paramref name="fromSetup"/> the property blends
+    /// from its setup value, otherwise from its current value; <paramref name="alpha"/> is the weight of this
+    /// timeline's value. <paramref name="mixingOut"/> marks an animation being faded out by a cross-fade.
+    /// </summary>
+    public abstract void Apply(Skeleton skeleton, float time, float alpha, bool fromSetup, bool mixingOut);
+
+    /// <summary>The key at or before <paramref name="time"/> and how far toward the next one (0 to 1); -1 before the first key.</summary>
+    private protected int Locate(float time, out float fraction)
+    {
+        fraction = 0f;
+        var times = _times;
+        if (time < times[0])
+            return -1;
+        var last = times.Length - 1;
+        if (time >= times[last])
+            return last;
+
+        var low = 0;
+        var high = last;
+        while (high - low > 1)
+        {
+            var mid = (low + high) >>> 1;
+            if (times[mid] <= time)
+                low = mid;
+            else
+                high = mid;
+        }
+        if (!_stepped[low])
+            fraction = (time - times[low]) / (times[low + 1] - times[low]);
+        return low;
+    }
+
+    /// <summary>Turns <paramref name="from"/> toward <paramref name="to"/> by the shorter way round.</summary>
+    private protected static float BlendAngle(float from, float to, float alpha)
+    {
+        var diff = to - from;
+        diff -= MathF.Floor((diff + 180f) / 360f) * 360f;
+        return from + diff * alpha;
+    }
+}
