@@ -154,14 +154,21 @@ public sealed class AnimationState
                 step = -entry.Delay;
                 entry.Delay = 0f;
             }
-            Advance(entry, step);
+            Advance(entry, step, withEvents: true);
 
             if (entry.MixingFrom is { } from)
             {
-                from.TrackTime += delta * from.TimeScale;
-                entry.MixTime += step;
+                // The fade ends one update after it is full, so the frame in between shows the faded-out
+                // animation at weight 0 (which puts what only it keyed back to the setup pose).
                 if (entry.MixTime >= entry.MixDuration)
+                {
                     EndMix(entry);
+                }
+                else
+                {
+                    Advance(from, delta * from.TimeScale, withEvents: false);
+                    entry.MixTime += step;
+                }
             }
 
             if (entry.Next is { } next && entry.TrackTime >= next.Delay)
@@ -172,13 +179,9 @@ public sealed class AnimationState
                 entry.Next = null;
                 SetCurrent(i, next);
                 var nextStep = overflow * next.TimeScale;
-                Advance(next, nextStep);
+                Advance(next, nextStep, withEvents: true);
                 if (next.MixingFrom != null)
-                {
                     next.MixTime += nextStep;
-                    if (next.MixTime >= next.MixDuration)
-                        EndMix(next);
-                }
             }
             else if (ReferenceEquals(entry.Animation, AnimationData.Empty) && entry.MixingFrom == null && entry.Next == null
                      && entry.TrackTime >= entry.MixDuration)
@@ -266,13 +269,10 @@ public sealed class AnimationState
                 Ended(current);
             }
 
+            // Even without a fade, the old entry is applied once more at weight 0, so that what only it keyed
+            // goes back to the setup pose instead of staying as it last was.
             if (shown != null)
-            {
-                if (entry.MixDuration > 0f)
-                    BeginMix(entry, shown);
-                else
-                    Ended(shown);
-            }
+                BeginMix(entry, shown);
         }
         _notices.Add(new Notice(NoticeKind.Start, entry, null));
     }
@@ -313,8 +313,8 @@ public sealed class AnimationState
         _notices.Add(new Notice(NoticeKind.End, entry, null));
     }
 
-    /// <summary>Moves an entry on and notes the event keys and loop ends it passed.</summary>
-    private void Advance(TrackEntry entry, float step)
+    /// <summary>Moves an entry on and notes the loop ends (and, with <paramref name="withEvents"/>, the event keys) it passed.</summary>
+    private void Advance(TrackEntry entry, float step, bool withEvents)
     {
         entry.Updated = true;
         if (!(step > 0f))
@@ -339,7 +339,8 @@ public sealed class AnimationState
             if (last >= span)
                 return;
             var crossed = now >= span;
-            NoteEvents(entry, last, crossed ? span : now, crossed);
+            if (withEvents)
+                NoteEvents(entry, last, crossed ? span : now, crossed);
             if (crossed)
                 _notices.Add(new Notice(NoticeKind.Complete, entry, null));
             return;
@@ -356,7 +357,8 @@ public sealed class AnimationState
             var from = pass == firstPass ? Math.Max(0f, last - passStart) : 0f;
             var whole = pass < lastPass;
             var to = whole ? span : now - passStart;
-            NoteEvents(entry, from, to, whole);
+            if (withEvents)
+                NoteEvents(entry, from, to, whole);
             if (whole)
                 _notices.Add(new Notice(NoticeKind.Complete, entry, null));
         }
