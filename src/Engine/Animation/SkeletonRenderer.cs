@@ -65,15 +65,12 @@ public sealed class SkeletonRenderer : Renderer
             Animator = null;
             return;
         }
+        if (InitialSkinName.Length > 0 && data.FindSkin(InitialSkinName) == null)
+            throw new InvalidOperationException($"\"{SceneObject.Path}\": skeleton \"{data.Name}\" has no skin named \"{InitialSkinName}\"");
+        if (InitialAnimation.Length > 0 && data.FindAnimation(InitialAnimation) == null)
+            throw new InvalidOperationException($"\"{SceneObject.Path}\": skeleton \"{data.Name}\" has no animation named \"{InitialAnimation}\"");
         var animator = new SkeletonAnimator(data);
-        try
-        {
-            animator.Setup(InitialSkinName, InitialAnimation, Loop);
-        }
-        catch (ArgumentException e)
-        {
-            throw new InvalidOperationException($"\"{SceneObject.Path}\": {e.Message}", e);
-        }
+        animator.Setup(InitialSkinName, InitialAnimation, Loop);
         Animator = animator;
     }
 
