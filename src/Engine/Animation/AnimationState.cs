@@ -326,7 +326,9 @@ public sealed class AnimationState
         var span = entry.AnimationEnd - entry.AnimationStart;
         if (span <= 0f)
         {
-            if (!entry.CompletedOnce)
+            // An empty entry only fades a track out: completion handlers that react to "any animation done"
+            // must not take it for one the game played.
+            if (!entry.CompletedOnce && !ReferenceEquals(entry.Animation, AnimationData.Empty))
             {
                 entry.CompletedOnce = true;
                 _notices.Add(new Notice(NoticeKind.Complete, entry, null));

@@ -27,8 +27,7 @@ public sealed class SkeletonRenderer : Renderer
     public float TimeScale = 1f;
 
     /// <summary>The skeleton and its animation state; null until data is set (or when the object has none).</summary>
-    [NonSerialized]
-    public SkeletonAnimator? Animator;
+    public SkeletonAnimator? Animator { get; private set; }
 
     public Skeleton? Skeleton => Animator?.Skeleton;
 

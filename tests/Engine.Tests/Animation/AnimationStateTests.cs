@@ -183,6 +183,20 @@ public class AnimationStateTests
     }
 
     [Fact]
+    public void AQueuedEmptyAnimationFadesOutAsThePreviousEnds()
+    {
+        _state.SetAnimation(0, "raise", false); // 0.5 s
+        var empty = _state.AddEmptyAnimation(0, 0.2f, 0f);
+        Assert.Equal(0.3f, empty.Delay, 4);
+        Step(0.4f);
+        Assert.Equal(55f, _arm.Rotation, 1);
+        Step(0.2f);
+        Assert.Equal(10f, _arm.Rotation, 3);
+        Assert.Null(_state.GetCurrent(0));
+        Assert.Equal(new[] { "start raise", "start <empty>", "complete raise", "end raise", "end <empty>" }, _log);
+    }
+
+    [Fact]
     public void AddAnimationWithADelayOnAnEmptyTrackWaitsBeforeStarting()
     {
         var entry = _state.AddAnimation(2, "raise", true, 0.5f);
