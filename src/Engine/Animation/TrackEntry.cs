@@ -3,8 +3,8 @@ namespace Roundshot.Engine.Animation;
 /// <summary>
 /// One animation played on a track: set to play now, or queued behind another. Its callbacks run before the
 /// animation state's own: Start when it becomes current, Event for each event key it passes while current,
-/// Complete at its end (every loop, when looping; also while it is being faded out), End when it stops being
-/// applied (cleared, or replaced and faded out).
+/// Complete at its end (every loop, when looping; also while it is being faded out; never for an empty entry),
+/// End when it stops being applied (cleared, or replaced and faded out).
 /// </summary>
 public sealed class TrackEntry
 {

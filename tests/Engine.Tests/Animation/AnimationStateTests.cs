@@ -252,6 +252,24 @@ public class AnimationStateTests
     }
 
     [Theory]
+    // "flash" keys red at 0 s, white at 1 s, then clear at 2 s; "grow" scales to (3, 0.5) at 1 s and holds it (stepped)
+    [InlineData("flash", 0.5f, "#FF8080FF", 1f, 1f)]
+    [InlineData("flash", 2.2f, "#00000000", 1f, 1f)]
+    [InlineData("grow", 0.5f, "#FFFFFFFF", 2f, 0.75f)]
+    [InlineData("grow", 1.5f, "#FFFFFFFF", 3f, 0.5f)]
+    [InlineData("grow", 2.5f, "#FFFFFFFF", 1f, 1f)]
+    public void ColourAndScaleKeysInterpolateOrHold(string animation, float time, string colour, float scaleX, float scaleY)
+    {
+        var entry = _state.SetAnimation(0, animation, false);
+        entry.TrackTime = time;
+        _state.Apply(_skeleton);
+        var slot = _skeleton.FindSlot("arm")!;
+        Assert.True(Color.TryParseHex(colour, out var expected));
+        Assert.Equal(expected.ToBytes(), slot.Color.ToBytes());
+        Assert.Equal((scaleX, scaleY), (MathF.Round(_arm.ScaleX, 4), MathF.Round(_arm.ScaleY, 4)));
+    }
+
+    [Theory]
     [InlineData(-1)]
     [InlineData(4)]
     public void TracksOutsideZeroToThreeAreRefused(int track) =>

@@ -58,7 +58,9 @@ internal static class TestSkeletons
           "slots": { "arm": { "attachment": [ { "time": 0, "name": "arm" }, { "time": 0.5, "name": "fist" } ] } },
           "events": [ { "time": 0, "name": "start" }, { "time": 0.25, "name": "tick", "float": 1.5 } ]
         },
-        "lift": { "bones": { "arm": { "translate": [ { "time": 0, "y": 2 } ] } }, "duration": 0.5 }
+        "lift": { "bones": { "arm": { "translate": [ { "time": 0, "y": 2 } ] } }, "duration": 0.5 },
+        "flash": { "slots": { "arm": { "color": [ { "time": 0, "color": "#FF0000" }, { "time": 1, "color": "#FFFFFF" }, { "time": 2, "color": "#00000000", "curve": "stepped" } ] } } },
+        "grow": { "bones": { "arm": { "scale": [ { "time": 0, "x": 1, "y": 1 }, { "time": 1, "x": 3, "y": 0.5, "curve": "stepped" }, { "time": 2, "x": 1 } ] } } }
       }
     }
     """;
