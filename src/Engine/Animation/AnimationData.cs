@@ -8,7 +8,6 @@ public sealed class AnimationData
 
     private readonly Timeline[] _timelines;
     private readonly AnimationEvent[] _events;
-    private readonly HashSet<int> _properties = new();
 
     public AnimationData(string name, float duration, Timeline[] timelines, AnimationEvent[] events)
     {
@@ -18,8 +17,6 @@ public sealed class AnimationData
         _timelines = timelines ?? throw new ArgumentNullException(nameof(timelines));
         _events = (AnimationEvent[])(events ?? throw new ArgumentNullException(nameof(events))).Clone();
         Array.Sort(_events, static (a, b) => a.Time.CompareTo(b.Time));
-        foreach (var timeline in _timelines)
-            _properties.Add(timeline.PropertyId);
     }
 
     public string Name { get; }
@@ -33,8 +30,6 @@ public sealed class AnimationData
     public ReadOnlySpan<AnimationEvent> Events => _events;
 
     internal Timeline[] TimelineArray => _timelines;
-
-    internal bool Keys(int propertyId) => _properties.Contains(propertyId);
 
     public override string ToString() => Name;
 }

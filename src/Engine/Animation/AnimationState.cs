@@ -12,8 +12,12 @@ public sealed class AnimationState
 {
     public const int TrackCount = 4;
 
+    /// <summary>At most this many entries fade under the current one; older ones are dropped.</summary>
+    public const int MaxFadeDepth = 8;
+
     private readonly TrackEntry?[] _tracks = new TrackEntry?[TrackCount];
     private readonly List<Notice> _notices = new(16);
+    private readonly PoseBlender _blender = new();
     private bool _draining;
     private bool _raising;
 
@@ -115,11 +119,7 @@ public sealed class AnimationState
             return;
         _tracks[trackIndex] = null;
         current.Next = null;
-        if (current.MixingFrom is { } from)
-        {
-            current.MixingFrom = null;
-            Ended(from);
-        }
+        EndChainBelow(current);
         Ended(current);
         Drain();
     }
@@ -156,20 +156,7 @@ public sealed class AnimationState
             }
             Advance(entry, step, withEvents: true);
 
-            if (entry.MixingFrom is { } from)
-            {
-                // The fade ends one update after it is full, so the frame in between shows the faded-out
-                // animation at weight 0 (which puts what only it keyed back to the setup pose).
-                if (entry.MixTime >= entry.MixDuration)
-                {
-                    EndMix(entry);
-                }
-                else
-                {
-                    Advance(from, delta * from.TimeScale, withEvents: false);
-                    entry.MixTime += step;
-                }
-            }
+            AdvanceFades(entry, step, delta);
 
             if (entry.Next is { } next && entry.TrackTime >= next.Delay)
             {
@@ -206,25 +193,25 @@ public sealed class AnimationState
             if (entry == null || entry.Delay > 0f)
                 continue;
             // The first track applied blends from the setup pose; those above blend over what is below them.
-            var fromSetup = !applied;
+            _blender.Begin(skeleton, fromSetup: !applied);
             applied = true;
 
-            var mix = 1f;
-            if (entry.MixingFrom is { } from)
+            // The current entry weighs its fade's progress; what is left goes to the entry it fades from, and so
+            // on down the chain. Entries of weight 0 still take part, so what only they key goes back to the base.
+            var remaining = 1f;
+            var playingNow = true;
+            for (var e = entry; e != null; e = e.MixingFrom)
             {
-                mix = entry.MixDuration > 0f ? Math.Min(1f, entry.MixTime / entry.MixDuration) : 1f;
-                var time = from.AnimationTime;
-                var shared = entry.FromShared!;
-                var timelines = from.Animation.TimelineArray;
+                var mix = e.MixingFrom == null || e.MixDuration <= 0f ? 1f : Math.Min(1f, e.MixTime / e.MixDuration);
+                var weight = remaining * mix;
+                remaining -= weight;
+                var time = e.AnimationTime;
+                var timelines = e.Animation.TimelineArray;
                 for (var t = 0; t < timelines.Length; t++)
-                    timelines[t].Apply(skeleton, time, shared[t] ? 1f : 1f - mix, fromSetup, mixingOut: true);
+                    timelines[t].Apply(_blender, time, weight, playingNow);
+                playingNow = false;
             }
-
-            var entryTime = entry.AnimationTime;
-            var own = entry.Animation.TimelineArray;
-            var overFrom = entry.MixingFrom != null ? entry.ToShared : null;
-            for (var t = 0; t < own.Length; t++)
-                own[t].Apply(skeleton, entryTime, mix, fromSetup && !(overFrom?[t] ?? false), mixingOut: false);
+            _blender.Commit();
         }
         return applied;
     }
@@ -254,12 +241,6 @@ public sealed class AnimationState
             if (current.Updated)
             {
                 shown = current;
-                if (current.MixingFrom is { } older)
-                {
-                    // Only one fade at a time: the oldest entry goes now.
-                    current.MixingFrom = null;
-                    Ended(older);
-                }
             }
             else
             {
@@ -272,34 +253,63 @@ public sealed class AnimationState
             // Even without a fade, the old entry is applied once more at weight 0, so that what only it keyed
             // goes back to the setup pose instead of staying as it last was.
             if (shown != null)
-                BeginMix(entry, shown);
+            {
+                entry.MixingFrom = shown;
+                entry.MixTime = 0f;
+                TrimChain(entry);
+            }
         }
         _notices.Add(new Notice(NoticeKind.Start, entry, null));
     }
 
-    private static void BeginMix(TrackEntry entry, TrackEntry from)
+    /// <summary>
+    /// Moves the fades of a track on: every entry under the current one keeps playing (raising completions, not
+    /// events), and each fade that was already full one update ago ends, with every entry under it.
+    /// </summary>
+    private void AdvanceFades(TrackEntry entry, float step, float delta)
     {
-        entry.MixingFrom = from;
-        entry.MixTime = 0f;
-        var fromTimelines = from.Animation.TimelineArray;
-        var toTimelines = entry.Animation.TimelineArray;
-        var fromShared = new bool[fromTimelines.Length];
-        for (var t = 0; t < fromTimelines.Length; t++)
-            fromShared[t] = entry.Animation.Keys(fromTimelines[t].PropertyId);
-        var toShared = new bool[toTimelines.Length];
-        for (var t = 0; t < toTimelines.Length; t++)
-            toShared[t] = from.Animation.Keys(toTimelines[t].PropertyId);
-        entry.FromShared = fromShared;
-        entry.ToShared = toShared;
+        var child = entry;
+        var childStep = step;
+        while (child.MixingFrom is { } from)
+        {
+            if (child.MixTime >= child.MixDuration)
+            {
+                EndChainBelow(child);
+                return;
+            }
+            var fromStep = delta * from.TimeScale;
+            Advance(from, fromStep, withEvents: false);
+            child.MixTime += childStep;
+            child = from;
+            childStep = fromStep;
+        }
     }
 
-    private void EndMix(TrackEntry entry)
+    /// <summary>Bounds how many fades can pile up when animations are set faster than they fade.</summary>
+    private void TrimChain(TrackEntry entry)
     {
-        var from = entry.MixingFrom!;
+        var depth = 0;
+        for (var e = entry; e.MixingFrom != null; e = e.MixingFrom)
+        {
+            if (++depth == MaxFadeDepth)
+            {
+                EndChainBelow(e);
+                return;
+            }
+        }
+    }
+
+    private void EndChainBelow(TrackEntry entry)
+    {
+        var from = entry.MixingFrom;
         entry.MixingFrom = null;
-        entry.FromShared = null;
-        entry.ToShared = null;
-        Ended(from);
+        while (from != null)
+        {
+            var older = from.MixingFrom;
+            from.MixingFrom = null;
+            Ended(from);
+            from = older;
+        }
     }
 
     private void Ended(TrackEntry entry)

@@ -1,8 +1,8 @@
 namespace Roundshot.Engine.Animation;
 
 /// <summary>
-/// Which attachment a slot shows, keyed by name (null hides the slot). Attachments can't be blended: an
-/// animation being faded out stops showing its keys once it is less than half visible.
+/// Which attachment a slot shows, keyed by name (null hides the slot). Attachments can't be blended: the
+/// animation playing now shows its keys at once; one being faded out shows its keys while it weighs half or more.
 /// </summary>
 public sealed class AttachmentTimeline : Timeline
 {
@@ -18,23 +18,17 @@ public sealed class AttachmentTimeline : Timeline
 
     public ReadOnlySpan<string?> Names => _names;
 
-    public override void Apply(Skeleton skeleton, float time, float alpha, bool fromSetup, bool mixingOut)
+    internal override void Apply(PoseBlender blender, float time, float weight, bool playingNow)
     {
-        var slot = skeleton.SlotAt(TargetIndex);
-        if (mixingOut && alpha < 0.5f)
-        {
-            if (fromSetup)
-                slot.ShowAttachment(slot.Data.AttachmentName);
-            return;
-        }
+        var slot = blender.Slot(TargetIndex);
         var key = Locate(time, out _);
         if (key < 0)
         {
-            if (fromSetup)
-                slot.ShowAttachment(slot.Data.AttachmentName);
+            if (blender.FromSetup)
+                blender.Attachment(slot, slot.Data.AttachmentName, weight, playingNow);
             return;
         }
-        slot.ShowAttachment(_names[key]);
+        blender.Attachment(slot, _names[key], weight, playingNow);
     }
 
     private static bool[] AllStepped(int count)

@@ -13,18 +13,16 @@ public sealed class ColorTimeline : Timeline
         _colors = colors;
     }
 
-    public override void Apply(Skeleton skeleton, float time, float alpha, bool fromSetup, bool mixingOut)
+    internal override void Apply(PoseBlender blender, float time, float weight, bool playingNow)
     {
-        var slot = skeleton.SlotAt(TargetIndex);
-        var setup = slot.Data.Color;
+        var slot = blender.Slot(TargetIndex);
         var key = Locate(time, out var f);
         if (key < 0)
         {
-            if (fromSetup)
-                slot.Color = setup;
+            if (blender.FromSetup)
+                blender.Color(slot, slot.Data.Color, weight);
             return;
         }
-        var target = f == 0f ? _colors[key] : Color.Lerp(_colors[key], _colors[key + 1], f);
-        slot.Color = Color.Lerp(fromSetup ? setup : slot.Color, target, alpha);
+        blender.Color(slot, f == 0f ? _colors[key] : Color.Lerp(_colors[key], _colors[key + 1], f), weight);
     }
 }

@@ -13,18 +13,17 @@ public sealed class RotateTimeline : Timeline
         _angles = angles;
     }
 
-    public override void Apply(Skeleton skeleton, float time, float alpha, bool fromSetup, bool mixingOut)
+    internal override void Apply(PoseBlender blender, float time, float weight, bool playingNow)
     {
-        var bone = skeleton.BoneAt(TargetIndex);
-        var setup = bone.Data.Rotation;
+        var bone = blender.Bone(TargetIndex);
         var key = Locate(time, out var f);
         if (key < 0)
         {
-            if (fromSetup)
-                bone.Rotation = setup;
+            if (blender.FromSetup)
+                blender.Rotation(bone, bone.Data.Rotation, weight);
             return;
         }
         var delta = f == 0f ? _angles[key] : _angles[key] + (_angles[key + 1] - _angles[key]) * f;
-        bone.Rotation = fromSetup ? setup + delta * alpha : BlendAngle(bone.Rotation, setup + delta, alpha);
+        blender.Rotation(bone, bone.Data.Rotation + delta, weight);
     }
 }

@@ -15,18 +15,15 @@ public sealed class ScaleTimeline : Timeline
         _y = y;
     }
 
-    public override void Apply(Skeleton skeleton, float time, float alpha, bool fromSetup, bool mixingOut)
+    internal override void Apply(PoseBlender blender, float time, float weight, bool playingNow)
     {
-        var bone = skeleton.BoneAt(TargetIndex);
+        var bone = blender.Bone(TargetIndex);
         var data = bone.Data;
         var key = Locate(time, out var f);
         if (key < 0)
         {
-            if (fromSetup)
-            {
-                bone.ScaleX = data.ScaleX;
-                bone.ScaleY = data.ScaleY;
-            }
+            if (blender.FromSetup)
+                blender.Scale(bone, data.ScaleX, data.ScaleY, weight);
             return;
         }
         var kx = _x[key];
@@ -36,17 +33,6 @@ public sealed class ScaleTimeline : Timeline
             kx += (_x[key + 1] - kx) * f;
             ky += (_y[key + 1] - ky) * f;
         }
-        var tx = data.ScaleX * kx;
-        var ty = data.ScaleY * ky;
-        if (fromSetup)
-        {
-            bone.ScaleX = data.ScaleX + (tx - data.ScaleX) * alpha;
-            bone.ScaleY = data.ScaleY + (ty - data.ScaleY) * alpha;
-        }
-        else
-        {
-            bone.ScaleX += (tx - bone.ScaleX) * alpha;
-            bone.ScaleY += (ty - bone.ScaleY) * alpha;
-        }
+        blender.Scale(bone, data.ScaleX * kx, data.ScaleY * ky, weight);
     }
 }

@@ -29,7 +29,6 @@ public abstract class Timeline
         TargetIndex = targetIndex;
         _times = times;
         _stepped = stepped;
-        PropertyId = PropertyIdOf(kind, targetIndex);
     }
 
     public TimelineKind Kind { get; }
@@ -41,17 +40,12 @@ public abstract class Timeline
 
     public float LastTime => _times[^1];
 
-    /// <summary>Identifies the keyed property, so mixing can tell which properties two animations share.</summary>
-    internal int PropertyId { get; }
-
-    internal static int PropertyIdOf(TimelineKind kind, int targetIndex) => ((int)kind << 24) | targetIndex;
-
     /// <summary>
-    /// Poses the skeleton at <paramref name="time"/>. With <paramref name="fromSetup"/> the property blends
-    /// from its setup value, otherwise from its current value; <paramref name="alpha"/> is the weight of this
-    /// timeline's value. <paramref name="mixingOut"/> marks an animation being faded out by a cross-fade.
+    /// Adds this timeline's value at <paramref name="time"/> to the blend of its track with the entry's
+    /// <paramref name="weight"/>; <paramref name="playingNow"/> marks the track's current entry (as opposed to one
+    /// being faded out).
     /// </summary>
-    public abstract void Apply(Skeleton skeleton, float time, float alpha, bool fromSetup, bool mixingOut);
+    internal abstract void Apply(PoseBlender blender, float time, float weight, bool playingNow);
 
     /// <summary>The key at or before <paramref name="time"/> and how far toward the next one (0 to 1); -1 before the first key.</summary>
     private protected int Locate(float time, out float fraction)
@@ -77,13 +71,5 @@ public abstract class Timeline
         if (!_stepped[low])
             fraction = (time - times[low]) / (times[low + 1] - times[low]);
         return low;
-    }
-
-    /// <summary>Turns <paramref name="from"/> toward <paramref name="to"/> by the shorter way round.</summary>
-    private protected static float BlendAngle(float from, float to, float alpha)
-    {
-        var diff = to - from;
-        diff -= MathF.Floor((diff + 180f) / 360f) * 360f;
-        return from + diff * alpha;
     }
 }

@@ -81,12 +81,6 @@ public sealed class TrackEntry
     internal bool CompletedOnce;
     internal bool EndedByCallback;
 
-    // Per timeline of the faded-out entry: the new one keys the same property (so the old one holds full weight under it).
-    internal bool[]? FromShared;
-
-    // Per timeline of this entry: the faded-out entry keys the same property (so this one blends from it).
-    internal bool[]? ToShared;
-
     internal void RaiseStart() => Start?.Invoke(this);
 
     internal void RaiseEnd() => End?.Invoke(this);

@@ -15,18 +15,15 @@ public sealed class TranslateTimeline : Timeline
         _y = y;
     }
 
-    public override void Apply(Skeleton skeleton, float time, float alpha, bool fromSetup, bool mixingOut)
+    internal override void Apply(PoseBlender blender, float time, float weight, bool playingNow)
     {
-        var bone = skeleton.BoneAt(TargetIndex);
+        var bone = blender.Bone(TargetIndex);
         var data = bone.Data;
         var key = Locate(time, out var f);
         if (key < 0)
         {
-            if (fromSetup)
-            {
-                bone.X = data.X;
-                bone.Y = data.Y;
-            }
+            if (blender.FromSetup)
+                blender.Position(bone, data.X, data.Y, weight);
             return;
         }
         var dx = _x[key];
@@ -36,15 +33,6 @@ public sealed class TranslateTimeline : Timeline
             dx += (_x[key + 1] - dx) * f;
             dy += (_y[key + 1] - dy) * f;
         }
-        if (fromSetup)
-        {
-            bone.X = data.X + dx * alpha;
-            bone.Y = data.Y + dy * alpha;
-        }
-        else
-        {
-            bone.X += (data.X + dx - bone.X) * alpha;
-            bone.Y += (data.Y + dy - bone.Y) * alpha;
-        }
+        blender.Position(bone, data.X + dx, data.Y + dy, weight);
     }
 }

@@ -50,6 +50,32 @@ public class AnimationStateTests
     }
 
     [Fact]
+    public void AFadeInterruptedByAnotherCarriesOnWithoutAJump()
+    {
+        _state.Data.DefaultMix = 0.2f;
+        _state.SetAnimation(0, "rest", true);
+        Step(0.1f);
+        _state.SetAnimation(0, "raise", true);
+        Step(0.1f);
+        Assert.Equal(55f, _arm.Rotation, 2);
+
+        _state.SetAnimation(0, "lift", true);
+        _state.Apply(_skeleton);
+        Assert.Equal(55f, _arm.Rotation, 2);
+        Assert.Equal(0f, _arm.Y, 3);
+
+        // Half way into "lift": the fading pair ("raise" now fully over "rest") weighs the other half.
+        Step(0.1f);
+        Assert.Equal(55f, _arm.Rotation, 1);
+        Assert.Equal(1f, _arm.Y, 2);
+
+        Step(0.2f);
+        Assert.Equal((10f, 2f), (MathF.Round(_arm.Rotation, 3), MathF.Round(_arm.Y, 3)));
+        Assert.Null(_state.GetCurrent(0)!.MixingFrom);
+        Assert.Equal(new[] { "end raise", "end rest" }, _log.Where(l => l.StartsWith("end", StringComparison.Ordinal)).Order());
+    }
+
+    [Fact]
     public void DefaultAndPairMixesAreChosenPerPair()
     {
         _state.Data.DefaultMix = 0.3f;
