@@ -2,7 +2,8 @@ namespace Roundshot.Engine.Animation;
 
 /// <summary>
 /// Plays animations on a skeleton on tracks 0 to 3: each track has a current entry, entries queued behind it,
-/// and, during a cross-fade, the entry it fades in over. Higher tracks are applied over lower ones.
+/// and, during a cross-fade, the entry it fades in over (which may itself still be fading in over an older one).
+/// Higher tracks are applied over lower ones.
 ///
 /// Each frame: <see cref="Update"/> advances time and raises the callbacks (events, completions, starts and
 /// ends, entries' own first, then the state's), then <see cref="Apply"/> poses a skeleton. Apply only poses, so

@@ -36,14 +36,17 @@ public sealed class SkeletonRenderer : Renderer
     /// <summary>When false nothing is drawn, but the animations go on (a blinking figure keeps moving).</summary>
     public bool Visible { get; set; } = true;
 
-    /// <summary>The animation on track 0; see <see cref="SkeletonAnimator.AnimationName"/>.</summary>
+    /// <summary>The animation on track 0, started looping when <see cref="Loop"/> is set; see <see cref="SkeletonAnimator.AnimationName"/>.</summary>
     public string? AnimationName
     {
         get => Animator?.AnimationName;
         set
         {
             if (Animator is { } animator)
+            {
+                animator.Loop = Loop;
                 animator.AnimationName = value;
+            }
         }
     }
 

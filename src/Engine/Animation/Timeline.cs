@@ -1,15 +1,5 @@
 namespace Roundshot.Engine.Animation;
 
-/// <summary>What a timeline keys: one property of one bone or slot.</summary>
-public enum TimelineKind
-{
-    Rotate,
-    Translate,
-    Scale,
-    Attachment,
-    Color,
-}
-
 /// <summary>
 /// Keys of one property over time. Bone keys are offsets from the setup pose (angles added, positions added,
 /// scales multiplied), so one animation fits every skeleton built from the same data.
