@@ -12,6 +12,7 @@ public sealed class Skeleton
     private readonly Bone[] _bones;
     private readonly Slot[] _slots;
     private readonly Slot[] _drawOrder;
+    private float _x, _y, _scaleX = 1f, _scaleY = 1f;
 
     public Skeleton(SkeletonData data)
     {
@@ -60,14 +61,14 @@ public sealed class Skeleton
     }
 
     /// <summary>Where the root bones' space sits in the skeleton's space.</summary>
-    public float X { get; set; }
+    public float X { get => _x; set { _x = value; PoseChanged = true; } }
 
-    public float Y { get; set; }
+    public float Y { get => _y; set { _y = value; PoseChanged = true; } }
 
     /// <summary>Scale of the whole figure; a negative value mirrors it.</summary>
-    public float ScaleX { get; set; } = 1f;
+    public float ScaleX { get => _scaleX; set { _scaleX = value; PoseChanged = true; } }
 
-    public float ScaleY { get; set; } = 1f;
+    public float ScaleY { get => _scaleY; set { _scaleY = value; PoseChanged = true; } }
 
     /// <summary>Mirrored left to right (a negative <see cref="ScaleX"/>).</summary>
     public bool FlipX
@@ -83,7 +84,7 @@ public sealed class Skeleton
         set => ScaleY = value ? -MathF.Abs(ScaleY) : MathF.Abs(ScaleY);
     }
 
-    /// <summary>Set when a bone's local pose changed since the last <see cref="UpdateWorldTransform"/>.</summary>
+    /// <summary>Set when a bone's local pose, or the skeleton's offset or scale, changed since the last <see cref="UpdateWorldTransform"/>.</summary>
     internal bool PoseChanged { get; set; }
 
     public Bone? FindBone(string name) => Data.FindBone(name) is { } data ? _bones[data.Index] : null;

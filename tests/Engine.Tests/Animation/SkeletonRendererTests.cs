@@ -102,7 +102,7 @@ public class SkeletonRendererTests
     }
 
     [Fact]
-    public void ABoneWrittenAfterTheFrameIsDrawnWhereItWasPut()
+    public void BonesAndFlipsWrittenAfterTheFrameAreDrawnAsSet()
     {
         var ball = Spawn("1", "");
         _host.Tick();
@@ -111,6 +111,12 @@ public class SkeletonRendererTests
         var list = new DrawList();
         ball.Submit(list);
         Assert.Equal(ball.Skeleton.FindBone("arm")!.LocalToWorld(new Vector2(1, 0)).X, gun.WorldX, 4);
+
+        // Turning the figure round after the frame shows at once too.
+        ball.Skeleton.FlipX = true;
+        list.Clear();
+        ball.Submit(list);
+        Assert.True(list.Commands[^1].P0.X < 0f);
     }
 
     [Fact]

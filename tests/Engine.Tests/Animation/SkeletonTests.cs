@@ -130,6 +130,19 @@ public class SkeletonTests
     }
 
     [Fact]
+    public void AnAttachmentPlacesItsSpritesPivotAtItsOffsetTurnedAndScaled()
+    {
+        var page = new Rendering.AtlasPage("p", 100, 100, Array.Empty<byte>());
+        // 40 × 20 pixels at 10 pixels per unit: 4 × 2 units, pivot at the left middle.
+        var sprite = new Rendering.Sprite("gun", page, new Rect(0, 0, 40, 20), new Vector2(0f, 0.5f), 10f);
+        var attachment = new RegionAttachment("gun", sprite, x: 1, y: 1, rotation: 90, scaleX: 0.5f);
+        // Turned a quarter: the sprite's length (2 units once halved) now runs up from (1, 1).
+        Assert.Equal(new[] { new Vector2(2, 1), new Vector2(2, 3), new Vector2(0, 3), new Vector2(0, 1) },
+            attachment.Corners.ToArray().Select(Round));
+        Assert.Equal(new Rect(0, 0, 0.4f, 0.2f), attachment.Uv);
+    }
+
+    [Fact]
     public void WholeSkeletonAlphaIsTheColoursAlpha()
     {
         _skeleton.Color = new Color(1, 0.5f, 0.5f);
