@@ -138,6 +138,8 @@ public sealed class AnimationState
     /// <summary>Advances every track by <paramref name="deltaSeconds"/> of game time and raises the callbacks due.</summary>
     public void Update(float deltaSeconds)
     {
+        if (!(deltaSeconds >= 0f))
+            throw new ArgumentOutOfRangeException(nameof(deltaSeconds), $"time moves forward, not by {deltaSeconds}");
         var delta = deltaSeconds * TimeScale;
         var draining = _draining;
         _draining = true;
