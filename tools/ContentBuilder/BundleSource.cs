@@ -5,7 +5,8 @@ namespace Roundshot.ContentBuilder;
 
 /// <summary>
 /// "bundle.json" of a bundle folder in content/: its scenes in order (the first is the one the game opens)
-/// and the art groups whose atlas pages it carries. Its templates are every file in its "templates" folder.
+/// the art groups whose atlas pages it carries, and the skeleton data files (in content/skeletons/) it ships.
+/// Its templates are every file in its "templates" folder.
 /// </summary>
 public sealed class BundleSource
 {
@@ -21,6 +22,8 @@ public sealed class BundleSource
     public List<string> Scenes { get; set; } = new();
 
     public List<string> Atlases { get; set; } = new();
+
+    public List<string> Skeletons { get; set; } = new();
 
     public static BundleSource Read(string path, string file)
     {

@@ -15,6 +15,7 @@ namespace Roundshot.ContentBuilder;
 /// content/bundles/&lt;name&gt;/    bundle.json, scenes/*.json, templates/*.json → "bundles/&lt;name&gt;", scrambled
 /// content/pictures.json     avatar and weapon ids → "avatars/avatar-N.png", "weapons/weapon-N.png", scrambled
 /// content/sounds/sounds.json synthesised sounds → "sounds/&lt;name&gt;.wav"
+/// content/skeletons/        skeleton data, packed into the bundles that list it
 /// </summary>
 public sealed class ContentBuild
 {
@@ -106,6 +107,13 @@ public sealed class ContentBuild
             writer.AddSpriteSheet($"atlases/{group}.json", baked.Sheet.ToJson());
             foreach (var (image, png) in baked.Pages)
                 writer.AddFile($"atlases/{image}", png);
+        }
+        foreach (var skeleton in source.Skeletons)
+        {
+            var path = Path.Combine(_root, "skeletons", skeleton);
+            if (!File.Exists(path))
+                throw new ContentBuildException(sourceFile, $"lists the skeleton \"{skeleton}\", which is not in skeletons/");
+            writer.AddSkeleton($"skeletons/{skeleton}", File.ReadAllBytes(path));
         }
         return writer;
     }

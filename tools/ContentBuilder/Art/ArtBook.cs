@@ -16,6 +16,7 @@ public static class ArtBook
     private static readonly Dictionary<int, (string Body, string Dark)> Skins = new()
     {
         [1] = ("#FF5A5F", "#A3242B"),
+        [2] = ("#3FA7F5", "#1C5D9C"),
     };
 
     public static IReadOnlyDictionary<string, IReadOnlyList<ArtRecipe>> Atlases { get; } = new Dictionary<string, IReadOnlyList<ArtRecipe>>
@@ -48,7 +49,53 @@ public static class ArtBook
             StarPiece("star"),
             HeroBall("hero", 1, 100),
         },
+        ["demo-ball"] = DemoBall(),
     };
+
+    /// <summary>The demo skeleton's parts, named as its skins name them, at 200 pixels per world unit.</summary>
+    private static ArtRecipe[] DemoBall() => new[]
+    {
+        Part("demo-ball/body-1", 200, 200, c => BallBody(c, 100, 100, 96, Hex(Skins[1].Body), Hex(Skins[1].Dark))),
+        Part("demo-ball/body-2", 200, 200, c => BallBody(c, 100, 100, 96, Hex(Skins[2].Body), Hex(Skins[2].Dark))),
+        Part("demo-ball/eye", 44, 44, c =>
+        {
+            using var white = Fill(SKColors.White);
+            using var edge = Stroke(Ink, 3);
+            c.DrawCircle(22, 22, 19, white);
+            c.DrawCircle(22, 22, 19, edge);
+            using var pupil = Fill(Ink);
+            c.DrawCircle(26, 23, 9, pupil);
+        }),
+        Part("demo-ball/eye-closed", 44, 16, c =>
+        {
+            using var lid = Stroke(Ink, 5);
+            lid.StrokeCap = SKStrokeCap.Round;
+            c.DrawLine(5, 8, 39, 8, lid);
+        }),
+        Part("demo-ball/arm", 64, 20, c =>
+        {
+            using var skin = Fill(Hex(Skins[1].Dark));
+            c.DrawRoundRect(new SKRect(2, 2, 62, 18), 8, 8, skin);
+        }),
+        Part("demo-ball/gun-1", 84, 36, c => Gun(c, 84, 36, "#8D99AE", "#EF476F")),
+        Part("demo-ball/gun-2", 100, 40, c => Gun(c, 100, 40, "#FFD166", "#118AB2")),
+    };
+
+    private static ArtRecipe Part(string name, int width, int height, Action<SKCanvas> draw) =>
+        new(name, width, height, draw) { PixelsPerUnit = 200f };
+
+    private static void Gun(SKCanvas c, float w, float h, string metal, string trim)
+    {
+        using var body = Fill(Hex(metal));
+        using var accent = Fill(Hex(trim));
+        using var edge = Stroke(Ink, 2.5f);
+        var barrel = new SKRect(w * 0.25f, h * 0.15f, w * 0.97f, h * 0.55f);
+        var grip = new SKRect(w * 0.28f, h * 0.45f, w * 0.45f, h * 0.95f);
+        c.DrawRoundRect(grip, 3, 3, accent);
+        c.DrawRoundRect(grip, 3, 3, edge);
+        c.DrawRoundRect(barrel, 4, 4, body);
+        c.DrawRoundRect(barrel, 4, 4, edge);
+    }
 
     public static IReadOnlyDictionary<string, ArtRecipe> Pictures { get; } = new Dictionary<string, ArtRecipe>
     {

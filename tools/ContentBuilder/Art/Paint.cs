@@ -33,15 +33,7 @@ internal static class Paint
     /// <summary>The hero's look: a shaded ball with a highlight, eyes and an outline.</summary>
     public static void Ball(SKCanvas canvas, float cx, float cy, float r, SKColor body, SKColor dark)
     {
-        using (var shade = new SKPaint { IsAntialias = true })
-        {
-            shade.Shader = SKShader.CreateRadialGradient(new SKPoint(cx - r * 0.35f, cy - r * 0.35f), r * 1.4f, new[] { body.WithAlpha(255), dark }, null, SKShaderTileMode.Clamp);
-            canvas.DrawCircle(cx, cy, r, shade);
-        }
-        using (var outline = Stroke(dark, Math.Max(2f, r * 0.06f)))
-            canvas.DrawCircle(cx, cy, r, outline);
-        using (var shine = Fill(SKColors.White.WithAlpha(150)))
-            canvas.DrawOval(cx - r * 0.4f, cy - r * 0.5f, r * 0.25f, r * 0.15f, shine);
+        BallBody(canvas, cx, cy, r, body, dark);
         using var white = Fill(SKColors.White);
         using var pupil = Fill(Hex("#1B1B2F"));
         foreach (var side in new[] { -1f, 1f })
@@ -51,6 +43,20 @@ internal static class Paint
             canvas.DrawOval(ex, ey, r * 0.16f, r * 0.22f, white);
             canvas.DrawCircle(ex + r * 0.05f, ey + r * 0.02f, r * 0.09f, pupil);
         }
+    }
+
+    /// <summary>The ball without a face (skeleton parts draw the eyes themselves).</summary>
+    public static void BallBody(SKCanvas canvas, float cx, float cy, float r, SKColor body, SKColor dark)
+    {
+        using (var shade = new SKPaint { IsAntialias = true })
+        {
+            shade.Shader = SKShader.CreateRadialGradient(new SKPoint(cx - r * 0.35f, cy - r * 0.35f), r * 1.4f, new[] { body.WithAlpha(255), dark }, null, SKShaderTileMode.Clamp);
+            canvas.DrawCircle(cx, cy, r, shade);
+        }
+        using (var outline = Stroke(dark, Math.Max(2f, r * 0.06f)))
+            canvas.DrawCircle(cx, cy, r, outline);
+        using (var shine = Fill(SKColors.White.WithAlpha(150)))
+            canvas.DrawOval(cx - r * 0.4f, cy - r * 0.5f, r * 0.25f, r * 0.15f, shine);
     }
 
     public static void Star(SKCanvas canvas, float cx, float cy, float outer, float inner, SKColor color, SKColor edge)
