@@ -36,6 +36,31 @@ public class GameAssetManagerTests
         Assert.NotNull(f.Host.Scenes.Find("LevelRoot"));
     }
 
+    [Fact]
+    public void The_three_bundle_resources_are_read_on_three_successive_frames()
+    {
+        using var f = new ContentFixture();
+        f.Start();
+        var paths = new[] { GameAssetManager.SceneMainPath, GameAssetManager.SceneLevelPath, GameAssetManager.LevelsPath };
+        var firstReadTick = new long?[3];
+
+        for (var tick = 0; tick < 12; tick++)
+        {
+            f.Host.Tick();
+            // Give each tick's read time to reach the store before looking.
+            Thread.Sleep(40);
+            for (var i = 0; i < 3; i++)
+            {
+                if (firstReadTick[i] == null && f.Store.ReadsOf(paths[i]) > 0)
+                    firstReadTick[i] = f.Host.TickIndex;
+            }
+        }
+
+        Assert.All(firstReadTick, t => Assert.NotNull(t));
+        Assert.Equal(firstReadTick[0] + 1, firstReadTick[1]);
+        Assert.Equal(firstReadTick[1] + 1, firstReadTick[2]);
+    }
+
     public static TheoryData<int[]> FinishingOrders => new()
     {
         new[] { 0, 1, 2 },
