@@ -5,7 +5,7 @@ public sealed class DirectoryResourceStore : IResourceStore
 {
     private readonly string _root;
 
-    public DirectoryResourceStore(string root) => _root = Path.GetFullPath(root);
+    public DirectoryResourceStore(string root) => _root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
 
     public string Root => _root;
 

@@ -134,5 +134,6 @@ public class BundleTests
         Assert.Equal(new byte[] { 1 }, store.Read("a.bin"));
         Assert.Null(store.Read("b.bin"));
         Assert.Throws<ArgumentException>(() => store.Read("../escape"));
+        Assert.Equal(new byte[] { 1 }, new DirectoryResourceStore(root + "/").Read("a.bin"));
     }
 }
