@@ -17,6 +17,7 @@ internal static class StaticHubs
         ConfigLoader.ResetStatics();
         CoroutineHelper.ResetStatics();
         LeaderBoardManager.ResetStatics();
+        GameController.ResetStatics();
         QelControl.VibrateHandle = true;
     }
 }
