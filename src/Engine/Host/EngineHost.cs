@@ -64,6 +64,9 @@ public class EngineHost
     /// <summary>The world renderers that are active and enabled now.</summary>
     public DeferredList<Rendering.Renderer> Renderers { get; } = new();
 
+    /// <summary>Cameras, screen size, and the sprites and fonts found by name.</summary>
+    public Rendering.Graphics Graphics { get; } = new();
+
     public IReadOnlyList<IEngineSystem> Systems => _systems;
 
     internal Lifecycle Lifecycle { get; }
