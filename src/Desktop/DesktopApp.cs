@@ -1,0 +1,41 @@
+using Roundshot.Engine;
+using Roundshot.Engine.Raylib;
+using Roundshot.Engine.Rendering;
+
+namespace Roundshot.Desktop;
+
+/// <summary>
+/// The composition root: opens the window, builds the host with the desktop's pieces, loads the start scene and
+/// runs until the window closes.
+/// </summary>
+public static class DesktopApp
+{
+    /// <summary>The scene the game starts in.</summary>
+    public const string StartScene = Placeholder.PlaceholderScene.Name;
+
+    public static int Run()
+    {
+        if (!Display.IsAvailable)
+        {
+            Console.Error.WriteLine(Display.MissingMessage);
+            return 1;
+        }
+        using var window = RaylibWindow.Open(new WindowOptions());
+        var host = CreateHost(window);
+        host.Scenes.Load(StartScene);
+        window.Run(host);
+        return 0;
+    }
+
+    /// <summary>A host drawing into the window, with the fonts and scenes of the desktop game.</summary>
+    public static EngineHost CreateHost(RaylibWindow window)
+    {
+        var host = new EngineHost(new SystemClock());
+        window.Attach(host);
+        var font = SystemFonts.DejaVuSans();
+        host.Graphics.Fonts.Add(font);
+        host.Graphics.DefaultFont = font;
+        host.Scenes.AddSource(Placeholder.PlaceholderScene.Create(host));
+        return host;
+    }
+}
