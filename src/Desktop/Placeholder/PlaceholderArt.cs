@@ -17,6 +17,7 @@ public static class PlaceholderArt
     public const string Brick = "placeholder/brick";
     public const string Disc = "placeholder/disc";
     public const string Stripes = "placeholder/stripes";
+    public const string Cloud = "placeholder/cloud";
 
     private const int Width = 512;
     private const int Height = 288;
@@ -39,7 +40,30 @@ public static class PlaceholderArt
             new Sprite(Brick, page, Paint(px, 356, 4, 64, BrickPixel), centre, 128f),
             new Sprite(Disc, page, Paint(px, 4, 140, 128, DiscPixel), centre, 64f),
             new Sprite(Stripes, page, Paint(px, 140, 140, 128, StripesPixel), centre, 64f),
+            CloudFromPng(),
         };
+    }
+
+    // The cloud's page goes through PNG bytes, as baked content does.
+    private static Sprite CloudFromPng()
+    {
+        const int w = 256, h = 128;
+        var px = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
+        {
+            var p = new Vector2(x + 0.5f, y + 0.5f);
+            var d = MathF.Min(MathF.Min(
+                Vector2.Distance(p, new Vector2(80f, 76f)) - 42f,
+                Vector2.Distance(p, new Vector2(140f, 56f)) - 50f),
+                Vector2.Distance(p, new Vector2(192f, 80f)) - 38f);
+            var colour = Color.Lerp(Color.White, new Color(0.82f, 0.86f, 0.92f), Math.Clamp((y - 60f) / 60f, 0f, 1f));
+            var (r, g, b, a) = colour.WithAlpha(Coverage(d)).ToBytes();
+            var i = (y * w + x) * 4;
+            (px[i], px[i + 1], px[i + 2], px[i + 3]) = (r, g, b, a);
+        }
+        var page = new AtlasPage("placeholder-cloud", w, h, PngWriter.Encode(w, h, px));
+        return new Sprite(Cloud, page, new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f), 64f);
     }
 
     // Paints a size × size picture with its top-left at (ox, oy), plus the padding around it; returns its rectangle.

@@ -31,6 +31,8 @@ public static class PlaceholderScene
         camera.AddComponent<CameraSweep>();
 
         var roots = new List<SceneObject> { camera, Ground(sprites), Sun(), TitlePanel(sprites), Wall(sprites), Window(sprites) };
+        roots.Add(Cloud(sprites, new Vector3(-5.5f, 3.6f, 6f), 1f));
+        roots.Add(Cloud(sprites, new Vector3(11f, 2.8f, 6f), 0.7f));
         var tints = new[] { new Color(1f, 1f, 1f), new Color(0.6f, 0.8f, 1f), new Color(1f, 1f, 1f), new Color(0.7f, 1f, 0.6f) };
         for (var i = 0; i < 4; i++)
         {
@@ -61,6 +63,17 @@ public static class PlaceholderScene
             map.Tiles.Add(new TileCell { X = x, Y = -5, Sprite = sprites.Get(PlaceholderArt.Dirt) });
         }
         return ground;
+    }
+
+    private static SceneObject Cloud(AssetLibrary<Sprite> sprites, Vector3 position, float scale)
+    {
+        var cloud = new SceneObject("Cloud");
+        cloud.Transform.LocalPosition = position;
+        cloud.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var sprite = cloud.AddComponent<SpriteRenderer>();
+        sprite.Sprite = sprites.Get(PlaceholderArt.Cloud);
+        sprite.SortingOrder = -4;
+        return cloud;
     }
 
     private static SceneObject Sun()

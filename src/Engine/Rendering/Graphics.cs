@@ -18,6 +18,8 @@ public sealed class Graphics
 
     public AssetLibrary<Sprite> Sprites { get; } = new("sprite");
 
+    public AssetLibrary<AtlasPage> Pages { get; } = new("atlas page");
+
     public AssetLibrary<FontAsset> Fonts { get; } = new("font");
 
     /// <summary>The font of text that names none; with none here, the backend's built-in font.</summary>
