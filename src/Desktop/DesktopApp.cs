@@ -15,15 +15,22 @@ public static class DesktopApp
 
     public static int Run()
     {
-        if (!Display.IsAvailable)
+        RaylibWindow window;
+        try
         {
-            Console.Error.WriteLine(Display.MissingMessage);
+            window = RaylibWindow.Open(new WindowOptions());
+        }
+        catch (Exception e) when (e is NoDisplayException or InvalidOperationException)
+        {
+            Console.Error.WriteLine(e.Message);
             return 1;
         }
-        using var window = RaylibWindow.Open(new WindowOptions());
-        var host = CreateHost(window);
-        host.Scenes.Load(StartScene);
-        window.Run(host);
+        using (window)
+        {
+            var host = CreateHost(window);
+            host.Scenes.Load(StartScene);
+            window.Run(host);
+        }
         return 0;
     }
 

@@ -38,8 +38,8 @@ public sealed class RaylibWindow : IDisposable
     public static RaylibWindow Open(WindowOptions? options = null)
     {
         options ??= new WindowOptions();
-        if (!Display.IsAvailable)
-            throw new NoDisplayException();
+        if (Display.Problem() is { } problem)
+            throw new NoDisplayException(problem);
         if (_open)
             throw new InvalidOperationException("the game window is open already");
 

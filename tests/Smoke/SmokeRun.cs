@@ -13,9 +13,9 @@ public static class SmokeRun
 {
     public static int Run(IReadOnlyList<SmokeStep> steps)
     {
-        if (!Display.IsAvailable)
+        if (Display.Problem() is { } problem)
         {
-            Console.Error.WriteLine(Display.MissingMessage);
+            Console.Error.WriteLine(problem);
             return 2;
         }
         var artifacts = Path.Combine(RepositoryRoot(), "artifacts");
