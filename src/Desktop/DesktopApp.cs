@@ -27,9 +27,18 @@ public static class DesktopApp
         }
         using (window)
         {
-            var host = CreateHost(window);
-            host.Scenes.Load(StartScene);
-            window.Run(host);
+            try
+            {
+                var host = CreateHost(window);
+                host.Scenes.Load(StartScene);
+                window.Run(host);
+            }
+            catch (Exception e)
+            {
+                // Close the window properly and say what happened, rather than dying inside the native loop.
+                Log.Exception(e, "the game stopped");
+                return 1;
+            }
         }
         return 0;
     }
