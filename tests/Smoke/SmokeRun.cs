@@ -1,13 +1,14 @@
 using System.Diagnostics;
 using Roundshot.Desktop;
+using Roundshot.Engine;
 using Roundshot.Engine.Raylib;
 
 namespace Roundshot.Smoke;
 
 /// <summary>
 /// Boots the desktop game in a real window, plays a script of steps, saves screenshots to artifacts/ at the
-/// repository's root, and fails (exit code 1) when a screenshot is blank, when the picture never changes, or
-/// when anything throws. Run it under xvfb-run where there is no display.
+/// repository's root, and fails (exit code 1) when a screenshot is blank, when the picture never changes, when
+/// an error is logged (a shader that did not compile, a picture that could not be read) or when anything throws. Run it under xvfb-run where there is no display.
 /// </summary>
 public static class SmokeRun
 {
@@ -20,6 +21,8 @@ public static class SmokeRun
         }
         var artifacts = Path.Combine(RepositoryRoot(), "artifacts");
         Directory.CreateDirectory(artifacts);
+        var log = new CountingLogSink(Log.Sink);
+        Log.Sink = log;
         var watch = Stopwatch.StartNew();
         SmokeContext? context = null;
         try
@@ -43,6 +46,8 @@ public static class SmokeRun
         }
 
         var failures = context.Failures;
+        foreach (var error in log.Errors)
+            failures.Add($"an error was logged: {error.Split('\n')[0]}");
         if (context.Captures.Count < 2)
             failures.Add("the script takes fewer than two screenshots, so a frozen picture can't be told");
         else if (context.Captures.Select(c => c.Capture.Fingerprint()).Distinct().Count() == 1)
