@@ -1,3 +1,5 @@
+using Roundshot.Engine.Tweening;
+
 namespace Roundshot.Engine;
 
 /// <summary>
@@ -34,6 +36,8 @@ public class EngineHost
         Scenes = new SceneManager(this);
         Templates = new Templates(this);
         Routines = new RoutineScheduler(this);
+        Tweens = new TweenSystem(this);
+        AddSystem(Tweens);
         _current = this;
     }
 
@@ -52,6 +56,9 @@ public class EngineHost
     public Templates Templates { get; }
 
     public RoutineScheduler Routines { get; }
+
+    /// <summary>The world's tweens; they advance in the frame phase, after the routines.</summary>
+    public TweenSystem Tweens { get; }
 
     public Rng Rng { get; } = new();
 

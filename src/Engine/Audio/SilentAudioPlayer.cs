@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Roundshot.Engine.Audio;
+
+/// <summary>
+/// Plays nothing but keeps what was asked: a voice "plays" for <see cref="ClipSeconds"/> of real time measured
+/// by the host's clock (forever when looping). Tests read <see cref="Started"/>.
+/// </summary>
+public sealed class SilentAudioPlayer(IClock clock) : IAudioPlayer
+{
+    public float ClipSeconds { get; set; } = 0.5f;
+
+    public List<SilentVoice> Started { get; } = new();
+
+    public IAudioVoice Play(AudioClip clip, bool loop, float volume) => Start(clip, loop, volume, null, 0f);
+
+    public IAudioVoice PlayAt(AudioClip clip, Vector3 position, float maxDistance, bool loop, float volume) =>
+        Start(clip, loop, volume, position, maxDistance);
+
+    private SilentVoice Start(AudioClip clip, bool loop, float volume, Vector3? position, float maxDistance)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var voice = new SilentVoice(clip, loop, volume, position, maxDistance, clock, clock.Seconds + ClipSeconds);
+        Started.Add(voice);
+        return voice;
+    }
+
+    public sealed class SilentVoice(AudioClip clip, bool loop, float volume, Vector3? position, float maxDistance, IClock clock, double endsAt) : IAudioVoice
+    {
+        private bool _stopped;
+
+        public AudioClip Clip { get; } = clip;
+
+        public bool Loop { get; } = loop;
+
+        public float Volume { get; set; } = volume;
+
+        public Vector3? Position { get; } = position;
+
+        public float MaxDistance { get; } = maxDistance;
+
+        public bool IsPlaying => !_stopped && (Loop || clock.Seconds < endsAt);
+
+        public void Stop() => _stopped = true;
+    }
+}

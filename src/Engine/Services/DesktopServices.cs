@@ -1,0 +1,27 @@
+namespace Roundshot.Engine.Services;
+
+/// <summary>Puts the desktop's own implementation of every platform service into a host.</summary>
+public static class DesktopServices
+{
+    /// <summary>
+    /// Registers settings (shipped file plus the user's override), the preference store, remote configuration,
+    /// the event sinks and the device, all under the user's folders for <paramref name="applicationFolder"/>.
+    /// </summary>
+    public static AppSettings Register(EngineHost host, string applicationFolder)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var settingsService = FileSettingsService.ForApplication(applicationFolder);
+        var settings = settingsService.Settings;
+        var dataFolder = DataFolder.For(applicationFolder);
+        var events = new EventLogFile(Path.Combine(dataFolder, string.IsNullOrEmpty(settings.AnalyticsSink) ? "events.jsonl" : settings.AnalyticsSink));
+        host.Services
+            .Register<ISettingsService>(settingsService)
+            .Register<IPreferenceStore>(FilePreferenceStore.ForUser(applicationFolder))
+            .Register<IRemoteConfigService>(new DesktopRemoteConfig(settings.RemoteConfigSource, TimeSpan.FromSeconds(Math.Max(0.1, settings.RemoteConfigTimeoutSeconds)), host.MainThread))
+            .Register<IAnalyticsService>(new EventLogAnalytics(events))
+            .Register<IAttributionService>(new EventLogAttribution(events))
+            .Register<ISocialService>(new EventLogSocial(events, host.MainThread))
+            .Register<IDeviceService>(new DesktopDeviceService(settings));
+        return settings;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Roundshot.Engine.Services;
+
+public interface ISettingsService
+{
+    AppSettings Settings { get; }
+}

@@ -1,0 +1,22 @@
+namespace Roundshot.Game;
+
+/// <summary>
+/// The game never resets its static hubs; tests do, through this one helper, before each case.
+/// A hub added later adds its own reset here.
+/// </summary>
+internal static class StaticHubs
+{
+    internal static void ResetAll()
+    {
+        MainModel.ResetStatics();
+        MainController.ResetStatics();
+        RemoteConfig.ResetStatics();
+        SystemController.ResetStatics();
+        LevelConfig.ResetStatics();
+        SoundManager.ResetStatics();
+        ConfigLoader.ResetStatics();
+        CoroutineHelper.ResetStatics();
+        LeaderBoardManager.ResetStatics();
+        QelControl.VibrateHandle = true;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Roundshot.Game;
+
+public enum TargetType
+{
+    Star = 0,
+    Ball = 1,
+}

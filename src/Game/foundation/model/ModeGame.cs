@@ -1,0 +1,7 @@
+namespace Roundshot.Game;
+
+public enum ModeGame
+{
+    Normal = 0,
+    Survival = 1,
+}

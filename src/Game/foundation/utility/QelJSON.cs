@@ -1,0 +1,18 @@
+using System.Text.Json;
+
+namespace Roundshot.Game;
+
+/// <summary>Plain records to JSON and back: public fields and properties by their own names, compact.</summary>
+public static class QelJSON
+{
+    internal static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        WriteIndented = false,
+    };
+
+    public static string GetDataJson(object Data) => JsonSerializer.Serialize(Data, Data.GetType(), Options);
+
+    /// <summary>A new record filled from the text; malformed text throws <see cref="JsonException"/>.</summary>
+    public static T GetDataJson<T>(string Data) where T : new() => JsonSerializer.Deserialize<T>(Data, Options) ?? new T();
+}

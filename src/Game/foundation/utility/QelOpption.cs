@@ -1,0 +1,7 @@
+namespace Roundshot.Game;
+
+public enum QelOpption
+{
+    Yes = 1,
+    No = 0,
+}

@@ -1,0 +1,151 @@
+using System.Text;
+using Roundshot.Engine.Services;
+
+namespace Roundshot.Engine.Tests.Services;
+
+public sealed class FilePreferenceStoreTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "roundshot-prefs-" + Guid.NewGuid().ToString("N"));
+
+    private string StorePath => Path.Combine(_dir, FilePreferenceStore.FileName);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir))
+            Directory.Delete(_dir, recursive: true);
+    }
+
+    [Fact]
+    public void Values_of_every_kind_survive_a_restart()
+    {
+        var store = new FilePreferenceStore(StorePath);
+        store.SetInt("user-coin", 1234);
+        store.SetFloat("volume", 0.125f);
+        store.SetString("unlock-skins", "1,4,9");
+        store.SetString("empty", "");
+        store.Save();
+
+        var next = new FilePreferenceStore(StorePath);
+        Assert.Equal(1234, next.GetInt("user-coin"));
+        Assert.Equal(0.125f, next.GetFloat("volume"));
+        Assert.Equal("1,4,9", next.GetString("unlock-skins"));
+        Assert.True(next.HasKey("empty"));
+        // A key read as another kind gives the default, as the game's wrapper expects.
+        Assert.Equal(7, next.GetInt("volume", 7));
+    }
+
+    [Fact]
+    public void Numbers_are_written_the_same_whatever_the_culture()
+    {
+        var saved = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            var store = new FilePreferenceStore(StorePath);
+            store.SetFloat("f", 1.5f);
+            store.Save();
+            Assert.Contains("1.5", File.ReadAllText(StorePath));
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("vi-VN");
+            Assert.Equal(1.5f, new FilePreferenceStore(StorePath).GetFloat("f"));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = saved;
+        }
+    }
+
+    private sealed class Killed : Exception;
+
+    [Fact]
+    public void A_kill_at_any_step_of_a_save_leaves_the_old_or_the_new_store()
+    {
+        var first = new FilePreferenceStore(StorePath);
+        for (var i = 0; i < 50; i++)
+            first.SetString("old-" + i, new string('o', 40));
+        first.Save();
+
+        // Count the steps of the second save, then kill it before each one in turn.
+        var steps = 0;
+        var counting = new FilePreferenceStore(StorePath);
+        Change(counting);
+        counting.SaveProbe = _ => steps++;
+        counting.Save();
+        Assert.True(steps > 5, "the save writes in several chunks");
+        first.Save();
+
+        for (var killAt = 0; killAt < steps; killAt++)
+        {
+            first.Save();
+            var store = new FilePreferenceStore(StorePath);
+            Change(store);
+            var seen = 0;
+            store.SaveProbe = _ =>
+            {
+                if (seen++ == killAt)
+                    throw new Killed();
+            };
+            Assert.Throws<Killed>(store.Save);
+
+            var after = new FilePreferenceStore(StorePath);
+            Assert.Null(after.BackupPath);
+            var isOld = after.HasKey("old-0") && !after.HasKey("new");
+            var isNew = after.HasKey("new") && after.GetInt("new") == 99 && after.HasKey("old-49");
+            Assert.True(isOld || isNew, $"kill before step {killAt} left a torn store");
+        }
+    }
+
+    private static void Change(FilePreferenceStore store)
+    {
+        store.SetInt("new", 99);
+        for (var i = 0; i < 50; i++)
+            store.SetString("old-" + i, new string('n', 40));
+    }
+
+    public static TheoryData<string, byte[]> Unreadable => new()
+    {
+        { "truncated", Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"user-coin\":{\"int\":5") },
+        { "empty", Array.Empty<byte>() },
+        { "garbage", new byte[] { 0xff, 0x00, 0x13, 0x37 } },
+        { "wrong shape", Encoding.UTF8.GetBytes("[1,2,3]") },
+        { "unknown kind", Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"a\":{\"blob\":1}}}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void An_unreadable_file_is_logged_kept_aside_and_the_player_starts_from_defaults(string what, byte[] bytes)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllBytes(StorePath, bytes);
+        var log = new MemoryLogSink();
+        var previous = Log.Sink;
+        Log.Sink = log;
+        try
+        {
+            var store = new FilePreferenceStore(StorePath);
+            Assert.False(store.HasKey("user-coin"), what);
+            Assert.NotNull(store.BackupPath);
+            Assert.Equal(bytes, File.ReadAllBytes(store.BackupPath!));
+            Assert.False(File.Exists(StorePath));
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(StorePath));
+
+            // The next save writes a good store again.
+            store.SetInt("user-coin", 3);
+            store.Save();
+            Assert.Equal(3, new FilePreferenceStore(StorePath).GetInt("user-coin"));
+        }
+        finally
+        {
+            Log.Sink = previous;
+        }
+    }
+
+    [Fact]
+    public void A_leftover_temp_file_is_ignored()
+    {
+        var store = new FilePreferenceStore(StorePath);
+        store.SetInt("a", 1);
+        store.Save();
+        File.WriteAllText(store.TempPath, "{ torn");
+        Assert.Equal(1, new FilePreferenceStore(StorePath).GetInt("a"));
+    }
+}
