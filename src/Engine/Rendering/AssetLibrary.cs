@@ -1,7 +1,13 @@
+using Roundshot.Engine.Content;
+
 namespace Roundshot.Engine.Rendering;
 
-/// <summary>Shared content of one kind, found by name: a host's sprites, fonts, atlas pages.</summary>
-public sealed class AssetLibrary<T> where T : class, IAsset
+/// <summary>
+/// Shared content of one kind, found by name: a host's sprites, fonts, atlas pages. As a resolver it can stand
+/// behind a bundle's catalogue, so content finds the host's assets by name too. Filled on the main thread; reads
+/// from workers are safe once filled.
+/// </summary>
+public sealed class AssetLibrary<T> : IAssetResolver where T : class, IAsset
 {
     private readonly Dictionary<string, T> _byName = new(StringComparer.Ordinal);
     private readonly string _kind;
@@ -33,6 +39,12 @@ public sealed class AssetLibrary<T> where T : class, IAsset
 
     /// <summary>The asset of that name, or null.</summary>
     public T? Find(string? name) => name != null && _byName.TryGetValue(name, out var asset) ? asset : null;
+
+    public bool TryResolve(Type type, string name, out IAsset? asset)
+    {
+        asset = type.IsAssignableFrom(typeof(T)) ? Find(name) : null;
+        return asset != null;
+    }
 
     /// <summary>The asset of that name; a missing one is an error that names it.</summary>
     public T Get(string name) =>

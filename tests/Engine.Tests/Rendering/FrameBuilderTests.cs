@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roundshot.Engine.Rendering;
 
-namespace Roundshot.Engine.Tests.Rendering;
+namespace Roundshot.Engine.Tests.Drawing;
 
 public class FrameBuilderTests
 {

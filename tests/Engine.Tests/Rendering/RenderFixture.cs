@@ -1,7 +1,8 @@
 using System.Numerics;
 using Roundshot.Engine.Rendering;
 
-namespace Roundshot.Engine.Tests.Rendering;
+// Not "...Tests.Rendering": that name would hide Roundshot.Engine.Rendering from tests that write "Rendering.Sprite".
+namespace Roundshot.Engine.Tests.Drawing;
 
 /// <summary>Small worlds and pictures for the rendering tests.</summary>
 internal static class RenderFixture

@@ -1,6 +1,6 @@
 using Roundshot.Engine.Rendering;
 
-namespace Roundshot.Engine.Tests.Rendering;
+namespace Roundshot.Engine.Tests.Drawing;
 
 public class SortOrderTests
 {
