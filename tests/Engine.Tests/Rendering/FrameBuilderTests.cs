@@ -3,6 +3,7 @@ using Roundshot.Engine.Rendering;
 
 namespace Roundshot.Engine.Tests.Drawing;
 
+[Collection(nameof(SharedStaticState))]
 public class FrameBuilderTests
 {
     private sealed class Throwing : Renderer

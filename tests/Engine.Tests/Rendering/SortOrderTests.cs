@@ -2,6 +2,7 @@ using Roundshot.Engine.Rendering;
 
 namespace Roundshot.Engine.Tests.Drawing;
 
+[Collection(nameof(SharedStaticState))]
 public class SortOrderTests
 {
     [Theory]
@@ -40,7 +41,8 @@ public class SortOrderTests
     [Fact]
     public void Renderers_sort_by_their_sorting_layer_names()
     {
-        SortingLayers.SetOrder("Background", "Default", "Foreground");
+        // "Default" stays first, so a test elsewhere that reads its rank can't tell.
+        SortingLayers.SetOrder("Default", "Middle", "Foreground");
         try
         {
             var (host, _) = RenderFixture.WorldWithCamera();
@@ -48,13 +50,14 @@ public class SortOrderTests
             front.SortingLayer = "Foreground";
             front.SortingOrder = -100;
             var plain = RenderFixture.Add<ShapeRenderer>(host, "Plain");
-            var back = RenderFixture.Add<ShapeRenderer>(host, "Back");
-            back.SortingLayer = "Background";
-            back.SortingOrder = 100;
+            plain.SortingOrder = 100;
+            var middle = RenderFixture.Add<ShapeRenderer>(host, "Middle");
+            middle.SortingLayer = "Middle";
+            middle.SortingOrder = -50;
             var unknown = RenderFixture.Add<ShapeRenderer>(host, "Unknown");
             unknown.SortingLayer = "No Such Layer";
             unknown.SortingOrder = 1;
-            (back.Color, plain.Color, unknown.Color, front.Color) = (Color.Red, Color.Green, Color.Blue, Color.White);
+            (unknown.Color, plain.Color, middle.Color, front.Color) = (Color.Red, Color.Green, Color.Blue, Color.White);
 
             var frame = new FrameBuilder();
             frame.Build(host);
