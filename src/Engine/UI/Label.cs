@@ -1,0 +1,132 @@
+using System.Numerics;
+using Roundshot.Engine.Rendering;
+
+namespace Roundshot.Engine.UI;
+
+/// <summary>
+/// Text in a rect: a TrueType font by name, a size in canvas units (the line height), one of nine alignments,
+/// word wrapping at the rect's width, and the rich-text subset of <see cref="RichText"/>. The size is never
+/// fitted automatically; text that doesn't fit overflows the rect.
+/// </summary>
+public sealed class Label : Graphic, ILayoutElement
+{
+    public const float DefaultFontSize = 36f;
+
+    [Serialize] private string _text = "";
+
+    public FontAsset? Font;
+
+    public float FontSize = DefaultFontSize;
+
+    public TextAnchor Alignment = TextAnchor.UpperLeft;
+
+    /// <summary>Break lines at the rect's width (between words).</summary>
+    public bool Wrap = true;
+
+    public bool RichText = true;
+
+    /// <summary>Line height as a multiple of the size.</summary>
+    public float LineSpacing = 1f;
+
+    private readonly TextLayout _layout = new();
+    private string? _laidText;
+    private float _laidSize = -1, _laidSpacing, _laidWidth;
+    private bool _laidRich, _laidWrap;
+    private FontAsset? _laidFont;
+    private ITextMeasurer? _laidMeasurer;
+
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    /// <summary>The text as laid out for the current rect.</summary>
+    public TextLayout Layout
+    {
+        get
+        {
+            Refresh(RectTransform.Rect.Width);
+            return _layout;
+        }
+    }
+
+    /// <summary>The unwrapped width of the widest line, and the height at the current width.</summary>
+    public Vector2 PreferredSize
+    {
+        get
+        {
+            var width = LayoutFor(null).Width;
+            var height = Layout.Height;
+            return new Vector2(width, height);
+        }
+    }
+
+    private ITextMeasurer Measurer => SceneObject.Host is { } host ? UiEventSystem.Of(host).TextMeasurer : UiEventSystem.DefaultMeasurer;
+
+    private TextLayout LayoutFor(float? width)
+    {
+        if (width == null)
+        {
+            var unwrapped = new TextLayout();
+            unwrapped.Build(_text, RichText, FontSize, LineSpacing, null, Font, Measurer);
+            return unwrapped;
+        }
+        Refresh(width.Value);
+        return _layout;
+    }
+
+    private void Refresh(float width)
+    {
+        var measurer = Measurer;
+        if (_laidText == _text && _laidSize == FontSize && _laidSpacing == LineSpacing && _laidRich == RichText && _laidWrap == Wrap
+            && (!Wrap || _laidWidth == width) && _laidFont == Font && _laidMeasurer == measurer)
+            return;
+        _layout.Build(_text, RichText, FontSize, LineSpacing, Wrap ? width : null, Font, measurer);
+        _laidText = _text;
+        _laidSize = FontSize;
+        _laidSpacing = LineSpacing;
+        _laidRich = RichText;
+        _laidWrap = Wrap;
+        _laidWidth = width;
+        _laidFont = Font;
+        _laidMeasurer = measurer;
+    }
+
+    protected internal override void Submit(DrawList list, SortKey key, float alpha)
+    {
+        if (_text.Length == 0)
+            return;
+        var own = DrawColor(alpha);
+        if (own.A <= 0f)
+            return;
+        var rect = RectTransform.Rect;
+        var layout = Layout;
+        var m = Transform.LocalToWorld;
+        var scale = Transform.LossyScale.Y;
+        var rotation = Transform.Euler.Z;
+        var tint = StateTint;
+        for (var l = 0; l < layout.Lines.Count; l++)
+        {
+            var line = layout.Lines[l];
+            var origin = layout.LineOrigin(l, rect, Alignment);
+            for (var s = line.Start; s < line.Start + line.Count; s++)
+            {
+                var seg = layout.Segments[s];
+                var color = seg.Tagged ? (seg.Color * tint) with { A = seg.Color.A * own.A } : own;
+                // Segments of one line share its top; smaller ones sit on the same baseline area as the biggest.
+                var topLeft = new Vector2(origin.X + seg.X, origin.Y - (line.Height / LineSpacingOrOne - seg.Size));
+                var p = ToList(topLeft, m);
+                list.Text(key, Font, seg.Text, p, seg.Size * scale, color, rotation);
+                if (seg.Bold)
+                {
+                    // Fonts come in one weight: bold is the text drawn twice, a hair apart.
+                    var nudge = ToList(topLeft + new Vector2(seg.Size * 0.04f, 0), m);
+                    list.Text(key, Font, seg.Text, nudge, seg.Size * scale, color, rotation);
+                }
+            }
+        }
+    }
+
+    private float LineSpacingOrOne => LineSpacing > 0 ? LineSpacing : 1f;
+}
