@@ -38,7 +38,12 @@ public sealed class Canvas : Behaviour
             SceneObject.AddComponent<WorldCanvasRenderer>();
     }
 
-    protected internal override void OnEnabled() => UiEventSystem.Of(Host).Register(this);
+    protected internal override void OnEnabled()
+    {
+        UiEventSystem.Of(Host).Register(this);
+        // Rects made under it right away already see the window's size.
+        FitToWindow(Host.Input.WindowSize);
+    }
 
     protected internal override void OnDisabled() => UiEventSystem.Of(Host).Unregister(this);
 
