@@ -132,7 +132,8 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         if (!IsActiveAndEnabled || Content == null)
             return;
-        if (!ViewPoint(data.Position, out _pointerStart))
+        // From the press, not from where the drag was recognised: the content stays under the finger.
+        if (!ViewPoint(data.PressPosition, out _pointerStart))
             return;
         StopMovement();
         _contentStart = Content.AnchoredPosition;
