@@ -14,7 +14,10 @@ public sealed class Canvas : Behaviour
 {
     public static readonly Vector2 DefaultReferenceResolution = new(1920f, 1080f);
 
-    public CanvasRenderMode RenderMode = CanvasRenderMode.ScreenSpace;
+    [Serialize] private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpace;
+
+    // The pose the object had before a screen fit moved it, given back if it turns into a world canvas.
+    private (Vector3 Position, Quaternion Rotation, Vector3 Scale, Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 SizeDelta)? _poseBeforeFit;
 
     /// <summary>Screen canvases draw in this order (higher on top); ties go by hierarchy order.</summary>
     public int SortOrder;
@@ -26,7 +29,29 @@ public sealed class Canvas : Behaviour
 
     public RectTransform RectTransform => GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
-    public bool IsScreenSpace => RenderMode == CanvasRenderMode.ScreenSpace;
+    public bool IsScreenSpace => _renderMode == CanvasRenderMode.ScreenSpace;
+
+    public CanvasRenderMode RenderMode
+    {
+        get => _renderMode;
+        set
+        {
+            if (_renderMode == value)
+                return;
+            _renderMode = value;
+            if (value == CanvasRenderMode.WorldSpace && _poseBeforeFit is { } pose)
+            {
+                Transform.LocalPosition = pose.Position;
+                Transform.LocalRotation = pose.Rotation;
+                Transform.LocalScale = pose.Scale;
+                RectTransform.Set(pose.AnchorMin, pose.AnchorMax, pose.Pivot, RectTransform.AnchoredPosition, pose.SizeDelta);
+            }
+            _poseBeforeFit = null;
+            ScaleFactor = 1f;
+            if (value == CanvasRenderMode.WorldSpace && SceneObject.Host != null && IsAlive && GetComponent<WorldCanvasRenderer>() == null)
+                SceneObject.AddComponent<WorldCanvasRenderer>();
+        }
+    }
 
     /// <summary>Lays out and draws the canvas's tree; kept by the event system between frames.</summary>
     internal readonly List<CanvasEntry> Entries = new();
@@ -55,9 +80,10 @@ public sealed class Canvas : Behaviour
         var referenceHeight = ReferenceResolution.Y > 0 ? ReferenceResolution.Y : DefaultReferenceResolution.Y;
         ScaleFactor = window.Y / referenceHeight;
         var rt = RectTransform;
+        var t = Transform;
+        _poseBeforeFit ??= (t.LocalPosition, t.LocalRotation, t.LocalScale, rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.SizeDelta);
         rt.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(window.X / ScaleFactor, referenceHeight));
 
-        var t = Transform;
         var z = t.Position.Z;
         var parentScale = t.Parent?.LossyScale ?? Vector3.One;
         var scale = new Vector3(ScaleFactor / NonZero(parentScale.X), ScaleFactor / NonZero(parentScale.Y), 1f);
