@@ -53,6 +53,12 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>False for a canvas inside another: it is laid out, drawn and hit as part of the outer one.</summary>
+    public bool IsRoot => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() == null;
+
+    /// <summary>The outermost canvas this one is in (itself when it is a root).</summary>
+    public Canvas RootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas ?? this;
+
     /// <summary>Lays out and draws the canvas's tree; kept by the event system between frames.</summary>
     internal readonly List<CanvasEntry> Entries = new();
 
@@ -67,7 +73,8 @@ public sealed class Canvas : Behaviour
     {
         UiEventSystem.Of(Host).Register(this);
         // Rects made under it right away already see the window's size.
-        FitToWindow(Host.Input.WindowSize);
+        if (IsRoot)
+            FitToWindow(Host.Input.WindowSize);
     }
 
     protected internal override void OnDisabled() => UiEventSystem.Of(Host).Unregister(this);
@@ -75,7 +82,7 @@ public sealed class Canvas : Behaviour
     /// <summary>Fits a screen canvas to a window size in pixels.</summary>
     internal void FitToWindow(Vector2 window)
     {
-        if (!IsScreenSpace)
+        if (!IsScreenSpace || !IsRoot)
             return;
         var referenceHeight = ReferenceResolution.Y > 0 ? ReferenceResolution.Y : DefaultReferenceResolution.Y;
         ScaleFactor = window.Y / referenceHeight;
@@ -98,6 +105,8 @@ public sealed class Canvas : Behaviour
     /// <summary>Maps a window pixel to the world space this canvas lives in; false for a world canvas without a camera.</summary>
     public bool ScreenToWorld(Vector2 screenPoint, out Vector3 world)
     {
+        if (!IsRoot)
+            return RootCanvas.ScreenToWorld(screenPoint, out world);
         if (IsScreenSpace)
         {
             world = new Vector3(screenPoint, Transform.Position.Z);

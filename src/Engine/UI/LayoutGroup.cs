@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roundshot.Engine.Rendering;
 
 namespace Roundshot.Engine.UI;
 

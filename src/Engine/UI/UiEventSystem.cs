@@ -98,7 +98,7 @@ public sealed class UiEventSystem : IEngineSystem
             for (var i = 0; i < _canvases.Count; i++)
             {
                 var canvas = _canvases[i];
-                if (canvas.IsActiveAndEnabled)
+                if (canvas.IsActiveAndEnabled && canvas.IsRoot)
                     Layout(canvas, windowSize);
             }
         }
@@ -107,6 +107,8 @@ public sealed class UiEventSystem : IEngineSystem
     /// <summary>Lays out one canvas: fits a screen canvas to the window, sizes, arranges and gathers what it draws.</summary>
     public void Layout(Canvas canvas, Vector2 windowSize)
     {
+        if (!canvas.IsRoot)
+            return;
         if (canvas.RenderMode == CanvasRenderMode.WorldSpace && canvas.GetComponent<WorldCanvasRenderer>() == null)
             canvas.SceneObject.AddComponent<WorldCanvasRenderer>();
         canvas.FitToWindow(windowSize);
@@ -209,7 +211,7 @@ public sealed class UiEventSystem : IEngineSystem
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (canvas.IsActiveAndEnabled && canvas.IsScreenSpace)
+            if (canvas.IsActiveAndEnabled && canvas.IsScreenSpace && canvas.IsRoot)
                 _sorted.Add(canvas);
         }
         _sorted.Sort(_byDrawOrder);
@@ -289,7 +291,7 @@ public sealed class UiEventSystem : IEngineSystem
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (!canvas.IsActiveAndEnabled || canvas.IsScreenSpace)
+            if (!canvas.IsActiveAndEnabled || canvas.IsScreenSpace || !canvas.IsRoot)
                 continue;
             var key = canvas.GetComponent<WorldCanvasRenderer>()?.SortKey ?? default;
             if (best != null && key.CompareTo(bestKey) < 0)

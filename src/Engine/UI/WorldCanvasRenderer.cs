@@ -8,7 +8,7 @@ public sealed class WorldCanvasRenderer : Renderer
     public override void Submit(DrawList list)
     {
         var canvas = GetComponent<Canvas>();
-        if (canvas == null || !canvas.IsActiveAndEnabled || canvas.IsScreenSpace)
+        if (canvas == null || !canvas.IsActiveAndEnabled || canvas.IsScreenSpace || !canvas.IsRoot)
             return;
         var ui = UiEventSystem.Of(Host);
         ui.Layout(canvas, Host.Input.WindowSize);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roundshot.Engine.Rendering;
 using Roundshot.Engine.UI;
 
 namespace Roundshot.Engine.Tests.UI;
