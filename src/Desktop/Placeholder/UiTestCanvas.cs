@@ -39,7 +39,7 @@ public static class UiTestCanvas
         panelImage.Type = ImageType.Sliced;
         panelImage.Color = new Color(0.93f, 0.95f, 1f);
 
-        var title = Rect(host, "Title", panel, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -30), new Vector2(-80, 70)).SceneObject.AddComponent<Label>();
+        var title = Rect(host, "Title", panel, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -75), new Vector2(-80, 70)).SceneObject.AddComponent<Label>();
         title.Font = font;
         title.FontSize = 56;
         title.Alignment = TextAnchor.UpperCenter;

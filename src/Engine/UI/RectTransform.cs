@@ -87,6 +87,14 @@ public sealed class RectTransform : Component
     public void Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
     {
         Sync();
+        // Layout sets the same values every tick: nothing to do then.
+        if (_anchorMin == anchorMin && _anchorMax == anchorMax && _pivot == pivot && _anchoredPosition == anchoredPosition && _sizeDelta == sizeDelta)
+            return;
+        RequireFinite(anchorMin);
+        RequireFinite(anchorMax);
+        RequireFinite(pivot);
+        RequireFinite(anchoredPosition);
+        RequireFinite(sizeDelta);
         _anchorMin = anchorMin;
         _anchorMax = anchorMax;
         _pivot = pivot;
@@ -227,10 +235,15 @@ public sealed class RectTransform : Component
         return parentRect.Min + parentRect.Size * anchor;
     }
 
-    private void Change(ref Vector2 field, Vector2 value)
+    private void RequireFinite(Vector2 value)
     {
         if (!float.IsFinite(value.X) || !float.IsFinite(value.Y))
             throw new ArgumentException($"rect values of \"{SceneObject.Path}\" must be finite, not {value}");
+    }
+
+    private void Change(ref Vector2 field, Vector2 value)
+    {
+        RequireFinite(value);
         // Take in any outside move first, so it isn't lost when the new value is applied.
         Sync();
         if (field == value)

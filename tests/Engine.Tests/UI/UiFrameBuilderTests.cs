@@ -133,4 +133,28 @@ public class UiFrameBuilderTests
         b.Transform.LocalPosition += new Vector3(100, 0, 0);
         Assert.Same(c, arrow.FirstOverlapping(new[] { a, b, c }));
     }
+
+    [Fact]
+    public void A_nested_canvas_is_laid_out_drawn_and_hit_as_part_of_the_outer_one()
+    {
+        var ui = new UiFixture(1280, 720);
+        var popup = ui.Box("Popup", ui.Canvas, new Vector2(100, 0), new Vector2(400, 300));
+        var nested = popup.SceneObject.AddComponent<Canvas>();
+        nested.SortOrder = 99;
+        var log = new List<string>();
+        ui.Button("Close", popup, Vector2.Zero, new Vector2(100, 100), log);
+        Tagged(ui, ui.Canvas, 1, new Vector2(-500, 0), new Vector2(10, 10));
+        ui.Layout();
+
+        Assert.False(nested.IsRoot);
+        Assert.Same(ui.Canvas, nested.RootCanvas);
+        RectTransformTests.AssertRect(new Rect((960 + 100 - 200) * 2 / 3f, (540 - 150) * 2 / 3f, 400 * 2 / 3f, 300 * 2 / 3f), popup.WorldRect);
+
+        var list = new DrawList();
+        new UiFrameBuilder().Build(ui.Host, new Vector2(1280, 720), list);
+        Assert.Equal(2, list.Count);
+
+        ui.Script.Click(new Vector2(1060, 540) * 2 / 3f);
+        Assert.Equal(new[] { "Close" }, log);
+    }
 }
