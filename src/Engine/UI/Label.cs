@@ -28,12 +28,8 @@ public sealed class Label : Graphic, ILayoutElement
     /// <summary>Line height as a multiple of the size.</summary>
     public float LineSpacing = 1f;
 
-    private readonly TextLayout _layout = new();
-    private string? _laidText;
-    private float _laidSize = -1, _laidSpacing, _laidWidth;
-    private bool _laidRich, _laidWrap;
-    private FontAsset? _laidFont;
-    private ITextMeasurer? _laidMeasurer;
+    private readonly CachedLayout _wrapped = new();
+    private readonly CachedLayout _unwrapped = new();
 
     public string Text
     {
@@ -42,55 +38,40 @@ public sealed class Label : Graphic, ILayoutElement
     }
 
     /// <summary>The text as laid out for the current rect.</summary>
-    public TextLayout Layout
-    {
-        get
-        {
-            Refresh(RectTransform.Rect.Width);
-            return _layout;
-        }
-    }
+    public TextLayout Layout => _wrapped.Get(this, Wrap ? RectTransform.Rect.Width : null);
 
     /// <summary>The unwrapped width of the widest line, and the height at the current width.</summary>
-    public Vector2 PreferredSize
-    {
-        get
-        {
-            var width = LayoutFor(null).Width;
-            var height = Layout.Height;
-            return new Vector2(width, height);
-        }
-    }
+    public Vector2 PreferredSize => new(_unwrapped.Get(this, null).Width, Layout.Height);
 
     private ITextMeasurer Measurer => SceneObject.Host is { } host ? UiEventSystem.Of(host).TextMeasurer : UiEventSystem.DefaultMeasurer;
 
-    private TextLayout LayoutFor(float? width)
+    /// <summary>A layout kept until the text, its style, the width or the measurer change.</summary>
+    private sealed class CachedLayout
     {
-        if (width == null)
-        {
-            var unwrapped = new TextLayout();
-            unwrapped.Build(_text, RichText, FontSize, LineSpacing, null, Font, Measurer);
-            return unwrapped;
-        }
-        Refresh(width.Value);
-        return _layout;
-    }
+        private readonly TextLayout _layout = new();
+        private string? _text;
+        private float _size = -1, _spacing;
+        private float? _width;
+        private bool _rich;
+        private FontAsset? _font;
+        private ITextMeasurer? _measurer;
 
-    private void Refresh(float width)
-    {
-        var measurer = Measurer;
-        if (_laidText == _text && _laidSize == FontSize && _laidSpacing == LineSpacing && _laidRich == RichText && _laidWrap == Wrap
-            && (!Wrap || _laidWidth == width) && _laidFont == Font && _laidMeasurer == measurer)
-            return;
-        _layout.Build(_text, RichText, FontSize, LineSpacing, Wrap ? width : null, Font, measurer);
-        _laidText = _text;
-        _laidSize = FontSize;
-        _laidSpacing = LineSpacing;
-        _laidRich = RichText;
-        _laidWrap = Wrap;
-        _laidWidth = width;
-        _laidFont = Font;
-        _laidMeasurer = measurer;
+        public TextLayout Get(Label label, float? width)
+        {
+            var measurer = label.Measurer;
+            if (_text == label._text && _size == label.FontSize && _spacing == label.LineSpacing && _rich == label.RichText
+                && _width == width && _font == label.Font && _measurer == measurer)
+                return _layout;
+            _layout.Build(label._text, label.RichText, label.FontSize, label.LineSpacing, width, label.Font, measurer);
+            _text = label._text;
+            _size = label.FontSize;
+            _spacing = label.LineSpacing;
+            _rich = label.RichText;
+            _width = width;
+            _font = label.Font;
+            _measurer = measurer;
+            return _layout;
+        }
     }
 
     protected internal override void Submit(DrawList list, SortKey key, float alpha)
