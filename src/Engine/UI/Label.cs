@@ -84,8 +84,9 @@ public sealed class Label : Graphic, ILayoutElement
         var rect = RectTransform.Rect;
         var layout = Layout;
         var m = Transform.LocalToWorld;
-        var scale = Transform.LossyScale.Y;
-        var rotation = Transform.Euler.Z;
+        // Height scale and turn from the world matrix (the UI is flat): cheaper than the transform's Euler angles.
+        var scale = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        var rotation = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
         var tint = StateTint;
         for (var l = 0; l < layout.Lines.Count; l++)
         {
