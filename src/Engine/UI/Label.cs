@@ -96,7 +96,7 @@ public sealed class Label : Graphic, ILayoutElement
             {
                 var seg = layout.Segments[s];
                 var color = seg.Tagged ? (seg.Color * tint) with { A = seg.Color.A * own.A } : own;
-                // Segments of one line share its top; smaller ones sit on the same baseline area as the biggest.
+                // Smaller segments sit at the bottom of the line, level with its biggest.
                 var topLeft = new Vector2(origin.X + seg.X, origin.Y - (line.Height / LineSpacingOrOne - seg.Size));
                 var p = ToList(topLeft, m);
                 list.Text(key, Font, seg.Text, p, seg.Size * scale, color, rotation);
