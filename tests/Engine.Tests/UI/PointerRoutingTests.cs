@@ -162,6 +162,30 @@ public class PointerRoutingTests
         Assert.Equal(1, receiver.Count);
     }
 
+    [Fact]
+    public void A_world_canvas_is_hit_through_the_camera_mapping_and_under_the_screen_ui()
+    {
+        var ui = new UiFixture(1280, 720);
+        var log = new List<string>();
+        var obj = new SceneObject("WorldCanvas", ui.Host);
+        obj.AddComponent<RectTransform>().SizeDelta = new Vector2(400, 400);
+        obj.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1);
+        obj.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        ui.Button("Sign", obj.GetComponent<RectTransform>()!, Vector2.Zero, new Vector2(100, 100), log);
+        var pixel = new Vector2(640, 360); // the world origin, with 100 pixels a unit
+
+        ui.Script.Click(pixel);
+        Assert.Empty(log); // no camera mapping yet: world canvases see no pointer
+
+        ui.Ui.ScreenToWorldPoint = p => (p - new Vector2(640, 360)) / 100f;
+        ui.Script.Click(pixel).Click(pixel + new Vector2(80, 0));
+        Assert.Equal(new[] { "Sign" }, log);
+
+        ui.Button("Hud", ui.Canvas, Vector2.Zero, new Vector2(400, 400), log);
+        ui.Script.Click(pixel);
+        Assert.Equal(new[] { "Sign", "Hud" }, log);
+    }
+
     private sealed class Receiver : Behaviour
     {
         public int Count;

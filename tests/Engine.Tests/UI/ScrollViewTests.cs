@@ -142,4 +142,27 @@ public class ScrollViewTests
         ui.Script.Drag(Middle, Middle + new Vector2(0, 300)).Click(Middle + new Vector2(0, -90));
         Assert.Equal(new[] { "far" }, log); // scrolled into the view, it is hit again
     }
+
+    [Fact]
+    public void A_sideways_view_moves_only_across_and_clamps_at_both_ends()
+    {
+        var ui = new UiFixture();
+        var root = ui.Box("Scroll", ui.Canvas, Vector2.Zero, new Vector2(400, 200));
+        root.SceneObject.AddComponent<Image>();
+        var view = root.SceneObject.AddComponent<ScrollView>();
+        var content = ui.Rect("Content", root, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(1000, 200));
+        view.Content = content;
+        view.Vertical = false;
+        view.MovementType = ScrollMovement.Clamped;
+        view.Inertia = false;
+
+        ui.Script.Drag(Middle, Middle + new Vector2(-250, 90));
+        Assert.Equal(new Vector2(-250, 0), content.AnchoredPosition);
+        Assert.Equal(250f / 600f, view.HorizontalNormalizedPosition, 3);
+
+        ui.Script.Drag(Middle, Middle + new Vector2(-900, 0));
+        Assert.Equal(new Vector2(-600, 0), content.AnchoredPosition);
+        ui.Script.Drag(Middle, Middle + new Vector2(2000, 0));
+        Assert.Equal(Vector2.Zero, content.AnchoredPosition);
+    }
 }
