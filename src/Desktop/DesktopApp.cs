@@ -1,6 +1,7 @@
+using System.Numerics;
 using Roundshot.Engine;
 using Roundshot.Engine.Raylib;
-using Roundshot.Engine.Rendering;
+using Roundshot.Engine.UI;
 
 namespace Roundshot.Desktop;
 
@@ -47,11 +48,21 @@ public static class DesktopApp
     public static EngineHost CreateHost(RaylibWindow window)
     {
         var host = new EngineHost(new SystemClock());
-        window.Attach(host);
         var font = SystemFonts.DejaVuSans();
         host.Graphics.Fonts.Add(font);
         host.Graphics.DefaultFont = font;
+        window.Attach(host);
+
+        // The UI measures text with the window's fonts, maps the pointer into the world through the main
+        // camera, and draws its screen canvases over the world.
+        var ui = UiEventSystem.Of(host);
+        ui.TextMeasurer = window.TextMeasurer;
+        ui.ScreenToWorldPoint = p => host.Graphics.MainCamera is { } camera ? ToPlane(camera.ScreenToWorldPoint(new Vector3(p, 0f))) : p;
+        host.Graphics.ScreenRenderers.Add(new UiFrameBuilder(host));
+
         host.Scenes.AddSource(Placeholder.PlaceholderScene.Create(host));
         return host;
     }
+
+    private static Vector2 ToPlane(Vector3 p) => new(p.X, p.Y);
 }

@@ -12,9 +12,17 @@ internal sealed class FontCache : IDisposable
     private readonly Dictionary<FontAsset, Font> _fonts = new(ReferenceEqualityComparer.Instance);
     private Font? _builtIn;
 
-    /// <summary>The font to draw an asset with; raylib's built-in font for none, or for one with no (or unreadable) bytes.</summary>
+    /// <summary>The gap between letters at a size: the built-in bitmap font needs one, TrueType fonts carry their own.</summary>
+    public static float Spacing(bool isBuiltIn, float size) => isBuiltIn ? size / 10f : 0f;
+
+    /// <summary>The font of text that names none (the host's default font).</summary>
+    public FontAsset? Fallback { get; set; }
+
+    /// <summary>The font to draw an asset with (none: <see cref="Fallback"/>); raylib's built-in font when that
+    /// is missing too, or has no (or unreadable) bytes.</summary>
     public Font Get(FontAsset? asset, out bool isBuiltIn)
     {
+        asset ??= Fallback;
         if (asset?.TtfBytes is not { Length: > 0 } bytes)
             return BuiltIn(out isBuiltIn);
         if (!_fonts.TryGetValue(asset, out var font))

@@ -19,9 +19,10 @@ public sealed class RaylibPresenter : IFramePresenter, IDisposable
     private State _state;
     private (bool Pending, string? Path) _capture;
 
-    internal RaylibPresenter()
-    {
-    }
+    internal RaylibPresenter() => TextMeasurer = new RaylibTextMeasurer(_fonts);
+
+    /// <summary>Text widths from the same fonts and spacing the presenter draws with.</summary>
+    public UI.ITextMeasurer TextMeasurer { get; }
 
     /// <summary>The commands of the last frame, for diagnostics.</summary>
     public FrameBuilder Frame => _builder;
@@ -30,6 +31,8 @@ public sealed class RaylibPresenter : IFramePresenter, IDisposable
     public FrameCapture? LastCapture { get; private set; }
 
     private bool _hasStencil;
+
+    internal void UseDefaultFont(FontAsset? font) => _fonts.Fallback = font;
 
     internal void Load()
     {
@@ -54,6 +57,7 @@ public sealed class RaylibPresenter : IFramePresenter, IDisposable
 
     public void Present(EngineHost host)
     {
+        _fonts.Fallback = host.Graphics.DefaultFont;
         _builder.Build(host);
         var camera = _builder.Camera;
         float width = _builder.ScreenWidth, height = _builder.ScreenHeight;
@@ -180,7 +184,7 @@ public sealed class RaylibPresenter : IFramePresenter, IDisposable
         if (a == 0 || pixels < 1f)
             return;
         var font = _fonts.Get(c.Font, out var builtIn);
-        var spacing = builtIn ? pixels / 10f : 0f;
+        var spacing = FontCache.Spacing(builtIn, pixels);
         RL.SetTextLineSpacing((int)MathF.Round(pixels * 1.15f));
         var box = RL.MeasureTextEx(font, c.Text, pixels, spacing);
         var position = new Vector2(c.P0.X * map.Scale + map.OffsetX, map.OffsetY - c.P0.Y * map.Scale);

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Roundshot.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 
 namespace Roundshot.Engine.Raylib;
@@ -63,18 +62,19 @@ public sealed class RaylibWindow : IDisposable
         return window;
     }
 
-    /// <summary>Makes this window draw the host's frames.</summary>
+    /// <summary>Makes this window draw the host's frames. Set the host's default font before, or it is picked up at the first frame.</summary>
     public void Attach(EngineHost host)
     {
         host.Presenter = Presenter;
-        UpdateScreenSize(host.Graphics);
+        Presenter.UseDefaultFont(host.Graphics.DefaultFont);
+        UpdateScreenSize(host);
     }
 
     /// <summary>One frame: size, input, tick (which draws).</summary>
     public void RunFrame(EngineHost host)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        UpdateScreenSize(host.Graphics);
+        UpdateScreenSize(host);
         Input?.BeforeTick(host);
         host.Tick();
     }
@@ -87,12 +87,18 @@ public sealed class RaylibWindow : IDisposable
         host.NotifyQuit();
     }
 
-    private static void UpdateScreenSize(Graphics graphics)
+    /// <summary>Measures text with the fonts this window draws with, for UI layout.</summary>
+    public UI.ITextMeasurer TextMeasurer => Presenter.TextMeasurer;
+
+    // Both the cameras and the UI's layout and pointer read the window's size.
+    private static void UpdateScreenSize(EngineHost host)
     {
         int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
         // A minimised window reports no size; the world keeps the last one.
-        if (width > 0 && height > 0)
-            graphics.SetScreenSize(width, height);
+        if (width <= 0 || height <= 0)
+            return;
+        host.Graphics.SetScreenSize(width, height);
+        host.Input.SetWindowSize(width, height);
     }
 
     public void Dispose()

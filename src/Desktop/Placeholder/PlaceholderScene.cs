@@ -1,13 +1,14 @@
 using System.Numerics;
 using Roundshot.Engine;
 using Roundshot.Engine.Rendering;
+using Roundshot.Engine.UI;
 
 namespace Roundshot.Desktop.Placeholder;
 
 /// <summary>
 /// The stand-in start scene until the content's own start scene exists: a sweeping camera over a tile-map
-/// ground, bouncing balls (one flashing), a sliced title panel with text, a tiled brick wall, a masked window
-/// and a few shapes.
+/// ground, bouncing balls (one flashing), a sliced title panel with text, a tiled brick wall, a masked window,
+/// clouds from a PNG page, a few shapes, and a screen-space UI badge.
 /// </summary>
 public static class PlaceholderScene
 {
@@ -33,6 +34,7 @@ public static class PlaceholderScene
         var roots = new List<SceneObject> { camera, Ground(sprites), Sun(), TitlePanel(sprites), Wall(sprites), Window(sprites) };
         roots.Add(Cloud(sprites, new Vector3(-5.5f, 3.6f, 6f), 1f));
         roots.Add(Cloud(sprites, new Vector3(11f, 2.8f, 6f), 0.7f));
+        roots.Add(Overlay(sprites));
         var tints = new[] { new Color(1f, 1f, 1f), new Color(0.6f, 0.8f, 1f), new Color(1f, 1f, 1f), new Color(0.7f, 1f, 0.6f) };
         for (var i = 0; i < 4; i++)
         {
@@ -63,6 +65,32 @@ public static class PlaceholderScene
             map.Tiles.Add(new TileCell { X = x, Y = -5, Sprite = sprites.Get(PlaceholderArt.Dirt) });
         }
         return ground;
+    }
+
+    // A screen-space canvas with a badge in the top-right corner: the UI drawn over the world.
+    private static SceneObject Overlay(AssetLibrary<Sprite> sprites)
+    {
+        var root = new SceneObject("Overlay");
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>();
+
+        var badge = new SceneObject("Badge");
+        badge.Transform.SetParent(root.Transform, keepWorld: false);
+        var corner = new Vector2(1f, 1f);
+        badge.AddComponent<RectTransform>().Set(corner, corner, corner, new Vector2(-30f, -30f), new Vector2(460f, 96f));
+        var image = badge.AddComponent<Image>();
+        image.Sprite = sprites.Get(PlaceholderArt.Panel);
+        image.Type = ImageType.Sliced;
+        image.Color = new Color(0.1f, 0.1f, 0.15f, 0.75f);
+
+        var caption = new SceneObject("Caption");
+        caption.Transform.SetParent(badge.Transform, keepWorld: false);
+        caption.AddComponent<RectTransform>().Stretch();
+        var label = caption.AddComponent<Label>();
+        label.Text = "screen-space <#FFD54A>UI</color>";
+        label.FontSize = 40f;
+        label.Alignment = TextAnchor.MiddleCenter;
+        return root;
     }
 
     private static SceneObject Cloud(AssetLibrary<Sprite> sprites, Vector3 position, float scale)

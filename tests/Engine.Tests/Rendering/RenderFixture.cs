@@ -4,15 +4,6 @@ using Roundshot.Engine.Rendering;
 // Not "...Tests.Rendering": that name would hide Roundshot.Engine.Rendering from tests that write "Rendering.Sprite".
 namespace Roundshot.Engine.Tests.Drawing;
 
-/// <summary>
-/// Tests that change process-wide state (the sorting layer order, the log's sink) run in this collection: alone,
-/// after the parallel ones, so no other test sees the change.
-/// </summary>
-[CollectionDefinition(nameof(SharedStaticState), DisableParallelization = true)]
-public sealed class SharedStaticState
-{
-}
-
 /// <summary>Small worlds and pictures for the rendering tests.</summary>
 internal static class RenderFixture
 {
