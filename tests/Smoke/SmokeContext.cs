@@ -13,7 +13,11 @@ public sealed class SmokeContext
         Window = window;
         Host = host;
         ArtifactsFolder = artifactsFolder;
+        window.Input = Input;
     }
+
+    /// <summary>The scripted keyboard and mouse; the window reads only this during the run.</summary>
+    public SmokeInput Input { get; } = new();
 
     public RaylibWindow Window { get; }
 

@@ -8,6 +8,7 @@ public static class SmokeScript
         SmokeStep.Wait(30),
         SmokeStep.Screenshot("start"),
         SmokeStep.Wait(100),
+        SmokeStep.Click(new System.Numerics.Vector2(640f, 360f)),
         SmokeStep.Screenshot("moving"),
         SmokeStep.Wait(100),
         SmokeStep.Screenshot("later"),

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Roundshot.Engine;
+using Roundshot.Engine.Input;
 
 namespace Roundshot.Smoke;
 
@@ -16,6 +18,12 @@ public abstract record SmokeStep
     /// <summary>Saves the next frame as artifacts/smoke-<paramref name="name"/>.png and checks it is not blank.</summary>
     public static SmokeStep Screenshot(string name) => new ScreenshotStep(name);
 
+    /// <summary>Holds a key for some frames, then lets it go for one.</summary>
+    public static SmokeStep PressKey(Key key, int holdFrames = 2) => new PressKeyStep(key, holdFrames);
+
+    /// <summary>Moves the pointer to a window pixel (from the bottom-left), presses and releases there.</summary>
+    public static SmokeStep Click(Vector2 windowPixel) => new ClickStep(windowPixel);
+
     /// <summary>Does something to the world between frames.</summary>
     public static SmokeStep Act(string description, Action<EngineHost> action) => new ActStep(description, action);
 }
@@ -32,6 +40,34 @@ public sealed record ScreenshotStep(string Name) : SmokeStep
     public override string Describe() => $"screenshot \"{Name}\"";
 
     public override void Run(SmokeContext context) => context.Screenshot(Name);
+}
+
+public sealed record PressKeyStep(Key Key, int HoldFrames) : SmokeStep
+{
+    public override string Describe() => $"press {Key} for {HoldFrames} frames";
+
+    public override void Run(SmokeContext context)
+    {
+        context.Input.Hold(Key);
+        context.RunFrames(Math.Max(1, HoldFrames));
+        context.Input.Release(Key);
+        context.RunFrames(1);
+    }
+}
+
+public sealed record ClickStep(Vector2 WindowPixel) : SmokeStep
+{
+    public override string Describe() => $"click at ({WindowPixel.X}, {WindowPixel.Y})";
+
+    public override void Run(SmokeContext context)
+    {
+        context.Input.Pointer = WindowPixel;
+        context.RunFrames(1);
+        context.Input.PointerHeld = true;
+        context.RunFrames(2);
+        context.Input.PointerHeld = false;
+        context.RunFrames(1);
+    }
 }
 
 public sealed record ActStep(string Description, Action<EngineHost> Action) : SmokeStep
