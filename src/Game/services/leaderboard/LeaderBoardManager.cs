@@ -37,6 +37,8 @@ public sealed class LeaderBoardManager : Behaviour
     public LoginInfo? m_user;
 
     private bool _loggingIn;
+    // Login retries every second for as long as the server is away; the log hears of each new reason once.
+    private string? _lastLoginError;
 
     public bool ready => m_login && m_firsTime;
 
@@ -121,7 +123,7 @@ public sealed class LeaderBoardManager : Behaviour
                 if (reply == null || (reply.IsSuccess && string.IsNullOrEmpty(reply.data?.user_id)))
                 {
                     // An unreadable reply is one more failed attempt, not the end of logging in.
-                    Log.Warning(LOG + "Login reply is not a login result; retrying");
+                    LoginFailed("the reply is not a login result", warning: true);
                 }
                 else if (reply.IsSuccess)
                 {
@@ -132,15 +134,27 @@ public sealed class LeaderBoardManager : Behaviour
             }
             else
             {
-                Log.Debug(LOG + "Login error::" + call.Error);
+                LoginFailed(call.Error, warning: false);
             }
             yield return Wait.RealSeconds(LOGIN_RETRY_SECONDS);
         }
     }
 
+    private void LoginFailed(string reason, bool warning)
+    {
+        if (reason == _lastLoginError)
+            return;
+        _lastLoginError = reason;
+        if (warning)
+            Log.Warning(LOG + "Login error::" + reason + "; retrying every second");
+        else
+            Log.Debug(LOG + "Login error::" + reason + "; retrying every second");
+    }
+
     private void CompleteLogin(LoginInfo user)
     {
         _loggingIn = false;
+        _lastLoginError = null;
         m_login = true;
         m_user = user;
         SaveKeys();
