@@ -34,6 +34,8 @@ internal static class TemplateCopier
                 continue;
             var made = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
             copy.AddComponent(made);
+            if (component is Behaviour behaviour)
+                ((Behaviour)made).Enabled = behaviour.Enabled;
             map[component] = made;
         }
 

@@ -75,6 +75,19 @@ public class SceneAndTemplateTests
     }
 
     [Fact]
+    public void A_disabled_behaviour_stays_disabled_in_the_copy()
+    {
+        var host = new HeadlessHost();
+        var template = new SceneObject("t");
+        template.AddComponent<Recorder>().Enabled = false;
+        var copy = host.Templates.Instantiate(template);
+        var rec = copy.GetComponent<Recorder>()!;
+        host.Tick();
+        Assert.False(rec.Enabled);
+        Assert.DoesNotContain("t(Clone).OnEnabled", rec.Journal);
+    }
+
+    [Fact]
     public void A_copy_made_under_a_parent_keeps_its_local_pose_unless_asked_to_keep_its_world_pose()
     {
         var host = new HeadlessHost();

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Roundshot.Engine.Rendering;
+
+namespace Roundshot.Engine.Animation;
+
+/// <summary>
+/// A skeleton and the animation state that poses it: the work a skeleton component does, whether it draws in
+/// the world or on a canvas. The component advances it each frame and hands it the matrix from the skeleton's
+/// space to its draw list's space.
+/// </summary>
+public sealed class SkeletonAnimator
+{
+    public SkeletonAnimator(SkeletonData data)
+    {
+        Data = data ?? throw new ArgumentNullException(nameof(data));
+        Skeleton = new Skeleton(data);
+        State = new AnimationState(new AnimationStateData(data));
+    }
+
+    public SkeletonData Data { get; }
+
+    public Skeleton Skeleton { get; }
+
+    public AnimationState State { get; }
+
+    /// <summary>Whether <see cref="AnimationName"/> starts animations looping.</summary>
+    public bool Loop { get; set; }
+
+    /// <summary>
+    /// The animation on track 0 (null when none). Setting a different name plays it there (looping when
+    /// <see cref="Loop"/> is set); setting the same name leaves it running; null or "" clears the track.
+    /// </summary>
+    public string? AnimationName
+    {
+        get => State.GetCurrent(0) is { } entry && !ReferenceEquals(entry.Animation, AnimationData.Empty) ? entry.Animation.Name : null;
+        set
+        {
+            if (string.IsNullOrEmpty(value))
+            {
+                State.ClearTrack(0);
+                return;
+            }
+            if (value == AnimationName)
+                return;
+            State.SetAnimation(0, value, Loop);
+        }
+    }
+
+    /// <summary>Puts the skeleton in its first pose: skin (none for null or ""), setup pose, then the animation on track 0.</summary>
+    public void Setup(string? skinName, string? animationName, bool loop)
+    {
+        if (!string.IsNullOrEmpty(skinName))
+            Skeleton.SetSkin(skinName);
+        Skeleton.SetToSetupPose();
+        Loop = loop;
+        if (!string.IsNullOrEmpty(animationName))
+            State.SetAnimation(0, animationName, loop);
+        Refresh();
+    }
+
+    /// <summary>Advances the animations by <paramref name="deltaSeconds"/>, poses the skeleton and works out its bones.</summary>
+    public void Update(float deltaSeconds)
+    {
+        State.Update(deltaSeconds);
+        Refresh();
+    }
+
+    /// <summary>Poses the skeleton from the animations as they stand (after a skin change, say) without moving time.</summary>
+    public void Refresh()
+    {
+        State.Apply(Skeleton);
+        Skeleton.UpdateWorldTransform();
+    }
+
+    /// <summary>
+    /// Adds one textured quad per visible attachment, in draw order, tinted by the skeleton's and the slot's
+    /// colour. <paramref name="skeletonToList"/> maps the skeleton's space into the list's.
+    /// </summary>
+    public void Submit(DrawList list, SortKey key, in Matrix4x4 skeletonToList, in MaterialValues material)
+    {
+        var skeleton = Skeleton;
+        if (skeleton.PoseChanged)
+            skeleton.UpdateWorldTransform();
+        var tint = skeleton.Color;
+        if (tint.A <= 0f)
+            return;
+        var drawOrder = skeleton.DrawOrderArray;
+        for (var i = 0; i < drawOrder.Length; i++)
+        {
+            var slot = drawOrder[i];
+            var attachment = slot.Attachment;
+            if (attachment == null)
+                continue;
+            var color = tint * slot.Color;
+            if (color.A <= 0f)
+                continue;
+            var bone = slot.Bone;
+            var corners = attachment.Corners;
+            list.Quad(key, attachment.Sprite.Page, attachment.Uv,
+                Place(bone, corners[0], skeletonToList), Place(bone, corners[1], skeletonToList),
+                Place(bone, corners[2], skeletonToList), Place(bone, corners[3], skeletonToList),
+                color, material);
+        }
+    }
+
+    private static Vector2 Place(Bone bone, Vector2 local, in Matrix4x4 m)
+    {
+        var x = bone.A * local.X + bone.B * local.Y + bone.WorldX;
+        var y = bone.C * local.X + bone.D * local.Y + bone.WorldY;
+        return new Vector2(m.M11 * x + m.M21 * y + m.M41, m.M12 * x + m.M22 * y + m.M42);
+    }
+}

@@ -1,0 +1,183 @@
+using System.IO.Compression;
+using System.Text;
+using Roundshot.Engine.Rendering;
+
+namespace Roundshot.Engine.Content;
+
+/// <summary>
+/// A built bundle: its scenes (in manifest order), templates and sprites, read and bound in full when it is
+/// built, so a broken bundle fails then and not at the first scene switch. Once built it only answers
+/// questions, so it may be handed from the worker that built it to the main thread.
+/// </summary>
+public sealed class ContentBundle : ISceneSource, ITemplateResolver
+{
+    private readonly Dictionary<string, IReadOnlyList<SceneObject>> _scenes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, byte[]> _skeletons = new(StringComparer.Ordinal);
+    private readonly List<string> _scenePaths;
+
+    private ContentBundle(string name, BundleManifest manifest, AssetCatalog assets)
+    {
+        Name = name;
+        _scenePaths = manifest.Scenes.ToList();
+        Assets = assets;
+    }
+
+    public string Name { get; }
+
+    /// <summary>The scene files in manifest order; the first is the bundle's main scene.</summary>
+    public IReadOnlyList<string> ScenePaths => _scenePaths;
+
+    public bool IsSceneBundle => _scenePaths.Count > 0;
+
+    public IEnumerable<string> TemplateNames => _templates.Keys;
+
+    /// <summary>This bundle's sprites and atlas pages, then whatever the context resolves.</summary>
+    public AssetCatalog Assets { get; }
+
+    /// <summary>Skeleton data files by path, for the skeleton loader.</summary>
+    public IReadOnlyDictionary<string, byte[]> Skeletons => _skeletons;
+
+    public IReadOnlyList<SceneObject>? FindScene(string name) => _scenes.TryGetValue(name, out var roots) ? roots : null;
+
+    public SceneObject? FindTemplate(string name) => _templates.TryGetValue(name, out var template) ? template : null;
+
+    /// <summary>Builds a bundle from the bytes of its zip archive on a worker thread; poll the request once a frame.</summary>
+    public static BundleRequest LoadAsync(byte[] zipBytes, string name, ContentContext context)
+    {
+        ArgumentNullException.ThrowIfNull(zipBytes);
+        var request = new BundleRequest(name);
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        {
+            try
+            {
+                request.Finish(FromZip(zipBytes, name, context), null);
+            }
+            catch (Exception e) when (e is ContentLoadException or InvalidDataException or IOException)
+            {
+                request.Finish(null, e.Message);
+            }
+            catch (Exception e)
+            {
+                request.Finish(null, $"{name}: {e}");
+            }
+        }, null);
+        return request;
+    }
+
+    /// <summary>Builds a bundle from the bytes of its zip archive, here and now (the builder, tests).</summary>
+    public static ContentBundle FromZip(byte[] zipBytes, string name, ContentContext context)
+    {
+        var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        try
+        {
+            using var archive = new ZipArchive(new MemoryStream(zipBytes, writable: false), ZipArchiveMode.Read);
+            foreach (var entry in archive.Entries)
+            {
+                using var stream = entry.Open();
+                var buffer = new MemoryStream();
+                stream.CopyTo(buffer);
+                files[entry.FullName] = buffer.ToArray();
+            }
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException($"{name}: is not a bundle ({e.Message})", e);
+        }
+        return FromFiles(path => files.TryGetValue(path, out var bytes) ? bytes : null, name, context);
+    }
+
+    /// <summary>Builds a bundle from loose files (the start-up content, which ships unpacked).</summary>
+    public static ContentBundle FromFiles(Func<string, byte[]?> readFile, string name, ContentContext context)
+    {
+        var manifestBytes = readFile(BundleManifest.FileName) ?? throw new ContentLoadException(name, "", "", $"has no {BundleManifest.FileName}");
+        var manifest = BundleManifest.FromJson(Encoding.UTF8.GetString(manifestBytes), $"{name}/{BundleManifest.FileName}");
+
+        var assets = new AssetCatalog(context.Assets);
+        foreach (var sheetPath in manifest.SpriteSheets)
+        {
+            var sheetFile = $"{name}/{sheetPath}";
+            var sheetBytes = readFile(sheetPath) ?? throw new ContentLoadException(sheetFile, "", "", "is listed in the manifest but missing");
+            var sheet = SpriteSheet.FromJson(Encoding.UTF8.GetString(sheetBytes), sheetFile);
+            var folder = Path.GetDirectoryName(sheetPath)?.Replace('\\', '/') ?? "";
+            var sprites = sheet.Load(sheetFile, image => readFile(folder.Length > 0 ? folder + "/" + image : image), out var pages);
+            assets.AddRange(pages);
+            assets.AddRange(sprites);
+        }
+
+        var bundle = new ContentBundle(name, manifest, assets);
+        foreach (var skeleton in manifest.Skeletons)
+            bundle._skeletons[skeleton] = readFile(skeleton) ?? throw new ContentLoadException($"{name}/{skeleton}", "", "", "is listed in the manifest but missing");
+
+        var binding = new TemplateBinding(bundle, manifest, readFile, context.With(assets));
+        foreach (var template in manifest.Templates)
+            binding.Bind(BundleManifest.NameOf(template));
+
+        var sceneContext = context.With(assets, binding);
+        foreach (var scenePath in manifest.Scenes)
+        {
+            var bytes = readFile(scenePath) ?? throw new ContentLoadException($"{name}/{scenePath}", "", "", "is listed in the manifest but missing");
+            bundle._scenes[BundleManifest.NameOf(scenePath)] = ObjectTreeReader.ReadScene(Encoding.UTF8.GetString(bytes), $"{name}/{scenePath}", sceneContext);
+        }
+        return bundle;
+    }
+
+    /// <summary>Binds templates on demand, so one may use another whatever their order; a loop is an error.</summary>
+    private sealed class TemplateBinding : ITemplateResolver
+    {
+        private readonly ContentBundle _bundle;
+        private readonly Dictionary<string, string> _paths = new(StringComparer.Ordinal);
+        private readonly HashSet<string> _binding = new(StringComparer.Ordinal);
+        private readonly Func<string, byte[]?> _readFile;
+        private readonly ContentContext _context;
+        private readonly ITemplateResolver _outside;
+
+        public TemplateBinding(ContentBundle bundle, BundleManifest manifest, Func<string, byte[]?> readFile, ContentContext context)
+        {
+            _bundle = bundle;
+            _readFile = readFile;
+            _outside = context.Templates;
+            _context = context.With(templates: this);
+            foreach (var path in manifest.Templates)
+                _paths[BundleManifest.NameOf(path)] = path;
+        }
+
+        public SceneObject? FindTemplate(string name) => _paths.ContainsKey(name) ? Bind(name) : _outside.FindTemplate(name);
+
+        public SceneObject Bind(string name)
+        {
+            if (_bundle._templates.TryGetValue(name, out var done))
+                return done;
+            var path = _paths[name];
+            var file = $"{_bundle.Name}/{path}";
+            if (!_binding.Add(name))
+                throw new ContentLoadException(file, "", "template", $"template \"{name}\" contains itself through its templates ({string.Join(" → ", _binding)})");
+            var bytes = _readFile(path) ?? throw new ContentLoadException(file, "", "", "is listed in the manifest but missing");
+            var template = ObjectTreeReader.ReadTemplate(Encoding.UTF8.GetString(bytes), file, _context);
+            _binding.Remove(name);
+            _bundle._templates[name] = template;
+            return template;
+        }
+    }
+}
+
+/// <summary>One asynchronous bundle build: done once the worker has published the bundle or the reason it failed.</summary>
+public sealed class BundleRequest
+{
+    private Outcome? _outcome;
+
+    internal BundleRequest(string name) => Name = name;
+
+    public string Name { get; }
+
+    public bool IsDone => Volatile.Read(ref _outcome) != null;
+
+    /// <summary>The built bundle; null while building or when the bytes were not a bundle.</summary>
+    public ContentBundle? Bundle => Volatile.Read(ref _outcome)?.Bundle;
+
+    public string? Error => Volatile.Read(ref _outcome)?.Error;
+
+    internal void Finish(ContentBundle? bundle, string? error) => Volatile.Write(ref _outcome, new Outcome(bundle, error));
+
+    private sealed record Outcome(ContentBundle? Bundle, string? Error);
+}

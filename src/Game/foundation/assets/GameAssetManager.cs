@@ -1,0 +1,345 @@
+using System.Collections;
+using System.Numerics;
+using Roundshot.Engine;
+using Roundshot.Engine.Content;
+using Roundshot.Engine.Rendering;
+
+namespace Roundshot.Game;
+
+/// <summary>
+/// Owns the game's packaged content for the life of the process. At start-up it reads the three scrambled
+/// bundle resources on three successive frames, has each unscrambled on a worker, builds the bundles in the
+/// fixed order home scene, level scene, level templates, and raises <see cref="completeEvent"/>. Afterwards it
+/// switches between the home and level scenes, hands out level templates by name, and puts avatar and weapon
+/// pictures on images, unscrambling each picture on first use and caching it by id.
+///
+/// A bundle that is missing, unreadable or not a bundle is logged with its path; the loading screen then shows
+/// <see cref="m_failNotice"/> and start-up goes no further (<see cref="completeEvent"/> is raised only when all
+/// three bundles are built).
+/// </summary>
+public class GameAssetManager : Behaviour
+{
+    public const string SceneMainPath = "bundles/scene-main";
+    public const string SceneLevelPath = "bundles/scene-level";
+    public const string LevelsPath = "bundles/levels";
+    public const string AvatarPathPrefix = "avatars/avatar-";
+    public const string WeaponPathPrefix = "weapons/weapon-";
+
+    /// <summary>The shared manager: the first one created.</summary>
+    public static GameAssetManager? api;
+
+    /// <summary>Raised once, when all three bundles are built.</summary>
+    public static event Action? completeEvent;
+
+    private static Action<float>? _updateListeners;
+
+    /// <summary>A progress fraction; subscribed to by the loading screen, raised by nothing here.</summary>
+    public static event Action<float>? updateEvent
+    {
+        add => _updateListeners += value;
+        remove => _updateListeners -= value;
+    }
+
+    /// <summary>The loading screen's notice that the content could not be loaded; shown on failure.</summary>
+    public SceneObject? m_failNotice;
+
+    // Written once by a worker thread (Volatile.Write), read by the main thread (Volatile.Read).
+    private byte[]? m_seceneMain;
+    private byte[]? m_sceneLevel;
+    private byte[]? m_levels;
+
+    private ContentBundle? m_bundleSceneMain;
+    private ContentBundle? m_bundleSceneLevel;
+    private ContentBundle? m_bundleLevel;
+
+    private Dictionary<int, Sprite> m_avatars = new();
+    private Dictionary<int, Sprite> m_weapons = new();
+    private int m_loadCount;
+    private bool _failed;
+
+    // Seams for tests: the unscrambling and the bundle build, real by default.
+    internal Action<byte[], string, Action<byte[]>> decrypt = GameUtils.DecryptXOR;
+    internal Func<byte[], string, ContentContext, BundleRequest> buildBundle = ContentBundle.LoadAsync;
+
+    /// <summary>Stops every running tween without completing it; start-up points it at the tween system.</summary>
+    public static Action<EngineHost>? StopAllTweens { get; set; }
+
+    internal bool IsReady => m_bundleSceneMain != null && m_bundleSceneLevel != null && m_bundleLevel != null;
+
+    internal bool HasFailed => _failed;
+
+    internal IReadOnlyDictionary<int, Sprite> Avatars => m_avatars;
+
+    internal IReadOnlyDictionary<int, Sprite> Weapons => m_weapons;
+
+    protected override void OnCreate()
+    {
+        api ??= this;
+        m_avatars = new Dictionary<int, Sprite>();
+        m_weapons = new Dictionary<int, Sprite>();
+        Scenes.KeepAcrossScenes(SceneObject);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        m_loadCount = 0;
+        StartRoutine(LoadBundleSceneHome());
+        StartRoutine(LoadBundleSceneLevel());
+        StartRoutine(LoadBundleLevel());
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (api == this)
+            api = null;
+    }
+
+    // ---- start-up loading ----
+
+    private IEnumerator LoadBundleSceneHome() => LoadBundle(SceneMainPath, 1, 0);
+
+    private IEnumerator LoadBundleSceneLevel() => LoadBundle(SceneLevelPath, 2, 1);
+
+    private IEnumerator LoadBundleLevel() => LoadBundle(LevelsPath, 3, 2);
+
+    private IEnumerator LoadBundle(string path, int framesFirst, int slot)
+    {
+        yield return Wait.Frames(framesFirst);
+        if (!TryGetResources(out var resources))
+            yield break;
+        var request = resources.LoadAsync(path);
+        yield return Wait.Until(() => request.IsDone);
+        if (request.Bytes is not { } loaded)
+        {
+            Fail(path, request.Error ?? "the resource is missing");
+            yield break;
+        }
+
+        var bytes = (byte[])loaded.Clone();
+        decrypt(bytes, ApplicationIdentity.Current, data => WriteSlot(slot, data));
+        yield return Wait.Until(() => ReadSlot(slot) != null);
+        request.Release();
+        DecodeBundleComplete();
+    }
+
+    private byte[]? ReadSlot(int slot) => slot switch
+    {
+        0 => Volatile.Read(ref m_seceneMain),
+        1 => Volatile.Read(ref m_sceneLevel),
+        _ => Volatile.Read(ref m_levels),
+    };
+
+    // Runs on the worker: publishes the finished array and nothing else.
+    private void WriteSlot(int slot, byte[] data)
+    {
+        switch (slot)
+        {
+            case 0: Volatile.Write(ref m_seceneMain, data); break;
+            case 1: Volatile.Write(ref m_sceneLevel, data); break;
+            default: Volatile.Write(ref m_levels, data); break;
+        }
+    }
+
+    private void DecodeBundleComplete()
+    {
+        m_loadCount++;
+        if (m_loadCount > 2)
+            StartRoutine(BuildBundle());
+    }
+
+    private IEnumerator BuildBundle()
+    {
+        var context = ContentContextFor(Host);
+        var main = buildBundle(Volatile.Read(ref m_seceneMain)!, SceneMainPath, context);
+        yield return Wait.Until(() => main.IsDone);
+        m_bundleSceneMain = Built(main);
+
+        var level = buildBundle(Volatile.Read(ref m_sceneLevel)!, SceneLevelPath, context);
+        yield return Wait.Until(() => level.IsDone);
+        m_bundleSceneLevel = Built(level);
+
+        var levels = buildBundle(Volatile.Read(ref m_levels)!, LevelsPath, context);
+        yield return Wait.Until(() => levels.IsDone);
+        m_bundleLevel = Built(levels);
+
+        Volatile.Write(ref m_seceneMain, null);
+        Volatile.Write(ref m_sceneLevel, null);
+        Volatile.Write(ref m_levels, null);
+
+        if (!IsReady)
+            yield break;
+        Scenes.AddSource(m_bundleSceneMain!);
+        Scenes.AddSource(m_bundleSceneLevel!);
+        completeEvent?.Invoke();
+    }
+
+    private ContentBundle? Built(BundleRequest request)
+    {
+        if (request.Bundle == null)
+            Fail(request.Name, request.Error ?? "the bytes are not a bundle");
+        return request.Bundle;
+    }
+
+    private void Fail(string path, string reason)
+    {
+        Log.Error($"content \"{path}\" could not be loaded: {reason}");
+        if (_failed)
+            return;
+        _failed = true;
+        if (m_failNotice.Exists())
+            m_failNotice!.SetActive(true);
+    }
+
+    private bool TryGetResources(out PackagedResources resources)
+    {
+        if (Host.Services.TryGet(out resources))
+            return true;
+        Fail("resources", "no packaged resources are registered with the host");
+        return false;
+    }
+
+    /// <summary>The host's content context, or one over the engine's and the game's component types.</summary>
+    internal static ContentContext ContentContextFor(EngineHost host) =>
+        host.Services.TryGet<ContentContext>(out var context) ? context : new ContentContext(TypeRegistry.WithEngine(typeof(GameAssetManager).Assembly));
+
+    // ---- scene switching ----
+
+    public void OpenSceneMain()
+    {
+        StopAllTweens?.Invoke(Host);
+        StartRoutine(LoadSceneMain());
+    }
+
+    public void OpenSceneLevel()
+    {
+        StopAllTweens?.Invoke(Host);
+        StartRoutine(LoadSceneLevel());
+    }
+
+    private IEnumerator LoadSceneMain()
+    {
+        yield return null;
+        OpenFirstScene(m_bundleSceneMain);
+    }
+
+    private IEnumerator LoadSceneLevel()
+    {
+        yield return null;
+        OpenFirstScene(m_bundleSceneLevel);
+    }
+
+    private void OpenFirstScene(ContentBundle? bundle)
+    {
+        if (bundle is not { IsSceneBundle: true })
+            return;
+        Scenes.Load(BundleManifest.NameOf(bundle.ScenePaths[0]));
+    }
+
+    // ---- level templates ----
+
+    /// <summary>The level template "level-&lt;name&gt;" (Normal) or "level-survival-&lt;name&gt;" (Survival); null when there is none.</summary>
+    public SceneObject? GetLevel(string level, ModeGame mode)
+    {
+        var name = mode switch
+        {
+            ModeGame.Normal => "level-" + level,
+            ModeGame.Survival => "level-survival-" + level,
+            _ => null,
+        };
+        return name == null ? null : m_bundleLevel?.FindTemplate(name);
+    }
+
+    // ---- pictures ----
+
+    public void GetAvatar(int id, ISpriteTarget image, bool nativeSize)
+    {
+        if (m_avatars.TryGetValue(id, out var cached))
+        {
+            Show(image, cached, nativeSize);
+            return;
+        }
+        StartRoutine(IGetAvatar(id, image, nativeSize));
+    }
+
+    public void GetWeapon(int id, ISpriteTarget image, bool nativeSize)
+    {
+        if (m_weapons.TryGetValue(id, out var cached))
+        {
+            Show(image, cached, nativeSize);
+            return;
+        }
+        StartRoutine(IGetWeapon(id, image, nativeSize));
+    }
+
+    private IEnumerator IGetAvatar(int id, ISpriteTarget image, bool nativeSize) => GetPicture(AvatarPathPrefix, id, m_avatars, image, nativeSize);
+
+    private IEnumerator IGetWeapon(int id, ISpriteTarget image, bool nativeSize) => GetPicture(WeaponPathPrefix, id, m_weapons, image, nativeSize);
+
+    private IEnumerator GetPicture(string prefix, int id, Dictionary<int, Sprite> cache, ISpriteTarget image, bool nativeSize)
+    {
+        if (!Host.Services.TryGet<PackagedResources>(out var resources))
+        {
+            Log.Error("pictures: no packaged resources are registered with the host");
+            yield break;
+        }
+        var slot = new PictureSlot();
+        var path = prefix + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png";
+        var request = resources.LoadAsync(path);
+        yield return Wait.Until(() => request.IsDone);
+        if (request.Bytes is not { } loaded)
+        {
+            if (request.Error != null)
+                Log.Error($"picture \"{path}\" could not be read: {request.Error}");
+            yield break;
+        }
+
+        var bytes = (byte[])loaded.Clone();
+        slot.Clear();
+        decrypt(bytes, ApplicationIdentity.Current, slot.Publish);
+        request.Release();
+        yield return Wait.Until(slot.IsFilled);
+
+        var png = slot.Read()!;
+        if (!PngSize.TryRead(png, out var width, out var height))
+        {
+            Log.Error($"picture \"{path}\" is not a PNG once unscrambled");
+            yield break;
+        }
+        var page = new AtlasPage(path, width, height, png);
+        var sprite = new Sprite(path, page, new Rect(0, 0, width, height), Vector2.Zero, pixelsPerUnit: 1f);
+        cache.TryAdd(id, sprite);
+        // The screen that asked may be gone by now: the picture is cached and nothing is touched.
+        if (image is not Component owner || owner.Exists())
+            Show(image, sprite, nativeSize);
+    }
+
+    private static void Show(ISpriteTarget image, Sprite sprite, bool nativeSize)
+    {
+        image.Sprite = sprite;
+        if (nativeSize)
+            image.SetNativeSize();
+    }
+
+    /// <summary>One picture request's result: written once by its worker, polled by its routine.</summary>
+    private sealed class PictureSlot
+    {
+        private byte[]? realData;
+
+        public void Clear() => Volatile.Write(ref realData, null);
+
+        public void Publish(byte[] data) => Volatile.Write(ref realData, data);
+
+        public bool IsFilled() => Volatile.Read(ref realData) != null;
+
+        public byte[]? Read() => Volatile.Read(ref realData);
+    }
+
+    /// <summary>Clears the static state between tests; the game itself never resets it.</summary>
+    internal static void ResetStatics()
+    {
+        api = null;
+        completeEvent = null;
+        _updateListeners = null;
+        StopAllTweens = null;
+    }
+}

@@ -1,0 +1,171 @@
+using System.Text;
+using Roundshot.ContentBuilder.Art;
+using Roundshot.ContentBuilder.Sound;
+using Roundshot.Engine.Content;
+using Roundshot.Game;
+
+namespace Roundshot.ContentBuilder;
+
+/// <summary>
+/// Turns content/ into the packaged resources. Every bundle is checked by building it exactly as the game
+/// will (every type, field, path, sprite, template and clip name), then scrambled with the game's own XOR
+/// under the application identifier. Nothing is written unless everything checks out.
+///
+/// content/startup/          the start-up scene and its art, shipped loose and unscrambled ("startup/…")
+/// content/bundles/&lt;name&gt;/    bundle.json, scenes/*.json, templates/*.json → "bundles/&lt;name&gt;", scrambled
+/// content/pictures.json     avatar and weapon ids → "avatars/avatar-N.png", "weapons/weapon-N.png", scrambled
+/// content/sounds/sounds.json synthesised sounds → "sounds/&lt;name&gt;.wav"
+/// content/skeletons/        skeleton data, packed into the bundles that list it
+/// </summary>
+public sealed class ContentBuild
+{
+    private readonly string _root;
+    private readonly Dictionary<string, AtlasBaker.Baked> _atlases = new(StringComparer.Ordinal);
+
+    public ContentBuild(string contentRoot)
+    {
+        _root = Path.GetFullPath(contentRoot);
+        if (!Directory.Exists(_root))
+            throw new ContentBuildException(contentRoot, "the content folder does not exist");
+    }
+
+    public string ApplicationId { get; init; } = ApplicationIdentity.Default;
+
+    /// <summary>Builds and checks everything in memory: resource path → bytes.</summary>
+    public SortedDictionary<string, byte[]> Build()
+    {
+        var output = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
+        var clips = BuildSounds(output);
+        var context = new ContentContext(TypeRegistry.WithEngine(typeof(GameAssetManager).Assembly), new KnownNames(clips));
+        var key = ContentScrambler.KeyFor(ApplicationId);
+
+        var startup = Path.Combine(_root, StartupContent.Folder);
+        if (!Directory.Exists(startup))
+            throw new ContentBuildException(StartupContent.Folder, "the start-up content folder is missing");
+        var startupWriter = Pack(startup, StartupContent.Folder);
+        ContentBundle.FromFiles(Reader(startupWriter), StartupContent.Folder, context);
+        foreach (var (path, bytes) in startupWriter.Files())
+            output[$"{StartupContent.Folder}/{path}"] = bytes;
+
+        foreach (var name in new[] { GameAssetManager.SceneMainPath, GameAssetManager.SceneLevelPath, GameAssetManager.LevelsPath })
+        {
+            var folder = Path.Combine(_root, name);
+            if (!Directory.Exists(folder))
+                throw new ContentBuildException(name, "the bundle folder is missing");
+            var zip = Pack(folder, name).ToZip();
+            var bundle = ContentBundle.FromZip(zip, name, context);
+            if (name != GameAssetManager.LevelsPath && !bundle.IsSceneBundle)
+                throw new ContentBuildException($"{name}/{BundleSource.FileName}", "a scene bundle lists at least one scene");
+            ContentScrambler.Apply(zip, key);
+            output[name] = zip;
+        }
+
+        BuildPictures(output, key);
+        return output;
+    }
+
+    /// <summary>Builds, then replaces <paramref name="outputRoot"/> with the result; returns a one-line summary.</summary>
+    public string WriteTo(string outputRoot)
+    {
+        var files = Build();
+        var full = Path.GetFullPath(outputRoot);
+        if (Directory.Exists(full))
+            Directory.Delete(full, recursive: true);
+        foreach (var (path, bytes) in files)
+        {
+            var target = Path.Combine(full, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.WriteAllBytes(target, bytes);
+        }
+        return $"{files.Count} files, {files.Values.Sum(b => (long)b.Length) / 1024} KiB, in {full}";
+    }
+
+    private BundleWriter Pack(string folder, string name)
+    {
+        var sourceFile = $"{name}/{BundleSource.FileName}";
+        var descriptionPath = Path.Combine(folder, BundleSource.FileName);
+        if (!File.Exists(descriptionPath))
+            throw new ContentBuildException(sourceFile, "is missing");
+        var source = BundleSource.Read(descriptionPath, sourceFile);
+        var writer = new BundleWriter();
+        foreach (var scene in source.Scenes)
+        {
+            var path = Path.Combine(folder, scene);
+            if (!File.Exists(path))
+                throw new ContentBuildException(sourceFile, $"lists the scene \"{scene}\", which does not exist");
+            writer.AddScene(scene, File.ReadAllText(path));
+        }
+        var templates = Path.Combine(folder, "templates");
+        if (Directory.Exists(templates))
+        {
+            foreach (var path in Directory.GetFiles(templates, "*.json").OrderBy(p => p, StringComparer.Ordinal))
+                writer.AddTemplate($"templates/{Path.GetFileName(path)}", File.ReadAllText(path));
+        }
+        foreach (var group in source.Atlases)
+        {
+            var baked = Atlas(group, sourceFile);
+            writer.AddSpriteSheet($"atlases/{group}.json", baked.Sheet.ToJson());
+            foreach (var (image, png) in baked.Pages)
+                writer.AddFile($"atlases/{image}", png);
+        }
+        foreach (var skeleton in source.Skeletons)
+        {
+            var path = Path.Combine(_root, "skeletons", skeleton);
+            if (!File.Exists(path))
+                throw new ContentBuildException(sourceFile, $"lists the skeleton \"{skeleton}\", which is not in skeletons/");
+            writer.AddSkeleton($"skeletons/{skeleton}", File.ReadAllBytes(path));
+        }
+        return writer;
+    }
+
+    private AtlasBaker.Baked Atlas(string group, string sourceFile)
+    {
+        if (_atlases.TryGetValue(group, out var baked))
+            return baked;
+        if (!ArtBook.Atlases.TryGetValue(group, out var recipes))
+            throw new ContentBuildException(sourceFile, $"names the art group \"{group}\", which no recipe makes (there are {string.Join(", ", ArtBook.Atlases.Keys)})");
+        return _atlases[group] = AtlasBaker.Bake(group, recipes);
+    }
+
+    private static Func<string, byte[]?> Reader(BundleWriter writer)
+    {
+        var files = writer.Files().ToDictionary(f => f.Key, f => f.Value, StringComparer.Ordinal);
+        return path => files.TryGetValue(path, out var bytes) ? bytes : null;
+    }
+
+    private HashSet<string> BuildSounds(SortedDictionary<string, byte[]> output)
+    {
+        const string file = "sounds/sounds.json";
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        var path = Path.Combine(_root, file);
+        if (!File.Exists(path))
+            return names;
+        foreach (var recipe in SoundRecipe.ReadAll(File.ReadAllText(path, Encoding.UTF8), file))
+        {
+            if (!names.Add(recipe.Name))
+                throw new ContentBuildException(file, $"two sounds are named \"{recipe.Name}\"");
+            output[$"sounds/{recipe.Name}.wav"] = Synth.ToWav(recipe);
+        }
+        return names;
+    }
+
+    private void BuildPictures(SortedDictionary<string, byte[]> output, byte[] key)
+    {
+        var path = Path.Combine(_root, Pictures.FileName);
+        if (!File.Exists(path))
+            return;
+        var pictures = Pictures.Read(path);
+        foreach (var (prefix, ids) in new[] { (GameAssetManager.AvatarPathPrefix, pictures.Avatars), (GameAssetManager.WeaponPathPrefix, pictures.Weapons) })
+        {
+            foreach (var id in ids)
+            {
+                var recipeName = Path.GetFileName(prefix) + id;
+                if (!ArtBook.Pictures.TryGetValue(recipeName, out var recipe))
+                    throw new ContentBuildException(Pictures.FileName, $"lists {recipeName}, and no art recipe makes it");
+                var png = recipe.BakePng();
+                ContentScrambler.Apply(png, key);
+                output[$"{prefix}{id}.png"] = png;
+            }
+        }
+    }
+}
