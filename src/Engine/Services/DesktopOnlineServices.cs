@@ -12,6 +12,7 @@ public static class DesktopOnlineServices
         ArgumentNullException.ThrowIfNull(settings);
         var ads = AdSettings.From(settings);
         var overlay = new AdOverlay();
+        overlay.View = new AdOverlayCanvas(host, overlay);
         host.AddSystem(overlay);
         host.Services
             .Register(overlay)
