@@ -17,6 +17,9 @@ internal static class StaticHubs
         ConfigLoader.ResetStatics();
         CoroutineHelper.ResetStatics();
         LeaderBoardManager.ResetStatics();
+        AdsManager.ResetStatics();
+        AppOpenAdManager.ResetStatics();
+        PlacementRewards.ResetStatics();
         QelControl.VibrateHandle = true;
     }
 }
