@@ -2,7 +2,6 @@ using Roundshot.Engine.Content;
 
 namespace Roundshot.Engine.Tests.Content;
 
-[Collection(nameof(SharedStaticState))]
 public class StartupContentTests
 {
     private static readonly ContentContext Context = new(TypeRegistry.WithEngine(typeof(Everything).Assembly));

@@ -2,7 +2,6 @@ using Roundshot.Engine;
 
 namespace Roundshot.Engine.Tests.Core;
 
-[Collection(nameof(SharedStaticState))]
 public class LifecycleTests
 {
     private static (SceneObject Obj, Recorder Rec) Make(HeadlessHost host, string name, List<string> journal, Transform? parent = null)

@@ -3,7 +3,6 @@ using Roundshot.Engine.Rendering;
 
 namespace Roundshot.Engine.Tests.Drawing;
 
-[Collection(nameof(SharedStaticState))]
 public class FrameBuilderTests
 {
     private sealed class Throwing : Renderer
@@ -91,26 +90,18 @@ public class FrameBuilderTests
     public void A_renderer_that_throws_is_left_out_and_reported_once()
     {
         var sink = new MemoryLogSink();
-        var before = Log.Sink;
-        Log.Sink = sink;
-        try
-        {
-            var (host, _) = RenderFixture.WorldWithCamera();
-            var broken = RenderFixture.Add<Throwing>(host, "Broken Thing");
-            Shape(host, "Fine");
+        using var capture = Log.Capture(sink);
+        var (host, _) = RenderFixture.WorldWithCamera();
+        var broken = RenderFixture.Add<Throwing>(host, "Broken Thing");
+        Shape(host, "Fine");
 
-            var frame = new FrameBuilder();
-            for (var i = 0; i < 3; i++)
-                frame.Build(host);
+        var frame = new FrameBuilder();
+        for (var i = 0; i < 3; i++)
+            frame.Build(host);
 
-            Assert.Equal(3, broken.Calls);
-            Assert.Equal(1, frame.World.Count);
-            Assert.Single(sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("\"Broken Thing\""));
-        }
-        finally
-        {
-            Log.Sink = before;
-        }
+        Assert.Equal(3, broken.Calls);
+        Assert.Equal(1, frame.World.Count);
+        Assert.Single(sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("\"Broken Thing\""));
     }
 
     [Fact]

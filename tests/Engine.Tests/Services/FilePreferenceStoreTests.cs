@@ -3,7 +3,6 @@ using Roundshot.Engine.Services;
 
 namespace Roundshot.Engine.Tests.Services;
 
-[Collection(nameof(SharedStaticState))]
 public sealed class FilePreferenceStoreTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "roundshot-prefs-" + Guid.NewGuid().ToString("N"));

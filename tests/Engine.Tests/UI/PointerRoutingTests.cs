@@ -3,7 +3,6 @@ using Roundshot.Engine.UI;
 
 namespace Roundshot.Engine.Tests.UI;
 
-[Collection(nameof(SharedStaticState))]
 public class PointerRoutingTests
 {
     // Canvas units equal window pixels at 1920×1080; (960, 540) is the middle.
