@@ -87,6 +87,15 @@ public sealed class RaylibWindow : IDisposable
         host.NotifyQuit();
     }
 
+    /// <summary>Changes the window's size, as a player dragging its border would; the next frame uses it.</summary>
+    public void Resize(int width, int height)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"a window is at least 1 × 1 pixels, not {width} × {height}");
+        RL.SetWindowSize(width, height);
+    }
+
     /// <summary>Measures text with the fonts this window draws with, for UI layout.</summary>
     public UI.ITextMeasurer TextMeasurer => Presenter.TextMeasurer;
 

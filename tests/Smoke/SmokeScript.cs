@@ -12,6 +12,8 @@ public static class SmokeScript
         SmokeStep.Screenshot("moving"),
         SmokeStep.Wait(100),
         SmokeStep.Screenshot("later"),
+        SmokeStep.Resize(960, 720),
+        SmokeStep.Screenshot("resized"),
         SmokeStep.Wait(60),
     };
 }

@@ -24,6 +24,9 @@ public abstract record SmokeStep
     /// <summary>Moves the pointer to a window pixel (from the bottom-left), presses and releases there.</summary>
     public static SmokeStep Click(Vector2 windowPixel) => new ClickStep(windowPixel);
 
+    /// <summary>Resizes the window and lets a few frames run so the new size settles.</summary>
+    public static SmokeStep Resize(int width, int height) => new ResizeStep(width, height);
+
     /// <summary>Does something to the world between frames.</summary>
     public static SmokeStep Act(string description, Action<EngineHost> action) => new ActStep(description, action);
 }
@@ -67,6 +70,17 @@ public sealed record ClickStep(Vector2 WindowPixel) : SmokeStep
         context.RunFrames(2);
         context.Input.PointerHeld = false;
         context.RunFrames(1);
+    }
+}
+
+public sealed record ResizeStep(int Width, int Height) : SmokeStep
+{
+    public override string Describe() => $"resize the window to {Width}×{Height}";
+
+    public override void Run(SmokeContext context)
+    {
+        context.Window.Resize(Width, Height);
+        context.RunFrames(5);
     }
 }
 
