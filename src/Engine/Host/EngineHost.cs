@@ -68,8 +68,13 @@ public class EngineHost
 
     public IFramePresenter? Presenter { get; set; }
 
+    public global::Roundshot.Engine.Input.Input Input { get; } = new();
+
     /// <summary>The world renderers that are active and enabled now.</summary>
     public DeferredList<Rendering.Renderer> Renderers { get; } = new();
+
+    /// <summary>Cameras, screen size, and the sprites and fonts found by name.</summary>
+    public Rendering.Graphics Graphics { get; } = new();
 
     public IReadOnlyList<IEngineSystem> Systems => _systems;
 
@@ -128,6 +133,7 @@ public class EngineHost
     {
         TickIndex++;
         Time.BeginFrame(realDelta);
+        Input.BeginFrame();
         MainThread.Drain();
         Lifecycle.DestroyDue();
 
