@@ -3,8 +3,8 @@ namespace Roundshot.Smoke;
 /// <summary>What the smoke run does, in order. Add steps here as the game grows.</summary>
 public static class SmokeScript
 {
-    public static readonly IReadOnlyList<SmokeStep> Steps = new[]
-    {
+    public static readonly IReadOnlyList<SmokeStep> Steps =
+    [
         SmokeStep.Wait(30),
         SmokeStep.Screenshot("start"),
         SmokeStep.Wait(100),
@@ -15,5 +15,6 @@ public static class SmokeScript
         SmokeStep.Resize(960, 720),
         SmokeStep.Screenshot("resized"),
         SmokeStep.Wait(60),
-    };
+        .. LevelFlowSteps.Steps,
+    ];
 }
