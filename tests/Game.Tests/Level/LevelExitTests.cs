@@ -76,6 +76,20 @@ public sealed class LevelExitTests : LevelSceneTest
     }
 
     [Fact]
+    public void Leaving_while_offline_does_not_leave_the_next_scene_frozen()
+    {
+        OpenNormalLevel();
+        Device.IsNetworkReachable = false;
+        Host.Tick(2);
+        Assert.Equal(0f, Host.Time.Scale);
+
+        var (opened, _) = QuitAndFollow(QuitGameReason.Back);
+
+        Assert.Equal("Home", opened);
+        Assert.Equal(1f, Host.Time.Scale);
+    }
+
+    [Fact]
     public void Quits_after_the_first_are_ignored_until_the_next_scene_opens()
     {
         OpenNormalLevel();

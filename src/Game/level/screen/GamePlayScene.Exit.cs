@@ -50,6 +50,9 @@ public sealed partial class GamePlayScene
     private void CloseComplete(QuitGameReason reason, bool wasFinalSurvivalLevel)
     {
         MainModel.Pause = false;
+        // Only this screen freezes time; the scene it leaves for would otherwise stay frozen while offline.
+        m_readyToCheckInternet = false;
+        Time.Scale = 1f;
         var survival = LevelConfig.m_ModeGameChoice == ModeGame.Survival;
         switch (reason)
         {

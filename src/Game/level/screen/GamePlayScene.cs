@@ -202,7 +202,6 @@ public sealed partial class GamePlayScene : Behaviour
             OpenIrisComplete();
             return;
         }
-        PlaceIrisHole();
         m_mask.SizeDelta = Vector2.Zero;
         m_mask.AnchoredPosition = Vector2.Zero;
         PlaceIrisHole();
