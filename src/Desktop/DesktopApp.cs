@@ -52,6 +52,7 @@ public static class DesktopApp
         host.Graphics.Fonts.Add(font);
         host.Graphics.DefaultFont = font;
         window.Attach(host);
+        window.Input = new RaylibInputSource();
 
         // The UI measures text with the window's fonts, maps the pointer into the world through the main
         // camera, and draws its screen canvases over the world.
