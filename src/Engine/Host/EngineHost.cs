@@ -1,3 +1,5 @@
+using Roundshot.Engine.Physics;
+
 namespace Roundshot.Engine;
 
 /// <summary>
@@ -34,6 +36,8 @@ public class EngineHost
         Scenes = new SceneManager(this);
         Templates = new Templates(this);
         Routines = new RoutineScheduler(this);
+        Physics = new PhysicsWorld(this);
+        AddSystem(Physics);
         _current = this;
     }
 
@@ -52,6 +56,9 @@ public class EngineHost
     public Templates Templates { get; }
 
     public RoutineScheduler Routines { get; }
+
+    /// <summary>This world's 2D physics: bodies, colliders, queries, contacts.</summary>
+    public PhysicsWorld Physics { get; }
 
     public Rng Rng { get; } = new();
 
