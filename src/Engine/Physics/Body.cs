@@ -211,6 +211,11 @@ public sealed class Body : Component
 
     internal int EffectorStamp;
 
+    /// <summary>Holds frozen axes inside the solver, so what pushes a frozen body meets a wall, not a mass.</summary>
+    internal nkast.Aether.Physics2D.Dynamics.Joints.Joint? FreezeJoint;
+    internal Vector2 FreezeJointAt;
+    internal BodyConstraints FreezeJointFor;
+
     internal void KeepVelocity(Vector2 velocity, float angularVelocityDegrees)
     {
         _velocity = velocity;

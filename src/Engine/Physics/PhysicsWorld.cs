@@ -2,6 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Joints;
 using AContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 using ABody = nkast.Aether.Physics2D.Dynamics.Body;
 using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
@@ -294,6 +295,9 @@ public sealed class PhysicsWorld : IEngineSystem
             MarkDirty(c);
         }
         body.Colliders.Clear();
+        if (body.FreezeJoint != null && body.FreezeJoint.World == _world)
+            _world.Remove(body.FreezeJoint);
+        body.FreezeJoint = null;
         _world.Remove(a);
         body.Aether = null;
         body.World = null;
@@ -660,9 +664,40 @@ public sealed class PhysicsWorld : IEngineSystem
                 b.DrivenByTransform = false;
             }
 
-            if (b.BodyType == BodyType.Dynamic && (b.Constraints & BodyConstraints.FreezePosition) != 0)
+            var frozen = b.Constraints & BodyConstraints.FreezePosition;
+            if (b.BodyType == BodyType.Dynamic && frozen != 0)
                 ZeroFrozenVelocity(b, a);
+            EnsureFreezeJoint(b, a, b.BodyType == BodyType.Dynamic && b.Simulated ? frozen : BodyConstraints.None);
         }
+    }
+
+    /// <summary>
+    /// A frozen axis is a joint to the world: a wheel joint (a point held on a line, free to turn) for one axis,
+    /// a pin for both. The step then treats the body as immovable along that axis; the exact position is put back
+    /// after the step.
+    /// </summary>
+    private void EnsureFreezeJoint(Body b, ABody a, BodyConstraints frozen)
+    {
+        var joint = b.FreezeJoint;
+        if (joint != null && joint.World == _world && b.FreezeJointFor == frozen && b.FreezeJointAt == b.FrozenPosition)
+            return;
+        if (joint != null && joint.World == _world)
+            _world.Remove(joint);
+        b.FreezeJoint = null;
+        b.FreezeJointFor = frozen;
+        b.FreezeJointAt = b.FrozenPosition;
+        if (frozen == BodyConstraints.None)
+            return;
+        var at = b.FrozenPosition.ToAether();
+        if (frozen == BodyConstraints.FreezePosition)
+            joint = new RevoluteJoint(Anchor, a, at, true);
+        else
+        {
+            var axis = frozen == BodyConstraints.FreezePositionX ? new AVector2(0, 1) : new AVector2(1, 0);
+            joint = new WheelJoint(Anchor, a, at, axis, true) { Frequency = 0f };
+        }
+        _world.Add(joint);
+        b.FreezeJoint = joint;
     }
 
     private void SyncColliders()
