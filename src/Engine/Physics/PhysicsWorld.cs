@@ -845,6 +845,9 @@ public sealed class PhysicsWorld : IEngineSystem
 
     private void OnPreSolve(AContact contact, ref Manifold oldManifold)
     {
+        // Aether calls this for every updated contact, touching or not; only touches matter here.
+        if (!contact.IsTouching)
+            return;
         var ca = contact.FixtureA.Tag as Collider;
         var cb = contact.FixtureB.Tag as Collider;
         if (ca == null || cb == null)
