@@ -14,6 +14,9 @@ public abstract class Collider : Behaviour
 {
     private static int _nextId;
 
+    [ThreadStatic]
+    private static BoundsSink? _boundsSink;
+
     [Serialize] private Vector2 _offset;
     [Serialize] private bool _isTrigger;
     [Serialize] private PhysicsMaterial? _material;
@@ -65,7 +68,7 @@ public abstract class Collider : Behaviour
     {
         get
         {
-            var sink = new BoundsSink();
+            var sink = _boundsSink ??= new BoundsSink();
             sink.Begin(Affine2.FromWorld(Transform));
             BuildGeometry(sink);
             return sink.Result;
@@ -125,6 +128,29 @@ public abstract class Collider : Behaviour
     internal PhysicsMaterial? AppliedMaterial;
     internal int AppliedMaterialVersion = -1;
     internal OneWayPlatformEffector? Platform;
+
+    // What this collider's object and its body's object listen to, and the component counts that was read at.
+    private ContactHooks.Kinds _listens;
+    private int _listenCount = -1;
+    private int _listenBodyCount = -1;
+    private SceneObject? _listenBody;
+
+    /// <summary>The contact callbacks anybody on this collider's object, or its body's object, overrides.</summary>
+    internal ContactHooks.Kinds Listens(SceneObject? bodyObject)
+    {
+        var obj = SceneObject;
+        var bodyCount = bodyObject?.Components.Count ?? 0;
+        if (obj.Components.Count != _listenCount || bodyObject != _listenBody || bodyCount != _listenBodyCount)
+        {
+            _listens = ContactHooks.Of(obj);
+            if (bodyObject != null && bodyObject != obj)
+                _listens |= ContactHooks.Of(bodyObject);
+            _listenCount = obj.Components.Count;
+            _listenBody = bodyObject;
+            _listenBodyCount = bodyCount;
+        }
+        return _listens;
+    }
 
     /// <summary>Where this collider sits in the world's list of registered colliders, −1 when not registered.</summary>
     internal int IndexInWorld = -1;

@@ -109,6 +109,9 @@ internal sealed class ContactTracker
 
     private static void Send(ContactPair p, Phase phase)
     {
+        var kind = p.IsTrigger ? ContactHooks.Kinds.Trigger : ContactHooks.Kinds.Contact;
+        if (((p.A.Listens(p.BodyObjectA) | p.B.Listens(p.BodyObjectB)) & kind) == 0)
+            return;
         if (p.IsTrigger)
         {
             SendTrigger(p.A, p.BodyObjectA, p.B, phase);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
@@ -29,7 +30,10 @@ internal sealed class PhysicsQueries
     private readonly Dictionary<float, CircleShape> _circles = new();
     private readonly RayCastReportFixtureDelegate _closestRay;
     private readonly RayCastReportFixtureDelegate _allRay;
-    private readonly QueryReportFixtureDelegate _collect;
+    private readonly BroadPhaseQueryCallback _collect;
+
+    /// <summary>Aether builds a proxy by copying the shape's vertices; fixtures' shapes never change, so keep one.</summary>
+    private static readonly ConditionalWeakTable<Shape, DistanceProxy[]> Proxies = new();
 
     private LayerMask _mask;
     private bool _hitTriggers;
@@ -130,7 +134,7 @@ internal sealed class PhysicsQueries
         a0.Combine(ref a1);
         Gather(mask, a0);
 
-        var proxyA = new DistanceProxy(shape, 0);
+        var proxyA = ProxyOf(shape, 0);
         var translation = unit * distance;
         var best = RaycastHit.Miss;
         foreach (var fixture in _candidates)
@@ -140,7 +144,7 @@ internal sealed class PhysicsQueries
             var xfB = fixture.Body.GetTransform();
             for (var child = 0; child < target.ChildCount; child++)
             {
-                var proxyB = new DistanceProxy(target, child);
+                var proxyB = ProxyOf(target, child);
                 if (!Advance(proxyA, castRadius, start, angle, translation, proxyB, targetRadius, xfB, out var t, out var normal, out var point))
                     continue;
                 if (best.Collider == null || t < best.Fraction)
@@ -263,7 +267,7 @@ internal sealed class PhysicsQueries
     {
         shape.ComputeAABB(out var aabb, ref xf, 0);
         Gather(mask, aabb);
-        var proxyA = new DistanceProxy(shape, 0);
+        var proxyA = ProxyOf(shape, 0);
         Collider? first = null;
         foreach (var fixture in _candidates)
         {
@@ -288,7 +292,7 @@ internal sealed class PhysicsQueries
         var xfB = fixture.Body.GetTransform();
         for (var child = 0; child < target.ChildCount; child++)
         {
-            var input = new DistanceInput { ProxyA = proxyA, ProxyB = new DistanceProxy(target, child), TransformA = xfA, TransformB = xfB, UseRadii = false };
+            var input = new DistanceInput { ProxyA = proxyA, ProxyB = ProxyOf(target, child), TransformA = xfA, TransformB = xfB, UseRadii = false };
             Distance.ComputeDistance(out var output, out _, input);
             if (output.Distance - radiusA - radiusB <= 0f)
                 return true;
@@ -313,8 +317,8 @@ internal sealed class PhysicsQueries
             {
                     var input = new DistanceInput
                 {
-                    ProxyA = new DistanceProxy(PointShape, 0),
-                    ProxyB = new DistanceProxy(shape, child),
+                    ProxyA = ProxyOf(PointShape, 0),
+                    ProxyB = ProxyOf(shape, child),
                     TransformA = new ATransform(p, 0f),
                     TransformB = xf,
                     UseRadii = false,
@@ -346,10 +350,20 @@ internal sealed class PhysicsQueries
 
     private static readonly CircleShape PointShape = new(0f, 1f);
 
+    [ThreadStatic]
+    private static List<(Shape Shape, ATransform Xf)>? _shapesOf;
+
+    [ThreadStatic]
+    private static List<Shape>? _builtShapes;
+
+    [ThreadStatic]
+    private static AetherShapeSink? _sink;
+
     /// <summary>The collider's shapes where they are: its fixtures when it is in a world, else built from its transform now.</summary>
     private static List<(Shape Shape, ATransform Xf)> ShapesOf(Collider collider)
     {
-        var list = new List<(Shape, ATransform)>();
+        var list = _shapesOf ??= new List<(Shape, ATransform)>();
+        list.Clear();
         collider.World?.FlushPending();
         if (collider.Fixtures.Count > 0)
         {
@@ -357,12 +371,14 @@ internal sealed class PhysicsQueries
                 list.Add((f.Shape, f.Body.GetTransform()));
             return list;
         }
-        var shapes = new List<Shape>();
-        var sink = new AetherShapeSink();
+        var shapes = _builtShapes ??= new List<Shape>();
+        shapes.Clear();
+        var sink = _sink ??= new AetherShapeSink();
         sink.Begin(Affine2.FromWorld(collider.Transform), shapes);
         collider.BuildGeometry(sink);
         foreach (var s in shapes)
             list.Add((s, ATransform.Identity));
+        shapes.Clear();
         return list;
     }
 
@@ -382,14 +398,28 @@ internal sealed class PhysicsQueries
     {
         Begin(mask);
         _candidates.Clear();
-        _owner.Aether.QueryAABB(_collect, ref aabb);
+        _owner.Aether.ContactManager.BroadPhase.Query(_collect, ref aabb);
     }
 
-    private bool Collect(AFixture fixture)
+    private bool Collect(int proxyId)
     {
-        if (Accepts(fixture, out _))
+        // The broad phase directly: World.QueryAABB would make a closure for every query.
+        var fixture = _owner.Aether.ContactManager.BroadPhase.GetProxy(proxyId).Fixture;
+        if (Accepts(fixture, out _) && !_candidates.Contains(fixture))
             _candidates.Add(fixture);
         return true;
+    }
+
+    private static DistanceProxy ProxyOf(Shape shape, int child)
+    {
+        if (!Proxies.TryGetValue(shape, out var proxies))
+        {
+            proxies = new DistanceProxy[shape.ChildCount];
+            for (var i = 0; i < proxies.Length; i++)
+                proxies[i] = new DistanceProxy(shape, i);
+            Proxies.AddOrUpdate(shape, proxies);
+        }
+        return proxies[child];
     }
 
     private bool Accepts(AFixture fixture, out Collider collider)

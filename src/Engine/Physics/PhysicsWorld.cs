@@ -807,13 +807,21 @@ public sealed class PhysicsWorld : IEngineSystem
     private static void Show(Body b, Vector2 position, float angle)
     {
         var t = b.Transform;
-        var p = t.Position;
-        t.Position = new Vector3(position, p.Z);
-        if (angle != b.DisplayedAngle)
+        var turn = angle != b.DisplayedAngle ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle - b.DisplayedAngle) : Quaternion.Identity;
+        if (t.Parent == null)
         {
-            t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle - b.DisplayedAngle) * t.Rotation;
-            b.DisplayedAngle = angle;
+            // The common case, without computing world matrices.
+            t.LocalPosition = new Vector3(position, t.LocalPosition.Z);
+            if (angle != b.DisplayedAngle)
+                t.LocalRotation = turn * t.LocalRotation;
         }
+        else
+        {
+            t.Position = new Vector3(position, t.Position.Z);
+            if (angle != b.DisplayedAngle)
+                t.Rotation = turn * t.Rotation;
+        }
+        b.DisplayedAngle = angle;
         b.ShowsInterpolated = false;
         b.SyncedVersion = t.Version;
         var colliders = b.Colliders;
