@@ -17,6 +17,11 @@ public abstract class Collider : Behaviour
     [ThreadStatic]
     private static BoundsSink? _boundsSink;
 
+    /// <summary>Only the engine's own kinds exist: the world knows how to build and run each.</summary>
+    private protected Collider()
+    {
+    }
+
     [Serialize] private Vector2 _offset;
     [Serialize] private bool _isTrigger;
     [Serialize] private PhysicsMaterial? _material;

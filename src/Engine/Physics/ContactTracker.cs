@@ -46,7 +46,8 @@ internal sealed class ContactTracker
             if (!trigger && !c.Enabled)
                 continue;
             var (lo, hi) = ca.Id < cb.Id ? (ca, cb) : (cb, ca);
-            var key = ((long)lo.Id << 32) | (uint)hi.Id;
+            // A pair that turns from solid to trigger (or back) is a new pair: the old one exits, the new one enters.
+            var key = (((long)lo.Id << 32) | (uint)hi.Id) ^ (trigger ? long.MinValue : 0L);
             if (!_byKey.TryGetValue(key, out var pair))
             {
                 pair = _pool.Count > 0 ? _pool.Pop() : new ContactPair();
@@ -127,6 +128,11 @@ internal sealed class ContactTracker
     private static Contact Measure(ContactPair p)
     {
         var c = p.Source!;
+        // A callback earlier in this dispatch may have rebuilt a shape, and Aether recycles contacts.
+        var fa = c.FixtureA;
+        var fb = c.FixtureB;
+        if (fa == null || fb == null || !((fa.Tag == p.A && fb.Tag == p.B) || (fa.Tag == p.B && fb.Tag == p.A)))
+            return new Contact(p.A, p.B, Vector2.Zero, 0, default, default);
         c.GetWorldManifold(out AVector2 normal, out FixedArray2<AVector2> points);
         var n = normal.ToNumerics();
         // Aether's normal points from fixture A to fixture B.

@@ -10,6 +10,11 @@ public abstract class Effector : Behaviour
 {
     private static int _nextStamp;
 
+    /// <summary>Only the engine's own kinds exist: the world knows how to build and run each.</summary>
+    private protected Effector()
+    {
+    }
+
     [Serialize] private LayerMask _colliderMask = LayerMask.Everything;
 
     public LayerMask ColliderMask

@@ -25,7 +25,7 @@ internal sealed class PhysicsQueries
     private const int MaxAdvanceIterations = 32;
 
     private readonly PhysicsWorld _owner;
-    private readonly List<AFixture> _candidates = new();
+    private readonly List<Candidate> _candidates = new();
     private readonly Dictionary<(float, float), PolygonShape> _boxes = new();
     private readonly Dictionary<float, CircleShape> _circles = new();
     private readonly RayCastReportFixtureDelegate _closestRay;
@@ -129,30 +129,62 @@ internal sealed class PhysicsQueries
     {
         var startXf = new ATransform(start.ToAether(), angle);
         var endXf = new ATransform((start + unit * distance).ToAether(), angle);
-        shape.ComputeAABB(out var a0, ref startXf, 0);
-        shape.ComputeAABB(out var a1, ref endXf, 0);
-        a0.Combine(ref a1);
-        Gather(mask, a0);
+        shape.ComputeAABB(out var startBox, ref startXf, 0);
+        shape.ComputeAABB(out var swept, ref endXf, 0);
+        swept.Combine(ref startBox);
+        Gather(mask, swept);
+
+        // Nearest boxes first, so the search stops once no box left can be reached before the best touch.
+        var translation = unit * distance;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            c.Enter = EnterFraction(startBox, translation, c.Box);
+            _candidates[i] = c;
+        }
+        _candidates.Sort(static (a, b) => a.Enter.CompareTo(b.Enter));
 
         var proxyA = ProxyOf(shape, 0);
-        var translation = unit * distance;
         var best = RaycastHit.Miss;
-        foreach (var fixture in _candidates)
+        foreach (var candidate in _candidates)
         {
+            if (best.Collider != null && candidate.Enter > best.Fraction)
+                break;
+            var fixture = candidate.Fixture;
             var target = fixture.Shape;
-            var targetRadius = TrueRadius(target);
-            var xfB = fixture.Body.GetTransform();
-            for (var child = 0; child < target.ChildCount; child++)
-            {
-                var proxyB = ProxyOf(target, child);
-                if (!Advance(proxyA, castRadius, start, angle, translation, proxyB, targetRadius, xfB, out var t, out var normal, out var point))
-                    continue;
-                if (best.Collider == null || t < best.Fraction)
-                    best = new RaycastHit((Collider)fixture.Tag, point, normal, t * distance, t);
-            }
+            var proxyB = ProxyOf(target, candidate.Child);
+            if (!Advance(proxyA, castRadius, start, angle, translation, proxyB, TrueRadius(target), fixture.Body.GetTransform(), out var t, out var normal, out var point))
+                continue;
+            if (best.Collider == null || t < best.Fraction)
+                best = new RaycastHit((Collider)fixture.Tag, point, normal, t * distance, t);
         }
         _candidates.Clear();
         return best;
+    }
+
+    /// <summary>The earliest share of the move at which the moving box can first overlap the still one (0 when it already does).</summary>
+    private static float EnterFraction(AABB moving, Vector2 translation, AABB still)
+    {
+        var enter = 0f;
+        Axis(moving.LowerBound.X, moving.UpperBound.X, translation.X, still.LowerBound.X, still.UpperBound.X, ref enter);
+        Axis(moving.LowerBound.Y, moving.UpperBound.Y, translation.Y, still.LowerBound.Y, still.UpperBound.Y, ref enter);
+        return enter;
+
+        static void Axis(float min, float max, float d, float otherMin, float otherMax, ref float enter)
+        {
+            if (d > 0 && max < otherMin)
+                enter = MathF.Max(enter, (otherMin - max) / d);
+            else if (d < 0 && min > otherMax)
+                enter = MathF.Max(enter, (otherMax - min) / d);
+        }
+    }
+
+    private struct Candidate
+    {
+        public AFixture Fixture;
+        public int Child;
+        public AABB Box;
+        public float Enter;
     }
 
     /// <summary>
@@ -236,8 +268,9 @@ internal sealed class PhysicsQueries
         var p = point.ToAether();
         Gather(mask, new AABB(new AVector2(point.X - 1e-4f, point.Y - 1e-4f), new AVector2(point.X + 1e-4f, point.Y + 1e-4f)));
         Collider? hit = null;
-        foreach (var fixture in _candidates)
+        foreach (var candidate in _candidates)
         {
+            var fixture = candidate.Fixture;
             if (fixture.TestPoint(ref p))
             {
                 hit = (Collider)fixture.Tag;
@@ -269,12 +302,12 @@ internal sealed class PhysicsQueries
         Gather(mask, aabb);
         var proxyA = ProxyOf(shape, 0);
         Collider? first = null;
-        foreach (var fixture in _candidates)
+        foreach (var candidate in _candidates)
         {
-            var collider = (Collider)fixture.Tag;
+            var collider = (Collider)candidate.Fixture.Tag;
             if (all != null && all.Contains(collider))
                 continue;
-            if (!Touches(proxyA, radius, xf, fixture))
+            if (!Touches(proxyA, radius, xf, candidate.Fixture, candidate.Child))
                 continue;
             first ??= collider;
             if (all == null)
@@ -285,19 +318,19 @@ internal sealed class PhysicsQueries
         return first;
     }
 
-    private static bool Touches(DistanceProxy proxyA, float radiusA, ATransform xfA, AFixture fixture)
+    private static bool Touches(DistanceProxy proxyA, float radiusA, ATransform xfA, AFixture fixture, int child)
     {
         var target = fixture.Shape;
-        var radiusB = TrueRadius(target);
-        var xfB = fixture.Body.GetTransform();
-        for (var child = 0; child < target.ChildCount; child++)
+        var input = new DistanceInput
         {
-            var input = new DistanceInput { ProxyA = proxyA, ProxyB = ProxyOf(target, child), TransformA = xfA, TransformB = xfB, UseRadii = false };
-            Distance.ComputeDistance(out var output, out _, input);
-            if (output.Distance - radiusA - radiusB <= 0f)
-                return true;
-        }
-        return false;
+            ProxyA = proxyA,
+            ProxyB = ProxyOf(target, child),
+            TransformA = xfA,
+            TransformB = fixture.Body.GetTransform(),
+            UseRadii = false,
+        };
+        Distance.ComputeDistance(out var output, out _, input);
+        return output.Distance - radiusA - TrueRadius(target) <= 0f;
     }
 
     // ---- one collider ----
@@ -404,9 +437,9 @@ internal sealed class PhysicsQueries
     private bool Collect(int proxyId)
     {
         // The broad phase directly: World.QueryAABB would make a closure for every query.
-        var fixture = _owner.Aether.ContactManager.BroadPhase.GetProxy(proxyId).Fixture;
-        if (Accepts(fixture, out _) && !_candidates.Contains(fixture))
-            _candidates.Add(fixture);
+        var proxy = _owner.Aether.ContactManager.BroadPhase.GetProxy(proxyId);
+        if (Accepts(proxy.Fixture, out _))
+            _candidates.Add(new Candidate { Fixture = proxy.Fixture, Child = proxy.ChildIndex, Box = proxy.AABB });
         return true;
     }
 

@@ -29,7 +29,6 @@ public sealed class PhysicsWorld : IEngineSystem
 {
     internal static readonly PhysicsMaterial FallbackMaterial = new();
 
-    private readonly EngineHost _host;
     private readonly AWorld _world;
     private readonly List<Body> _bodies = new();
     private readonly List<Collider> _colliders = new();
@@ -49,7 +48,7 @@ public sealed class PhysicsWorld : IEngineSystem
 
     public PhysicsWorld(EngineHost host)
     {
-        _host = host ?? throw new ArgumentNullException(nameof(host));
+        ArgumentNullException.ThrowIfNull(host);
         _world = new AWorld(new AVector2(0, -9.81f));
         _world.ContactManager.PreSolve = OnPreSolve;
         _world.ContactManager.EndContact = OnEndContact;

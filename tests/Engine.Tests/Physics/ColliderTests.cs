@@ -160,6 +160,8 @@ public class ColliderTests
         edge.SetPoints(new[] { new Vector2(0, 0), new Vector2(4, 0), new Vector2(8, 4) });
         Assert.Equal(5f, world.Raycast(new Vector2(42, 5), -Vector2.UnitY).Distance, 3);
         Assert.Equal(3f, world.Raycast(new Vector2(46, 5), -Vector2.UnitY).Distance, 3);
+        Assert.InRange(world.BoxCast(new Vector2(42, 5), Vector2.One, 0, -Vector2.UnitY).Distance, 4.49f, 4.51f);
+        Assert.Equal("Slope", world.OverlapBox(new Vector2(46, 2), new Vector2(0.5f, 0.5f), 45)?.Name);
     }
 
     [Fact]
