@@ -1,6 +1,5 @@
 using System.Numerics;
 using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
-using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Roundshot.Engine.Physics;

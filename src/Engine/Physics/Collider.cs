@@ -17,14 +17,14 @@ public abstract class Collider : Behaviour
     [ThreadStatic]
     private static BoundsSink? _boundsSink;
 
+    [Serialize] private Vector2 _offset;
+    [Serialize] private bool _isTrigger;
+    [Serialize] private PhysicsMaterial? _material;
+
     /// <summary>Only the engine's own kinds exist: the world knows how to build and run each.</summary>
     private protected Collider()
     {
     }
-
-    [Serialize] private Vector2 _offset;
-    [Serialize] private bool _isTrigger;
-    [Serialize] private PhysicsMaterial? _material;
 
     /// <summary>Where the shape sits in its object's local space.</summary>
     public Vector2 Offset

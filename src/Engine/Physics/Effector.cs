@@ -10,12 +10,12 @@ public abstract class Effector : Behaviour
 {
     private static int _nextStamp;
 
+    [Serialize] private LayerMask _colliderMask = LayerMask.Everything;
+
     /// <summary>Only the engine's own kinds exist: the world knows how to build and run each.</summary>
     private protected Effector()
     {
     }
-
-    [Serialize] private LayerMask _colliderMask = LayerMask.Everything;
 
     public LayerMask ColliderMask
     {

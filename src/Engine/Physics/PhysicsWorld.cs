@@ -1,12 +1,5 @@
-using System.Numerics;
-using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Dynamics;
-using nkast.Aether.Physics2D.Dynamics.Joints;
-using AContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 using ABody = nkast.Aether.Physics2D.Dynamics.Body;
 using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
-using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 using Vector2 = System.Numerics.Vector2;
@@ -35,11 +28,11 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly List<Collider> _dirty = new();
     private readonly List<Effector> _effectors = new();
     private readonly List<HingeJoint> _hinges = new();
-    private readonly List<Shape> _shapeScratch = new();
-    private readonly AetherShapeSink _shapeSink = new();
+    private readonly FixtureBuilder _fixtures;
+    private readonly BodyPoses _poses;
+    private readonly OneWayPlatforms _oneWay = new();
     private readonly ContactTracker _contacts;
     private readonly PhysicsQueries _queries;
-    private readonly HashSet<AContact> _passingPlatform = new();
     private int _matrixVersion;
     private int _step;
     private int _stepsSinceFrame;
@@ -50,8 +43,10 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         ArgumentNullException.ThrowIfNull(host);
         _world = new AWorld(new AVector2(0, -9.81f));
-        _world.ContactManager.PreSolve = OnPreSolve;
-        _world.ContactManager.EndContact = OnEndContact;
+        _world.ContactManager.PreSolve = _oneWay.PreSolve;
+        _world.ContactManager.EndContact = _oneWay.EndContact;
+        _fixtures = new FixtureBuilder(this);
+        _poses = new BodyPoses(this);
         _contacts = new ContactTracker();
         _queries = new PhysicsQueries(this);
     }
@@ -195,11 +190,11 @@ public sealed class PhysicsWorld : IEngineSystem
         FlushPending();
         if (CollisionMatrix.Version != _matrixVersion)
             RefilterAll();
-        SyncBodies(dt);
-        SyncColliders();
+        _poses.SyncBodies(dt);
+        _fixtures.SyncColliders();
         for (var i = 0; i < _hinges.Count; i++)
             _hinges[i].EnsureBuilt(this);
-        ApplyScaledGravity();
+        _poses.ApplyScaledGravity();
         for (var i = 0; i < _effectors.Count; i++)
         {
             var effector = _effectors[i];
@@ -209,7 +204,7 @@ public sealed class PhysicsWorld : IEngineSystem
 
         _world.Step(dt);
 
-        WriteBack();
+        _poses.WriteBack();
         _stepsSinceFrame++;
         _contacts.Collect(_world, _step);
         _contacts.Dispatch(_step);
@@ -226,7 +221,7 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             var b = _bodies[i];
             if (b.Interpolate && b.Simulated && b.BodyType != BodyType.Static && b.Transform.Version == b.SyncedVersion)
-                ShowInterpolated(b, alpha);
+                BodyPoses.ShowInterpolated(b, alpha);
         }
     }
 
@@ -318,10 +313,10 @@ public sealed class PhysicsWorld : IEngineSystem
             return;
         RemoveAt(_colliders, collider.IndexInWorld, static (c, i) => c.IndexInWorld = i);
         collider.IndexInWorld = -1;
-        DestroyFixtures(collider);
+        FixtureBuilder.DestroyFixtures(collider);
         collider.AttachedBody?.Colliders.Remove(collider);
         if (collider.AttachedBody is { } body && body.World == this)
-            ApplyMass(body);
+            FixtureBuilder.ApplyMass(body);
         collider.AttachedBody = null;
         if (collider.OwnStaticBody != null)
         {
@@ -424,132 +419,16 @@ public sealed class PhysicsWorld : IEngineSystem
             var c = _dirty[i];
             c.InDirtyList = false;
             if (c.World == this && c.Dirty)
-                Rebuild(c);
+                _fixtures.Rebuild(c);
         }
         _dirty.Clear();
     }
 
-    // ---- building fixtures ----
+    // ---- changes from components ----
 
-    private static Body? ResolveBody(Collider c, PhysicsWorld world)
-    {
-        var body = c.GetComponentInParent<Body>();
-        return body != null && body.World == world ? body : null;
-    }
+    internal void ApplyMass(Body body) => FixtureBuilder.ApplyMass(body);
 
-    private void Rebuild(Collider c)
-    {
-        c.Dirty = false;
-        DestroyFixtures(c);
-        var body = ResolveBody(c, this);
-        if (body != c.AttachedBody)
-        {
-            if (c.AttachedBody is { } old)
-            {
-                old.Colliders.Remove(c);
-                if (old.World == this)
-                    ApplyMass(old);
-            }
-            c.AttachedBody = body;
-            body?.Colliders.Add(c);
-        }
-
-        ABody target;
-        Affine2 map;
-        if (body != null)
-        {
-            if (c.OwnStaticBody != null)
-            {
-                _world.Remove(c.OwnStaticBody);
-                c.OwnStaticBody = null;
-            }
-            target = body.Aether!;
-            map = Affine2.InverseRigid(PositionOf(body.Transform), AetherConvert.AngleOf(body.Transform)).After(Affine2.FromWorld(c.Transform));
-        }
-        else
-        {
-            var position = PositionOf(c.Transform);
-            var angle = AetherConvert.AngleOf(c.Transform);
-            if (c.OwnStaticBody == null)
-            {
-                c.OwnStaticBody = _world.CreateBody(position.ToAether(), angle, ABodyType.Static);
-                c.OwnStaticBody.Tag = c;
-            }
-            else
-            {
-                c.OwnStaticBody.SetTransform(position.ToAether(), angle);
-            }
-            target = c.OwnStaticBody;
-            map = Affine2.InverseRigid(position, angle).After(Affine2.FromWorld(c.Transform));
-        }
-
-        _shapeScratch.Clear();
-        _shapeSink.Begin(map, _shapeScratch);
-        c.BuildGeometry(_shapeSink);
-        var material = c.EffectiveMaterial;
-        var layer = c.Layer;
-        var category = (Category)(1 << layer);
-        var collidesWith = (Category)CollisionMatrix.MaskFor(layer);
-        foreach (var shape in _shapeScratch)
-        {
-            var f = target.CreateFixture(shape);
-            f.Tag = c;
-            f.IsSensor = c.IsTrigger;
-            f.Friction = material.Friction;
-            f.Restitution = material.Bounciness;
-            f.CollisionCategories = category;
-            f.CollidesWith = collidesWith;
-            c.Fixtures.Add(f);
-        }
-        _shapeScratch.Clear();
-        c.FixtureBody = target;
-        c.BuiltMap = map;
-        c.BuiltLayer = layer;
-        c.AppliedMaterial = material;
-        c.AppliedMaterialVersion = material.Version;
-        c.Platform = c.SceneObject.GetComponent<OneWayPlatformEffector>();
-        c.SyncedVersion = c.Transform.Version;
-        if (body != null)
-            ApplyMass(body);
-    }
-
-    private static void DestroyFixtures(Collider c)
-    {
-        if (c.FixtureBody != null)
-        {
-            foreach (var f in c.Fixtures)
-            {
-                if (f.Body == c.FixtureBody)
-                    c.FixtureBody.Remove(f);
-            }
-        }
-        c.Fixtures.Clear();
-        c.FixtureBody = null;
-    }
-
-    internal void ApplyMass(Body body)
-    {
-        var a = body.Aether;
-        if (a == null)
-            return;
-        var area = 0f;
-        foreach (var c in body.Colliders)
-        {
-            if (c.IsTrigger)
-                continue;
-            foreach (var f in c.Fixtures)
-                area += f.Shape.MassData.Area;
-        }
-        var density = area > 1e-9f ? body.Mass / area : 0f;
-        foreach (var c in body.Colliders)
-        {
-            foreach (var f in c.Fixtures)
-                f.Shape.Density = c.IsTrigger ? 0f : density;
-        }
-        a.ResetMassData();
-        if (density == 0f && body.BodyType == BodyType.Dynamic)
-            a.Mass = body.Mass;
-    }
+    internal void ApplyMaterial(Collider c) => FixtureBuilder.ApplyMaterial(c);
 
     internal void ApplyBodyType(Body body)
     {
@@ -557,7 +436,7 @@ public sealed class PhysicsWorld : IEngineSystem
             return;
         body.Aether.BodyType = Body.ToAether(body.BodyType);
         body.DrivenByTransform = false;
-        ApplyMass(body);
+        FixtureBuilder.ApplyMass(body);
         body.Aether.Awake = true;
     }
 
@@ -567,330 +446,15 @@ public sealed class PhysicsWorld : IEngineSystem
             return;
         body.Aether.FixedRotation = (body.Constraints & BodyConstraints.FreezeRotation) != 0;
         body.FrozenPosition = body.Aether.Position.ToNumerics();
-        ApplyMass(body);
-    }
-
-    internal void ApplyMaterial(Collider c)
-    {
-        var material = c.EffectiveMaterial;
-        c.AppliedMaterial = material;
-        c.AppliedMaterialVersion = material.Version;
-        if (c.FixtureBody == null)
-            return;
-        foreach (var f in c.Fixtures)
-        {
-            f.Friction = material.Friction;
-            f.Restitution = material.Bounciness;
-        }
-        // Touching contacts keep the values mixed when they began; mix them again.
-        for (var e = c.FixtureBody.ContactList; e != null; e = e.Next)
-        {
-            var k = e.Contact;
-            if (k.FixtureA.Tag == c || k.FixtureB.Tag == c)
-            {
-                k.ResetFriction();
-                k.ResetRestitution();
-            }
-        }
+        FixtureBuilder.ApplyMass(body);
     }
 
     private void RefilterAll()
     {
         _matrixVersion = CollisionMatrix.Version;
         foreach (var c in _colliders)
-            Refilter(c);
+            _fixtures.Refilter(c);
     }
-
-    private void Refilter(Collider c)
-    {
-        var layer = c.Layer;
-        c.BuiltLayer = layer;
-        var category = (Category)(1 << layer);
-        var collidesWith = (Category)CollisionMatrix.MaskFor(layer);
-        foreach (var f in c.Fixtures)
-        {
-            f.CollisionCategories = category;
-            f.CollidesWith = collidesWith;
-        }
-    }
-
-    // ---- transforms in, transforms out ----
-
-    private static Vector2 PositionOf(Transform t)
-    {
-        var p = t.Position;
-        return new Vector2(p.X, p.Y);
-    }
-
-    private void SyncBodies(float dt)
-    {
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var b = _bodies[i];
-            var a = b.Aether!;
-            var t = b.Transform;
-            if (t.Version != b.SyncedVersion)
-            {
-                var position = PositionOf(t);
-                var angle = AetherConvert.AngleOf(t);
-                if (b.BodyType == BodyType.Kinematic && b.Simulated)
-                {
-                    if (!b.DrivenByTransform)
-                    {
-                        b.HeldVelocity = a.LinearVelocity.ToNumerics();
-                        b.HeldAngularVelocity = a.AngularVelocity;
-                        b.DrivenByTransform = true;
-                    }
-                    var current = a.Position.ToNumerics();
-                    a.LinearVelocity = ((position - current) / dt).ToAether();
-                    a.AngularVelocity = WrapAngle(angle - a.Rotation) / dt;
-                    a.Awake = true;
-                }
-                else
-                {
-                    a.SetTransform(position.ToAether(), angle);
-                    if (b.BodyType == BodyType.Dynamic)
-                        a.Awake = true;
-                }
-                b.SyncedVersion = t.Version;
-                b.SyncedPosition = b.PreviousPosition = b.FrozenPosition = position;
-                b.SyncedAngle = b.PreviousAngle = b.DisplayedAngle = angle;
-            }
-            else if (b.DrivenByTransform)
-            {
-                a.LinearVelocity = b.HeldVelocity.ToAether();
-                a.AngularVelocity = b.HeldAngularVelocity;
-                b.DrivenByTransform = false;
-            }
-
-            var frozen = b.Constraints & BodyConstraints.FreezePosition;
-            if (b.BodyType == BodyType.Dynamic && frozen != 0)
-                ZeroFrozenVelocity(b, a);
-            EnsureFreezeJoint(b, a, b.BodyType == BodyType.Dynamic && b.Simulated ? frozen : BodyConstraints.None);
-        }
-    }
-
-    /// <summary>
-    /// A frozen axis is a joint to the world: a wheel joint (a point held on a line, free to turn) for one axis,
-    /// a pin for both. The step then treats the body as immovable along that axis; the exact position is put back
-    /// after the step.
-    /// </summary>
-    private void EnsureFreezeJoint(Body b, ABody a, BodyConstraints frozen)
-    {
-        var joint = b.FreezeJoint;
-        if (joint != null && joint.World == _world && b.FreezeJointFor == frozen && b.FreezeJointAt == b.FrozenPosition)
-            return;
-        if (joint != null && joint.World == _world)
-            _world.Remove(joint);
-        b.FreezeJoint = null;
-        b.FreezeJointFor = frozen;
-        b.FreezeJointAt = b.FrozenPosition;
-        if (frozen == BodyConstraints.None)
-            return;
-        var at = b.FrozenPosition.ToAether();
-        if (frozen == BodyConstraints.FreezePosition)
-            joint = new RevoluteJoint(Anchor, a, at, true);
-        else
-        {
-            var axis = frozen == BodyConstraints.FreezePositionX ? new AVector2(0, 1) : new AVector2(1, 0);
-            joint = new WheelJoint(Anchor, a, at, axis, true) { Frequency = 0f };
-        }
-        _world.Add(joint);
-        b.FreezeJoint = joint;
-    }
-
-    private void SyncColliders()
-    {
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            if (c.Transform.Version != c.SyncedVersion)
-                SyncCollider(c);
-            if (c.Layer != c.BuiltLayer)
-                Refilter(c);
-            var material = c.EffectiveMaterial;
-            if (material != c.AppliedMaterial || material.Version != c.AppliedMaterialVersion)
-                ApplyMaterial(c);
-        }
-        FlushPending();
-    }
-
-    private void SyncCollider(Collider c)
-    {
-        var body = ResolveBody(c, this);
-        if (body != c.AttachedBody)
-        {
-            MarkDirty(c);
-            return;
-        }
-        Affine2 map;
-        if (body != null)
-        {
-            map = Affine2.InverseRigid(PositionOf(body.Transform), AetherConvert.AngleOf(body.Transform)).After(Affine2.FromWorld(c.Transform));
-        }
-        else
-        {
-            var position = PositionOf(c.Transform);
-            var angle = AetherConvert.AngleOf(c.Transform);
-            map = Affine2.InverseRigid(position, angle).After(Affine2.FromWorld(c.Transform));
-            c.OwnStaticBody?.SetTransform(position.ToAether(), angle);
-        }
-        if (!map.NearlyEquals(c.BuiltMap))
-            MarkDirty(c);
-        c.SyncedVersion = c.Transform.Version;
-    }
-
-    private static void ZeroFrozenVelocity(Body b, ABody a)
-    {
-        var v = a.LinearVelocity;
-        if ((b.Constraints & BodyConstraints.FreezePositionX) != 0)
-            v.X = 0;
-        if ((b.Constraints & BodyConstraints.FreezePositionY) != 0)
-            v.Y = 0;
-        a.LinearVelocity = v;
-    }
-
-    private void ApplyScaledGravity()
-    {
-        var g = _world.Gravity;
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var b = _bodies[i];
-            var scale = b.GravityScale;
-            if (scale == 1f || scale == 0f || b.BodyType != BodyType.Dynamic || !b.Simulated)
-                continue;
-            var a = b.Aether!;
-            if (!a.Awake)
-                continue;
-            var m = a.Mass * scale;
-            a.ApplyForce(new AVector2(g.X * m, g.Y * m));
-        }
-    }
-
-    private void WriteBack()
-    {
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var b = _bodies[i];
-            b.PreviousPosition = b.SyncedPosition;
-            b.PreviousAngle = b.SyncedAngle;
-            if (b.BodyType == BodyType.Static || !b.Simulated)
-                continue;
-            var a = b.Aether!;
-            if (b.BodyType == BodyType.Dynamic && (b.Constraints & BodyConstraints.FreezePosition) != 0)
-                RestoreFrozen(b, a);
-            var position = a.Position.ToNumerics();
-            var angle = a.Rotation;
-            if (position == b.SyncedPosition && angle == b.SyncedAngle && !b.ShowsInterpolated)
-                continue;
-            b.SyncedPosition = position;
-            b.SyncedAngle = angle;
-            Show(b, position, angle);
-        }
-    }
-
-    private static void RestoreFrozen(Body b, ABody a)
-    {
-        var p = a.Position;
-        var fixedPosition = p;
-        if ((b.Constraints & BodyConstraints.FreezePositionX) != 0)
-            fixedPosition.X = b.FrozenPosition.X;
-        if ((b.Constraints & BodyConstraints.FreezePositionY) != 0)
-            fixedPosition.Y = b.FrozenPosition.Y;
-        if (fixedPosition.X != p.X || fixedPosition.Y != p.Y)
-            a.SetTransform(fixedPosition, a.Rotation);
-        ZeroFrozenVelocity(b, a);
-    }
-
-    /// <summary>Writes a pose to the body's transform and notes it as ours, so it is not taken for a move from outside.</summary>
-    private static void Show(Body b, Vector2 position, float angle)
-    {
-        var t = b.Transform;
-        var turn = angle != b.DisplayedAngle ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle - b.DisplayedAngle) : Quaternion.Identity;
-        if (t.Parent == null)
-        {
-            // The common case, without computing world matrices.
-            t.LocalPosition = new Vector3(position, t.LocalPosition.Z);
-            if (angle != b.DisplayedAngle)
-                t.LocalRotation = turn * t.LocalRotation;
-        }
-        else
-        {
-            t.Position = new Vector3(position, t.Position.Z);
-            if (angle != b.DisplayedAngle)
-                t.Rotation = turn * t.Rotation;
-        }
-        b.DisplayedAngle = angle;
-        b.ShowsInterpolated = false;
-        b.SyncedVersion = t.Version;
-        var colliders = b.Colliders;
-        for (var i = 0; i < colliders.Count; i++)
-            colliders[i].SyncedVersion = colliders[i].Transform.Version;
-    }
-
-    private static void ShowInterpolated(Body b, float alpha)
-    {
-        if (b.PreviousPosition == b.SyncedPosition && b.PreviousAngle == b.SyncedAngle && !b.ShowsInterpolated)
-            return;
-        var position = Vector2.Lerp(b.PreviousPosition, b.SyncedPosition, alpha);
-        var angle = b.PreviousAngle + WrapAngle(b.SyncedAngle - b.PreviousAngle) * alpha;
-        Show(b, position, angle);
-        b.ShowsInterpolated = alpha < 1f;
-    }
-
-    private static float WrapAngle(float radians)
-    {
-        radians %= 2 * MathF.PI;
-        if (radians > MathF.PI)
-            radians -= 2 * MathF.PI;
-        else if (radians < -MathF.PI)
-            radians += 2 * MathF.PI;
-        return radians;
-    }
-
-    // ---- one-way platforms ----
-
-    private void OnPreSolve(AContact contact, ref Manifold oldManifold)
-    {
-        // Aether calls this for every updated contact, touching or not; only touches matter here.
-        if (!contact.IsTouching)
-            return;
-        var ca = contact.FixtureA.Tag as Collider;
-        var cb = contact.FixtureB.Tag as Collider;
-        if (ca == null || cb == null)
-            return;
-        var platformIsA = ca.Platform != null && ca.Platform.IsActiveAndEnabled;
-        var platformIsB = !platformIsA && cb.Platform != null && cb.Platform.IsActiveAndEnabled;
-        if (!platformIsA && !platformIsB)
-            return;
-        var platformCollider = platformIsA ? ca : cb;
-        var other = platformIsA ? cb : ca;
-        var platform = platformCollider.Platform!;
-        if (!platform.ColliderMask.Contains(other.Layer))
-            return;
-        if (_passingPlatform.Contains(contact))
-        {
-            contact.Enabled = false;
-            return;
-        }
-        if (oldManifold.PointCount > 0)
-            return;
-        // A touch that has just begun: solid only when the other side comes from the platform's surface side.
-        contact.GetWorldManifold(out var normal, out _);
-        var n = platformIsA ? normal.ToNumerics() : -normal.ToNumerics();
-        var platformBody = platformIsA ? contact.FixtureA.Body : contact.FixtureB.Body;
-        var otherBody = platformIsA ? contact.FixtureB.Body : contact.FixtureA.Body;
-        var up = platform.SurfaceDirection;
-        var relative = otherBody.LinearVelocity.ToNumerics() - platformBody.LinearVelocity.ToNumerics();
-        var fromSurfaceSide = Vector2.Dot(n, up) >= MathF.Cos(platform.SurfaceArc * 0.5f * AetherConvert.DegToRad) - 1e-4f;
-        if (!fromSurfaceSide || Vector2.Dot(relative, up) > 0.05f)
-        {
-            _passingPlatform.Add(contact);
-            contact.Enabled = false;
-        }
-    }
-
-    private void OnEndContact(AContact contact) => _passingPlatform.Remove(contact);
 
     // ---- hinge anchor ----
 
@@ -898,6 +462,10 @@ public sealed class PhysicsWorld : IEngineSystem
     internal ABody Anchor => _anchor ??= _world.CreateBody(AVector2.Zero, 0, ABodyType.Static);
 
     internal int CurrentStep => _step;
+
+    internal List<Body> Bodies => _bodies;
+
+    internal List<Collider> Colliders => _colliders;
 
     internal PhysicsQueries Queries => _queries;
 }
