@@ -162,6 +162,16 @@ public class BodyTests
         body.Simulated = true;
         host.RunSteps(3);
         Assert.Equal(2, log.Count("contact-enter Ground"));
+
+        // Moved while switched off (a boss teleporting), it comes back where it was put.
+        body.Simulated = false;
+        body.Transform.Position = new Vector3(20, 3, 0);
+        host.RunSteps(5);
+        Assert.Equal(new Vector2(20, 3), body.Transform.Xy());
+        body.Simulated = true;
+        host.RunSteps(60);
+        Assert.Equal(20f, body.Transform.Position.X, 3);
+        Assert.InRange(body.Transform.Position.Y, 0.48f, 0.52f);
     }
 
     [Fact]
