@@ -80,6 +80,8 @@ internal sealed class BodyPoses
     private void EnsureFreezeJoint(Body b, ABody a, BodyConstraints frozen)
     {
         var joint = b.FreezeJoint;
+        if (joint == null && frozen == BodyConstraints.None)
+            return;
         if (joint != null && joint.World == _owner.Aether && b.FreezeJointFor == frozen && b.FreezeJointAt == b.FrozenPosition)
             return;
         if (joint != null && joint.World == _owner.Aether)

@@ -11,6 +11,8 @@ namespace Roundshot.Engine.Physics;
 /// again stays, a pair no longer seen (apart, disabled, destroyed, or a one-way platform letting it through)
 /// exits. Pairs are pooled, so a steady scene allocates nothing here.
 ///
+/// Only pairs where somebody listens (a component overriding a trigger or contact callback) are tracked.
+///
 /// Who is told: every component of both colliders' objects, and of the bodies' objects when a body's
 /// collider sits on a child. Components of objects destroyed earlier in the step, and of inactive objects,
 /// are skipped; a destroyed collider's partner still gets its exit.
@@ -43,6 +45,10 @@ internal sealed class ContactTracker
                 continue;
             var trigger = fa.IsSensor || fb.IsSensor;
             if (!trigger && !c.Enabled)
+                continue;
+            // Nobody on either side listens: nothing to track (a listener added later hears an enter then).
+            var kind = trigger ? ContactHooks.Kinds.Trigger : ContactHooks.Kinds.Contact;
+            if (((ca.Listens(ca.AttachedBody?.SceneObject) | cb.Listens(cb.AttachedBody?.SceneObject)) & kind) == 0)
                 continue;
             var (lo, hi) = ca.Id < cb.Id ? (ca, cb) : (cb, ca);
             // A pair that turns from solid to trigger (or back) is a new pair: the old one exits, the new one enters.

@@ -54,4 +54,7 @@ internal sealed class OneWayPlatforms
     }
 
     public void EndContact(AContact contact) => _passing.Remove(contact);
+
+    /// <summary>Forgets every passing touch (the last platform is gone).</summary>
+    public void Clear() => _passing.Clear();
 }

@@ -34,6 +34,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly ContactTracker _contacts;
     private readonly PhysicsQueries _queries;
     private int _matrixVersion;
+    private int _oneWayCount;
     private int _step;
     private int _stepsSinceFrame;
     private double _sinceStep;
@@ -43,8 +44,6 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         ArgumentNullException.ThrowIfNull(host);
         _world = new AWorld(new AVector2(0, -9.81f));
-        _world.ContactManager.PreSolve = _oneWay.PreSolve;
-        _world.ContactManager.EndContact = _oneWay.EndContact;
         _fixtures = new FixtureBuilder(this);
         _poses = new BodyPoses(this);
         _contacts = new ContactTracker();
@@ -333,6 +332,12 @@ public sealed class PhysicsWorld : IEngineSystem
             return;
         effector.World = this;
         _effectors.Add(effector);
+        if (effector is OneWayPlatformEffector && _oneWayCount++ == 0)
+        {
+            // Aether calls these for every contact of every step: listen only while a platform exists.
+            _world.ContactManager.PreSolve = _oneWay.PreSolve;
+            _world.ContactManager.EndContact = _oneWay.EndContact;
+        }
         MarkObjectCollidersDirty(effector.SceneObject);
     }
 
@@ -341,6 +346,12 @@ public sealed class PhysicsWorld : IEngineSystem
         if (effector.World != this)
             return;
         _effectors.Remove(effector);
+        if (effector is OneWayPlatformEffector && --_oneWayCount == 0)
+        {
+            _world.ContactManager.PreSolve = null;
+            _world.ContactManager.EndContact = null;
+            _oneWay.Clear();
+        }
         effector.World = null;
         MarkObjectCollidersDirty(effector.SceneObject);
     }
