@@ -172,6 +172,26 @@ public class ContactTests
         Assert.Equal(1, after.Count("trigger-enter Coin"));
     }
 
+    [Fact]
+    public void AListenerAddedWhileTouching_HearsAnEnterFirst_AndATriggerFlipIsANewTouch()
+    {
+        var host = PhysicsScene.NewHost();
+        var ground = PhysicsScene.Ground(host);
+        var box = PhysicsScene.BodyBox(host, "Box", new Vector2(0, 0.5f), Vector2.One);
+        host.RunSteps(10);
+
+        var log = box.SceneObject.AddComponent<ContactLog>();
+        host.RunSteps(3);
+        Assert.Equal(new[] { "contact-enter Ground", "contact-stay Ground", "contact-stay Ground" }, log.Events);
+
+        // The ground turns into a trigger under the box: the touch ends, an overlap begins.
+        log.Events.Clear();
+        ground.IsTrigger = true;
+        host.RunSteps(1);
+        Assert.Equal(1, log.Count("contact-exit Ground"));
+        Assert.Equal(1, log.Count("trigger-enter Ground"));
+    }
+
     private sealed class DestroySelfInStep : Behaviour
     {
         protected internal override void OnPhysicsStep() => Destroy(SceneObject);
