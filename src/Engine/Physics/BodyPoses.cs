@@ -12,6 +12,11 @@ namespace Roundshot.Engine.Physics;
 /// </summary>
 internal sealed class BodyPoses
 {
+    /// <summary>Farther than this in one step is a jump, not a move (Aether allows 2 m a step).</summary>
+    private const float MaxDriveDistance = 1.5f;
+
+    private const float MaxDriveTurn = 1.2f;
+
     private readonly PhysicsWorld _owner;
 
     public BodyPoses(PhysicsWorld owner) => _owner = owner;
@@ -35,7 +40,13 @@ internal sealed class BodyPoses
             {
                 var position = PositionOf(t);
                 var angle = AetherConvert.AngleOf(t);
-                if (b.BodyType == BodyType.Kinematic && b.Simulated)
+                var current = a.Position.ToNumerics();
+                var turn = WrapAngle(angle - a.Rotation);
+                // A kinematic body is driven there, unless the jump is too far for one step (Aether caps a step's
+                // travel): then it is placed, as a teleport carries nobody anyway.
+                var drive = b.BodyType == BodyType.Kinematic && b.Simulated
+                    && (position - current).LengthSquared() <= MaxDriveDistance * MaxDriveDistance && MathF.Abs(turn) <= MaxDriveTurn;
+                if (drive)
                 {
                     if (!b.DrivenByTransform)
                     {
@@ -43,13 +54,18 @@ internal sealed class BodyPoses
                         b.HeldAngularVelocity = a.AngularVelocity;
                         b.DrivenByTransform = true;
                     }
-                    var current = a.Position.ToNumerics();
                     a.LinearVelocity = ((position - current) / dt).ToAether();
-                    a.AngularVelocity = WrapAngle(angle - a.Rotation) / dt;
+                    a.AngularVelocity = turn / dt;
                     a.Awake = true;
                 }
                 else
                 {
+                    if (b.DrivenByTransform)
+                    {
+                        a.LinearVelocity = b.HeldVelocity.ToAether();
+                        a.AngularVelocity = b.HeldAngularVelocity;
+                        b.DrivenByTransform = false;
+                    }
                     a.SetTransform(position.ToAether(), angle);
                     if (b.BodyType == BodyType.Dynamic)
                         a.Awake = true;

@@ -52,6 +52,12 @@ public class ColliderTests
         Assert.Equal(Vector2.Zero, platform.Velocity);
         Assert.Equal(1f, platform.Transform.Position.X, 3);
         Assert.InRange(crate.Transform.Position.X, 0.93f, 1.07f);
+
+        // A jump too far for one step (a path starting over) places the platform there exactly.
+        platform.Transform.Position = new Vector3(30, 0, 0);
+        host.RunSteps(2);
+        Assert.Equal(30f, platform.Transform.Position.X);
+        Assert.Equal(Vector2.Zero, platform.Velocity);
     }
 
     [Fact]
