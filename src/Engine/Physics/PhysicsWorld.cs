@@ -445,8 +445,14 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         if (body.Aether == null)
             return;
+        if (body.DrivenByTransform)
+        {
+            // The speed that carried it to its tweened place was ours, not the body's.
+            body.Aether.LinearVelocity = body.HeldVelocity.ToAether();
+            body.Aether.AngularVelocity = body.HeldAngularVelocity;
+            body.DrivenByTransform = false;
+        }
         body.Aether.BodyType = Body.ToAether(body.BodyType);
-        body.DrivenByTransform = false;
         FixtureBuilder.ApplyMass(body);
         body.Aether.Awake = true;
     }

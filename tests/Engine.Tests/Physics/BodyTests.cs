@@ -113,6 +113,14 @@ public class BodyTests
         host.RunSteps(10);
         Assert.Equal(y, body.Transform.Position.Y, 4); // no gravity on kinematic bodies
         Assert.Equal(0.2f, body.Transform.Position.X, 3);
+
+        // Flown by its transform while kinematic, it lands as a dynamic body without the flight's speed.
+        body.Velocity = Vector2.Zero;
+        body.Transform.Position = new Vector3(1, y, 0);
+        host.RunSteps(1);
+        body.BodyType = BodyType.Dynamic;
+        host.RunSteps(1);
+        Assert.InRange(body.Velocity.X, -0.01f, 0.01f);
     }
 
     [Fact]
