@@ -41,7 +41,11 @@ internal readonly record struct Affine2(float M11, float M12, float M21, float M
     /// <summary>The larger stretch of the two axes: how a circle's radius scales.</summary>
     public float MaxAxisScale => MathF.Max(MathF.Sqrt(M11 * M11 + M21 * M21), MathF.Sqrt(M12 * M12 + M22 * M22));
 
-    public bool NearlyEquals(in Affine2 o, float eps = 1e-5f) =>
-        MathF.Abs(M11 - o.M11) <= eps && MathF.Abs(M12 - o.M12) <= eps && MathF.Abs(M21 - o.M21) <= eps
-        && MathF.Abs(M22 - o.M22) <= eps && MathF.Abs(Tx - o.Tx) <= eps && MathF.Abs(Ty - o.Ty) <= eps;
+    /// <summary>
+    /// Equal within what float noise makes of a shape's place under its body far from the origin (a tenth of a
+    /// millimetre of scale, a millimetre of offset), so a moving body does not rebuild its shapes every step.
+    /// </summary>
+    public bool NearlyEquals(in Affine2 o, float linearEps = 1e-4f, float translationEps = 1e-3f) =>
+        MathF.Abs(M11 - o.M11) <= linearEps && MathF.Abs(M12 - o.M12) <= linearEps && MathF.Abs(M21 - o.M21) <= linearEps
+        && MathF.Abs(M22 - o.M22) <= linearEps && MathF.Abs(Tx - o.Tx) <= translationEps && MathF.Abs(Ty - o.Ty) <= translationEps;
 }

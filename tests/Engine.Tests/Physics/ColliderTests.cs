@@ -61,6 +61,26 @@ public class ColliderTests
     }
 
     [Fact]
+    public void AMovingPlatformFarFromTheOrigin_KeepsItsChildShapes()
+    {
+        var host = PhysicsScene.NewHost();
+        var platform = PhysicsScene.Object(host, "Platform", new Vector2(2000, 0));
+        platform.AddComponent<Body>().BodyType = BodyType.Kinematic;
+        var deck = PhysicsScene.Object(host, "Deck", new Vector2(2000.37f, 0.1f), platform.Transform).AddComponent<BoxCollider>();
+        host.RunSteps(1);
+        var fixtures = deck.Fixtures[0];
+        for (var i = 1; i <= 50; i++)
+        {
+            platform.Transform.Position = new Vector3(2000 + 0.013f * i, 0.007f * i, 0);
+            host.RunSteps(1);
+        }
+        Assert.Same(fixtures, deck.Fixtures[0]); // not rebuilt on every step
+        var hit = host.Physics.Raycast(new Vector2(2001f, 5), -Vector2.UnitY);
+        Assert.Equal("Deck", hit.Collider?.Name);
+        Assert.InRange(hit.Point.Y, 0.1f + 0.35f + 0.5f - 0.01f, 0.1f + 0.35f + 0.5f + 0.01f);
+    }
+
+    [Fact]
     public void AMaterialSwapChangesHowFarASlidingBoxGoes()
     {
         float Slide(PhysicsMaterial? material)
