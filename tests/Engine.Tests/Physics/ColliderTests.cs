@@ -72,12 +72,12 @@ public class ColliderTests
         for (var i = 1; i <= 50; i++)
         {
             platform.Transform.Position = new Vector3(2000 + 0.013f * i, 0.007f * i, 0);
+            platform.Transform.LocalEulerAngles = new Vector3(0, 0, 0.3f * i);
             host.RunSteps(1);
         }
         Assert.Same(fixtures, deck.Fixtures[0]); // not rebuilt on every step
-        var hit = host.Physics.Raycast(new Vector2(2001f, 5), -Vector2.UnitY);
-        Assert.Equal("Deck", hit.Collider?.Name);
-        Assert.InRange(hit.Point.Y, 0.1f + 0.35f + 0.5f - 0.01f, 0.1f + 0.35f + 0.5f + 0.01f);
+        var centre = platform.Transform.TransformPoint(new Vector3(0.37f, 0.1f, 0));
+        Assert.Equal("Deck", host.Physics.OverlapPoint(new Vector2(centre.X, centre.Y))?.Name);
     }
 
     [Fact]
