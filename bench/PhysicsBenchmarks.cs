@@ -14,7 +14,6 @@ namespace Roundshot.Bench;
 /// the same shapes, densities and friction. The Ratio column is our cost per step over Aether's; the target is ≤ 1.3.
 /// </summary>
 [MemoryDiagnoser]
-[InProcess]
 public class PhysicsBenchmarks
 {
     private const int Columns = 25;

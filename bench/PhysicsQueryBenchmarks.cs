@@ -10,7 +10,6 @@ namespace Roundshot.Bench;
 /// 200 loose boxes. The Allocated column should read 0: nothing is allocated per query once warm.
 /// </summary>
 [MemoryDiagnoser]
-[InProcess]
 public class PhysicsQueryBenchmarks
 {
     private PhysicsWorld _world = null!;
