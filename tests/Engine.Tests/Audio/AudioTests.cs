@@ -206,6 +206,26 @@ public class AudioTests
         Assert.Null(catalog.Find<Sprite>("coin"));
     }
 
+    [Fact]
+    public void Content_sets_a_source_s_clip_by_name_and_a_missing_name_is_a_load_error()
+    {
+        AudioClipLibrary.Of(_host).Store = new MemoryResourceStore().Add("sounds/door_unlock.wav", SomeWav);
+        var context = new ContentContext(TypeRegistry.WithEngine(), new AssetCatalog(AudioClipLibrary.Of(_host)));
+        const string tree = """
+            { "name": "Door", "components": [ { "type": "AudioSource", "Clip": "CLIP", "Positional": true, "HearingDistance": 10, "PlayOnEnable": false } ] }
+            """;
+
+        var template = ObjectTreeReader.ReadTemplate(tree.Replace("CLIP", "door_unlock"), "door.json", context);
+        var source = _host.Templates.Instantiate(template).GetComponent<AudioSource>()!;
+        Assert.Same(AudioClipLibrary.Of(_host).Find("door_unlock"), source.Clip);
+        Assert.False(source.IsPlaying);
+        source.Play();
+        Assert.True(source.IsPlaying);
+
+        var error = Assert.ThrowsAny<Exception>(() => ObjectTreeReader.ReadTemplate(tree.Replace("CLIP", "door_lock"), "door.json", context));
+        Assert.Contains("door_lock", error.Message);
+    }
+
     private sealed class LineSink(List<string> lines) : ILogSink
     {
         public void Write(LogLevel level, string message) => lines.Add(message);
