@@ -1,0 +1,117 @@
+using System.Collections;
+using System.Numerics;
+using Roundshot.Engine;
+using Roundshot.Engine.Animation;
+using Roundshot.Engine.Physics;
+
+namespace Roundshot.Game;
+
+/// <summary>
+/// The cage exit: the hero with every point and the cage's key walks in, the key flies to the cage, the cage
+/// breaks open, the captive dances and the level is won.
+/// </summary>
+public sealed class ObjectHome2 : Behaviour
+{
+    public string m_key = "";
+    public int m_skin = 1;
+    public Transform? m_startFinishPont;
+    public SkeletonRenderer? m_door;
+    public SkeletonRenderer? m_captive;
+    private bool m_state;
+    private bool m_trigger;
+    private bool m_complete;
+    private string m_animWin = "";
+
+    public bool IsOpened => m_state;
+
+    public bool HeroEntered => m_trigger;
+
+    protected override void OnCreate()
+    {
+        m_state = false;
+        m_trigger = false;
+        m_animWin = "";
+        GameController.triggerEvent += OnTrigger;
+        GameController.updatePointEvent += OnUpdatePoint;
+        GameController.playerInHomeEvent += OnPlayerInHome;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        ObjectAnim.Play(m_door, "idle", false);
+        if (m_captive.Exists())
+        {
+            var skin = m_skin.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            m_captive!.InitialSkinName = skin;
+            if (m_captive.SkeletonData?.FindSkin(skin) != null)
+                m_captive.Skeleton?.SetSkin(skin);
+        }
+    }
+
+    private Transform Stand => m_startFinishPont ?? Transform;
+
+    private void OnUpdatePoint(int remain, Vector3? position, int direction)
+    {
+        if (remain <= 0)
+            m_complete = true;
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!other.Exists() || m_trigger || !MainModel.HasKey(m_key) || !m_complete || !other.CompareTag(GameConstant.TAG_PLAYER))
+            return;
+        var hero = other.GetComponent<ILevelHero>();
+        if (hero == null)
+            return;
+        HeroContact.Send(hero, "Lock");
+        HeroContact.Send(hero, "Stop");
+        m_animWin = AnimWinOf(hero);
+        m_trigger = true;
+        GameController.Finish(Stand, Stand);
+    }
+
+    /// <summary>The hero's own win animation, copied so the captive celebrates the same way.</summary>
+    private static string AnimWinOf(ILevelHero hero)
+    {
+        var field = hero.GetType().GetField("animWin");
+        return field?.GetValue(hero) as string ?? GameConstant.PLAYER_ANIMATION_WIN_1_INGAME;
+    }
+
+    private void OnPlayerInHome(ILevelHero hero)
+    {
+        if (!m_trigger)
+            return;
+        StartRoutine(CallKey(HeroContact.OpenDoor(hero)));
+    }
+
+    private IEnumerator CallKey(float t)
+    {
+        yield return Wait.Seconds(t);
+        var at = Stand.Position;
+        GameController.ActiveKey(m_key, new Vector2(at.X, at.Y + 1.5f));
+    }
+
+    private void OnTrigger(string key, bool state)
+    {
+        if (key != m_key || !state || m_state)
+            return;
+        m_state = true;
+        SoundManager.PlaySound3D("object-door-switch", 10f, false, new(Transform.Position.X, Transform.Position.Y), 1f);
+        ObjectAnim.Play(m_door, "dead", false, entry =>
+        {
+            if (entry != null && entry.Animation.Name != "dead")
+                return;
+            ObjectAnim.Play(m_door, "dead_idle", false);
+            if (m_animWin.Length > 0)
+                ObjectAnim.Play(m_captive, m_animWin, false);
+            GameController.PlayerWin();
+        });
+    }
+
+    protected override void OnDestroyed()
+    {
+        GameController.triggerEvent -= OnTrigger;
+        GameController.updatePointEvent -= OnUpdatePoint;
+        GameController.playerInHomeEvent -= OnPlayerInHome;
+    }
+}
