@@ -22,6 +22,8 @@ internal static class StaticHubs
         AdsManager.ResetStatics();
         AppOpenAdManager.ResetStatics();
         PlacementRewards.ResetStatics();
+        ObjectSwitch.ResetStatics();
+        ObjectHome.ResetStatics();
         QelControl.VibrateHandle = true;
     }
 }
