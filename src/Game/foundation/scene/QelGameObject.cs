@@ -58,6 +58,14 @@ public static class QelGameObject
         Object.SendMessage(MethodeName);
     }
 
+    /// <summary>The message with a payload; a target where no component receives it is reported.</summary>
+    internal static void SendRequired(SceneObject target, string method, object? payload)
+    {
+        if (!HasReceiver(target, method))
+            Log.Error($"\"{target.Path}\" has no component with an operation named \"{method}\"");
+        target.SendMessage(method, payload);
+    }
+
     public static string GetNameReplaceClone(string Name) => Name.Replace(CloneMark, "", StringComparison.Ordinal);
 
     private static bool HasReceiver(SceneObject obj, string name)
