@@ -114,7 +114,7 @@ public sealed class UIScrollViewSingle : Behaviour
         if (com_Content == null)
             return;
         var last = ContentCount - 1;
-        com_Content.AnchoredPosition = index < 0 ? Vector2.Zero : GetContent(Math.Min(index, last));
+        com_Content.AnchoredPosition = index < 0 || last < 0 ? Vector2.Zero : GetContent(Math.Min(index, last));
     }
 
     public void SetContent(float index)
@@ -122,7 +122,7 @@ public sealed class UIScrollViewSingle : Behaviour
         if (com_Content == null)
             return;
         var last = ContentCount - 1;
-        com_Content.AnchoredPosition = index < 0 ? Vector2.Zero : index > last ? GetContent(last) : GetContent(index);
+        com_Content.AnchoredPosition = index < 0 || last < 0 ? Vector2.Zero : index > last ? GetContent(last) : GetContent(index);
     }
 
     /// <summary>The rectangle of an item, the index clamped to the items there are.</summary>
