@@ -19,9 +19,10 @@ public sealed class HurtFlashEffect : Behaviour
     public string fillColorProperty = "_FillColor";
 
     /// <summary>The renderer's values as the flash writes them; made at the first flash.</summary>
-    public MaterialValues? mpb;
+    [NonSerialized] public MaterialValues? mpb;
 
-    public Renderer? meshRenderer;
+    /// <summary>The renderer of the same object; found at the first flash.</summary>
+    [NonSerialized] public Renderer? meshRenderer;
 
     /// <summary>Flashes <see cref="flashCount"/> times; a flash started during another runs alongside it.</summary>
     public void Flash()

@@ -20,10 +20,11 @@ public sealed class UIScrollViewSingle : Behaviour
     public float m_IndexTesting;
     public bool m_CheckTesting;
 
-    public ScrollView? com_ScrollRect;
-    public RectTransform? com_Content;
-    public ContentSizeFitter? com_ContentSizeFitter;
-    public GridLayout? com_GridLayoutGroup;
+    // Found or added on creation.
+    [NonSerialized] public ScrollView? com_ScrollRect;
+    [NonSerialized] public RectTransform? com_Content;
+    [NonSerialized] public ContentSizeFitter? com_ContentSizeFitter;
+    [NonSerialized] public GridLayout? com_GridLayoutGroup;
 
     public RectTransform? Content => com_Content;
 

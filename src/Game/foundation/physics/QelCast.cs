@@ -19,6 +19,9 @@ public static class QelCast
     private static readonly Color HitColor = new(1f, 0f, 0f, 1f);
     private static readonly Color MissColor = new(1f, 1f, 1f, 1f);
 
+    // The overlaps' colliders land here before becoming objects; queries run on the main thread only.
+    private static readonly List<Collider> Scratch = new();
+
     private static PhysicsWorld Physics => EngineHost.Current.Physics;
 
     private static LayerMask Default => PhysicsWorld.DefaultRaycastLayers;
@@ -87,7 +90,7 @@ public static class QelCast
     public static List<SceneObject> GetOverlapCircleAll2D(Vector2 PosStart, float Radius) => GetOverlapCircleAll2D(PosStart, Radius, Default);
 
     public static List<SceneObject> GetOverlapCircleAll2D(Vector2 PosStart, float Radius, int Tarket) =>
-        ToObjects(Physics.OverlapCircleAll(PosStart, Radius, Tarket));
+        ToObjects(Physics.OverlapCircleAll(PosStart, Radius, Tarket, Scratch));
 
     public static SceneObject? GetOverlapBox2D(Vector2 PosStart, Vector2 Size, float Rotation) => GetOverlapBox2D(PosStart, Size, Rotation, Default);
 
@@ -97,7 +100,7 @@ public static class QelCast
     public static List<SceneObject> GetOverlapBoxAll2D(Vector2 PosStart, Vector2 Size, float Rotation) => GetOverlapBoxAll2D(PosStart, Size, Rotation, Default);
 
     public static List<SceneObject> GetOverlapBoxAll2D(Vector2 PosStart, Vector2 Size, float Rotation, int Tarket) =>
-        ToObjects(Physics.OverlapBoxAll(PosStart, Size, Rotation, Tarket));
+        ToObjects(Physics.OverlapBoxAll(PosStart, Size, Rotation, Tarket, Scratch));
 
     // ---- "3D" forms, on the 2D world ----
 
@@ -158,13 +161,13 @@ public static class QelCast
     public static List<SceneObject> GetBoxOverlap(Vector3 PosStart, Vector3 Size, Vector3 Rotation) => GetBoxOverlap(PosStart, Size, Rotation, LayerMask.Everything);
 
     public static List<SceneObject> GetBoxOverlap(Vector3 PosStart, Vector3 Size, Vector3 Rotation, int Tarket) =>
-        ToObjects(Physics.OverlapBoxAll(Flat(PosStart), Flat(Size) * 2f, Rotation.Z, Tarket));
+        ToObjects(Physics.OverlapBoxAll(Flat(PosStart), Flat(Size) * 2f, Rotation.Z, Tarket, Scratch));
 
     /// <summary>A circle of radius <paramref name="Size"/> (not halved); every layer unless masked.</summary>
     public static List<SceneObject> GetCircleOverlap(Vector3 PosStart, float Size) => GetCircleOverlap(PosStart, Size, LayerMask.Everything);
 
     public static List<SceneObject> GetCircleOverlap(Vector3 PosStart, float Size, int Tarket) =>
-        ToObjects(Physics.OverlapCircleAll(Flat(PosStart), Size, Tarket));
+        ToObjects(Physics.OverlapCircleAll(Flat(PosStart), Size, Tarket, Scratch));
 
     /// <summary>The mask with every named layer's bit set; unknown names add nothing.</summary>
     public static int GetLayerMask(IReadOnlyList<string> LayerName)
@@ -189,11 +192,12 @@ public static class QelCast
         return obj != null ? (obj, hit.Point) : (null, start);
     }
 
-    private static List<SceneObject> ToObjects(Collider[] colliders)
+    private static List<SceneObject> ToObjects(int count)
     {
-        var list = new List<SceneObject>(colliders.Length);
-        foreach (var collider in colliders)
-            list.Add(collider.SceneObject);
+        var list = new List<SceneObject>(count);
+        for (var i = 0; i < count; i++)
+            list.Add(Scratch[i].SceneObject);
+        Scratch.Clear();
         return list;
     }
 

@@ -9,9 +9,10 @@ public sealed class UICoinShow : Behaviour
 {
     public Label? m_Text;
 
-    public int m_ValueMemory;
-    public int m_ValueShow;
-    public Tweener<int>? m_Value;
+    // Run-time state, not set by content.
+    [NonSerialized] public int m_ValueMemory;
+    [NonSerialized] public int m_ValueShow;
+    [NonSerialized] public Tweener<int>? m_Value;
 
     private Action<int>? _onCoin;
 

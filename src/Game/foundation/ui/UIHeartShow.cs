@@ -11,9 +11,10 @@ public sealed class UIHeartShow : Behaviour
     public Image? m_Avatar;
     public Label? m_Text;
 
-    public int m_ValueMemory;
-    public int m_ValueShow;
-    public Tweener<int>? m_Value;
+    // Run-time state, not set by content.
+    [NonSerialized] public int m_ValueMemory;
+    [NonSerialized] public int m_ValueShow;
+    [NonSerialized] public Tweener<int>? m_Value;
 
     private Action<int, int>? _onSkin;
     private Action<int, Vector3?>? _onHeart;
