@@ -1,10 +1,11 @@
+using Roundshot.Engine;
 using Roundshot.Engine.Content;
 using Roundshot.Engine.Rendering;
 using Roundshot.Engine.UI;
 
 namespace Roundshot.Game;
 
-/// <summary>Lets a loaded picture land on a UI image.</summary>
+/// <summary>Lets a loaded picture land on a UI image; a picture that arrives after the image is gone is dropped.</summary>
 public sealed class ImageSpriteTarget(Image image) : ISpriteTarget
 {
     public Image Image { get; } = image ?? throw new ArgumentNullException(nameof(image));
@@ -12,8 +13,16 @@ public sealed class ImageSpriteTarget(Image image) : ISpriteTarget
     public Sprite? Sprite
     {
         get => Image.Sprite;
-        set => Image.Sprite = value;
+        set
+        {
+            if (Image.Exists())
+                Image.Sprite = value;
+        }
     }
 
-    public void SetNativeSize() => Image.SetNativeSize();
+    public void SetNativeSize()
+    {
+        if (Image.Exists())
+            Image.SetNativeSize();
+    }
 }
