@@ -22,8 +22,10 @@ internal static class StaticHubs
         AdsManager.ResetStatics();
         AppOpenAdManager.ResetStatics();
         PlacementRewards.ResetStatics();
+        QelControl.ResetStatics();
+        QelGizmos.ResetStatics();
+        QelCast.CastDebug = true;
         ObjectSwitch.ResetStatics();
         ObjectHome.ResetStatics();
-        QelControl.VibrateHandle = true;
     }
 }
