@@ -24,7 +24,7 @@ public sealed class ObjCollisionDestroy : Behaviour
         var target = m_Destroy ?? Transform;
         if (m_FxDead != null)
         {
-            var fx = Templates.Instantiate(m_FxDead);
+            var fx = QelGameObject.SetCreate(m_FxDead, null);
             fx.Transform.Position = (m_FxBodyDead ?? Transform).Position;
             fx.Transform.SetParent(target.Parent, keepWorld: true);
             fx.SetActive(true);

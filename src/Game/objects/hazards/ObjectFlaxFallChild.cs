@@ -83,7 +83,7 @@ public sealed class ObjectFlaxFallChild : Behaviour
         var thorn = m_flax != null ? m_flax.SceneObject : SceneObject;
         if (m_effectDead != null)
         {
-            var fx = Templates.Instantiate(m_effectDead);
+            var fx = QelGameObject.SetCreate(m_effectDead, null);
             fx.Transform.Position = Transform.Position;
             fx.Transform.SetParent(thorn.Transform.Parent, keepWorld: true);
             fx.SetActive(true);
