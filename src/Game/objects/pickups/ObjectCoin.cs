@@ -140,7 +140,8 @@ public sealed class ObjectCoin : Behaviour
         holder.SceneObject.SetActive(true);
         var skeleton = m_effect!.GetComponent<SkeletonRenderer>();
         var holderObject = holder.SceneObject;
-        ObjectAnim.Play(skeleton, skeleton?.InitialAnimation ?? "", false, _ => Host.Destroy(holderObject, skeleton == null ? 0.5f : 0f));
+        var host = Host; // the coin is gone by the time the sparkle ends
+        ObjectAnim.Play(skeleton, skeleton?.InitialAnimation ?? "", false, _ => host.Destroy(holderObject, skeleton == null ? 0.5f : 0f));
     }
 
     private void FloatLabel()
@@ -148,6 +149,7 @@ public sealed class ObjectCoin : Behaviour
         if (m_text == null)
             return;
         var label = m_text;
+        var host = Host; // the coin is gone by the time the label ends
         if (label.GetComponent<TextRenderer>() is { } text)
             text.Text = "+1";
         label.SetActive(true);
@@ -156,9 +158,9 @@ public sealed class ObjectCoin : Behaviour
         label.Transform.TweenMoveY(Transform.Position.Y + 1.5f, 0.5f).OnComplete(() =>
         {
             if (label.GetComponent<TextRenderer>() is { } fading)
-                fading.TweenFade(0f, 0.5f).OnComplete(() => Host.Destroy(label));
+                fading.TweenFade(0f, 0.5f).OnComplete(() => host.Destroy(label));
             else
-                Host.Destroy(label);
+                host.Destroy(label);
         });
     }
 }
