@@ -68,6 +68,8 @@ public class EngineHost
 
     public IFramePresenter? Presenter { get; set; }
 
+    public global::Roundshot.Engine.Input.Input Input { get; } = new();
+
     /// <summary>The world renderers that are active and enabled now.</summary>
     public DeferredList<Rendering.Renderer> Renderers { get; } = new();
 
@@ -128,6 +130,7 @@ public class EngineHost
     {
         TickIndex++;
         Time.BeginFrame(realDelta);
+        Input.BeginFrame();
         MainThread.Drain();
         Lifecycle.DestroyDue();
 

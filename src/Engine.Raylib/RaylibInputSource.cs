@@ -1,0 +1,62 @@
+using System.Numerics;
+using Roundshot.Engine.Input;
+using Raylib_cs;
+
+namespace Roundshot.Engine.Raylib;
+
+/// <summary>
+/// Copies the window's mouse, keys and typed characters into a host's <see cref="Engine.Input.Input"/>, once a
+/// frame before the tick (raylib has polled its events at the end of the previous frame). The mouse is the one
+/// touch; its position is turned to the engine's window pixels with the origin at the bottom-left.
+/// </summary>
+public sealed class RaylibInputSource
+{
+    private static readonly (Key Key, KeyboardKey Code)[] Keys =
+    {
+        (Key.A, KeyboardKey.A),
+        (Key.D, KeyboardKey.D),
+        (Key.S, KeyboardKey.S),
+        (Key.W, KeyboardKey.W),
+        (Key.J, KeyboardKey.J),
+        (Key.K, KeyboardKey.K),
+        (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right),
+        (Key.Up, KeyboardKey.Up),
+        (Key.Down, KeyboardKey.Down),
+        (Key.Space, KeyboardKey.Space),
+        (Key.Enter, KeyboardKey.Enter),
+        (Key.Escape, KeyboardKey.Escape),
+        (Key.Backspace, KeyboardKey.Backspace),
+        (Key.Delete, KeyboardKey.Delete),
+        (Key.Tab, KeyboardKey.Tab),
+    };
+
+    /// <summary>Reads the window's input into the host (call before each tick, on the window's thread).</summary>
+    public void BeforeTick(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var input = host.Input;
+        int width = Raylib_cs.Raylib.GetScreenWidth(), height = Raylib_cs.Raylib.GetScreenHeight();
+        // A minimised window reports no size; keep the last one.
+        if (width > 0 && height > 0)
+            input.SetWindowSize(width, height);
+
+        var mouse = Raylib_cs.Raylib.GetMousePosition();
+        var windowHeight = input.WindowSize.Y;
+        if (float.IsFinite(mouse.X) && float.IsFinite(mouse.Y))
+            input.SetPointer(new Vector2(mouse.X, windowHeight - mouse.Y), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.AddScroll(Raylib_cs.Raylib.GetMouseWheelMove());
+
+        foreach (var (key, code) in Keys)
+            input.SetKey(key, Raylib_cs.Raylib.IsKeyDown(code));
+
+        // Characters queue up in raylib until read; 0 means the queue is empty.
+        for (var c = Raylib_cs.Raylib.GetCharPressed(); c > 0; c = Raylib_cs.Raylib.GetCharPressed())
+        {
+            if (c <= char.MaxValue)
+                input.TypeCharacter((char)c);
+            else if (c <= 0x10FFFF)
+                input.TypeText(char.ConvertFromUtf32(c));
+        }
+    }
+}

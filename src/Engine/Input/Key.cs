@@ -1,0 +1,22 @@
+namespace Roundshot.Engine.Input;
+
+/// <summary>The keys the game reads. The backend's poller maps each one to its library's key code.</summary>
+public enum Key
+{
+    A,
+    D,
+    S,
+    W,
+    J,
+    K,
+    Left,
+    Right,
+    Up,
+    Down,
+    Space,
+    Enter,
+    Escape,
+    Backspace,
+    Delete,
+    Tab,
+}

@@ -1,0 +1,7 @@
+namespace Roundshot.Engine.UI;
+
+/// <summary>Children left to right.</summary>
+public sealed class HorizontalLayout : AxisLayout
+{
+    protected override bool IsVertical => false;
+}

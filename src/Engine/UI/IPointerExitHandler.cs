@@ -1,0 +1,7 @@
+namespace Roundshot.Engine.UI;
+
+/// <summary>Called when the pointer leaves the element, or is lifted.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData data);
+}

@@ -1,0 +1,7 @@
+namespace Roundshot.Engine.UI;
+
+/// <summary>Children top to bottom.</summary>
+public sealed class VerticalLayout : AxisLayout
+{
+    protected override bool IsVertical => true;
+}
