@@ -7,10 +7,8 @@ namespace Roundshot.Bench;
 /// The unscrambling pass that <see cref="GameUtils.DecryptXOR"/> runs on its worker, in place over 64 MiB,
 /// against a plain copy of the same bytes (the baseline; the Ratio column is the figure, target at most 2).
 /// Set-up checks the fast pass against the byte-by-byte definition first, so a wrong result can't look fast.
-/// Runs in process: the bench project's file name differs from its assembly's, which the out-of-process runner can't follow.
 /// </summary>
 [MemoryDiagnoser]
-[InProcess]
 public class ScrambleBenchmarks
 {
     private const int Size = 64 * 1024 * 1024;

@@ -1,1 +1,1 @@
-return 0;
+return Roundshot.Desktop.DesktopApp.Run();

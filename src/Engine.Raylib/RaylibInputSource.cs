@@ -9,7 +9,7 @@ namespace Roundshot.Engine.Raylib;
 /// frame before the tick (raylib has polled its events at the end of the previous frame). The mouse is the one
 /// touch; its position is turned to the engine's window pixels with the origin at the bottom-left.
 /// </summary>
-public sealed class RaylibInputSource
+public sealed class RaylibInputSource : IFrameInput
 {
     private static readonly (Key Key, KeyboardKey Code)[] Keys =
     {

@@ -1,1 +1,1 @@
-return 0;
+return Roundshot.Smoke.SmokeRun.Run(Roundshot.Smoke.SmokeScript.Steps);

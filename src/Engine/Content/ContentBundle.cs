@@ -47,7 +47,7 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
     {
         ArgumentNullException.ThrowIfNull(zipBytes);
         var request = new BundleRequest(name);
-        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        ThreadPool.QueueUserWorkItem(_ =>
         {
             try
             {

@@ -20,7 +20,7 @@ public static class StartupContent
         var resources = new PackagedResources(store);
         host.Services.Register(resources);
         host.Services.Register(context);
-        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        ThreadPool.QueueUserWorkItem(_ =>
         {
             try
             {

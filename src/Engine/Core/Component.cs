@@ -1,3 +1,5 @@
+using Roundshot.Engine.Physics;
+
 namespace Roundshot.Engine;
 
 /// <summary>
@@ -8,6 +10,7 @@ namespace Roundshot.Engine;
 ///   OnEnabled      each time it becomes active and enabled (right after OnCreate the first time);
 ///   OnFirstFrame   once, at the start of the first tick after it was created, before any step or frame call;
 ///   OnPhysicsStep  every fixed 50 Hz physics step, before the world steps;
+///   OnTrigger…, OnContact…  after the world steps: Enter once, Stay every step while touching, Exit once;
 ///   OnFrame        every tick, then routines resume, then tweens advance;
 ///   OnLateFrame    every tick, after every OnFrame (cameras follow here);
 ///   OnDisabled     each time it stops being active and enabled, and before OnDestroyed;
@@ -87,6 +90,24 @@ public abstract class Component
     protected internal virtual void OnPhysicsStep() { }
 
     protected internal virtual void OnFrame() { }
+
+    /// <summary>A trigger of this object (or of a body's child) began to overlap <paramref name="other"/>, or this object's collider entered a trigger.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>Every physics step while the overlap lasts.</summary>
+    protected internal virtual void OnTriggerStay(Collider other) { }
+
+    /// <summary>The overlap ended: apart, or one side disabled or destroyed.</summary>
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>A solid collider of this object (or of a body's child) began to touch another.</summary>
+    protected internal virtual void OnContactEnter(Contact contact) { }
+
+    /// <summary>Every physics step while the touch lasts.</summary>
+    protected internal virtual void OnContactStay(Contact contact) { }
+
+    /// <summary>The touch ended; the contact has no points.</summary>
+    protected internal virtual void OnContactExit(Contact contact) { }
 
     protected internal virtual void OnLateFrame() { }
 

@@ -5,26 +5,45 @@ public static class Log
 {
     private static volatile ILogSink _sink = new StandardErrorLogSink();
 
+    // A captured sink belongs to one flow of execution (a test, and the threads it starts), so parallel
+    // tests each see their own lines.
+    private static readonly AsyncLocal<ILogSink?> Captured = new();
+
+    private static ILogSink Current => Captured.Value ?? _sink;
+
     public static ILogSink Sink
     {
         get => _sink;
         set => _sink = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    public static void Debug(string message) => _sink.Write(LogLevel.Debug, message);
+    /// <summary>Sends this flow's lines (and those of threads it starts) to <paramref name="sink"/> until disposed.</summary>
+    public static IDisposable Capture(ILogSink sink)
+    {
+        var previous = Captured.Value;
+        Captured.Value = sink ?? throw new ArgumentNullException(nameof(sink));
+        return new CaptureScope(previous);
+    }
 
-    public static void Debug(string format, params object?[] args) => _sink.Write(LogLevel.Debug, SafeFormat(format, args));
+    private sealed class CaptureScope(ILogSink? previous) : IDisposable
+    {
+        public void Dispose() => Captured.Value = previous;
+    }
 
-    public static void Warning(string message) => _sink.Write(LogLevel.Warning, message);
+    public static void Debug(string message) => Current.Write(LogLevel.Debug, message);
 
-    public static void Warning(string format, params object?[] args) => _sink.Write(LogLevel.Warning, SafeFormat(format, args));
+    public static void Debug(string format, params object?[] args) => Current.Write(LogLevel.Debug, SafeFormat(format, args));
 
-    public static void Error(string message) => _sink.Write(LogLevel.Error, message);
+    public static void Warning(string message) => Current.Write(LogLevel.Warning, message);
 
-    public static void Error(string format, params object?[] args) => _sink.Write(LogLevel.Error, SafeFormat(format, args));
+    public static void Warning(string format, params object?[] args) => Current.Write(LogLevel.Warning, SafeFormat(format, args));
+
+    public static void Error(string message) => Current.Write(LogLevel.Error, message);
+
+    public static void Error(string format, params object?[] args) => Current.Write(LogLevel.Error, SafeFormat(format, args));
 
     public static void Exception(Exception exception, string context) =>
-        _sink.Write(LogLevel.Error, $"{context}: {exception}");
+        Current.Write(LogLevel.Error, $"{context}: {exception}");
 
     // A malformed format string in a log call must never take the game down.
     private static string SafeFormat(string format, object?[] args)

@@ -1,3 +1,4 @@
+using Roundshot.Engine.Physics;
 using Roundshot.Engine.Tweening;
 
 namespace Roundshot.Engine;
@@ -36,6 +37,8 @@ public class EngineHost
         Scenes = new SceneManager(this);
         Templates = new Templates(this);
         Routines = new RoutineScheduler(this);
+        Physics = new PhysicsWorld(this);
+        AddSystem(Physics);
         Tweens = new TweenSystem(this);
         AddSystem(Tweens);
         _current = this;
@@ -57,6 +60,8 @@ public class EngineHost
 
     public RoutineScheduler Routines { get; }
 
+    /// <summary>This world's 2D physics: bodies, colliders, queries, contacts.</summary>
+    public PhysicsWorld Physics { get; }
     /// <summary>The world's tweens; they advance in the frame phase, after the routines.</summary>
     public TweenSystem Tweens { get; }
 
@@ -72,6 +77,9 @@ public class EngineHost
 
     /// <summary>The world renderers that are active and enabled now.</summary>
     public DeferredList<Rendering.Renderer> Renderers { get; } = new();
+
+    /// <summary>Cameras, screen size, and the sprites and fonts found by name.</summary>
+    public Rendering.Graphics Graphics { get; } = new();
 
     public IReadOnlyList<IEngineSystem> Systems => _systems;
 

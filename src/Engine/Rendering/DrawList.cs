@@ -23,15 +23,28 @@ public sealed class DrawList
 
     public IReadOnlyList<Vector2> Vertices => _vertices;
 
+    /// <summary>
+    /// The part of this list's space that will be seen (the main camera's view for the world list). Renderers
+    /// with many pieces (tile maps) may skip what lies outside it; everything else submits as usual.
+    /// </summary>
+    public Rect ViewBounds { get; set; } = Everywhere;
+
+    /// <summary>A view so large that nothing is skipped.</summary>
+    public static readonly Rect Everywhere = new(-1e9f, -1e9f, 2e9f, 2e9f);
+
     public void Clear()
     {
         _count = 0;
         _vertices.Clear();
     }
 
-    public void Quad(SortKey key, AtlasPage? page, Rect uv, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, Color color, in MaterialValues material)
+    public void Quad(SortKey key, AtlasPage? page, Rect uv, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, Color color, in MaterialValues material) =>
+        Quad(key, page, uv, bottomLeft, bottomRight, topRight, topLeft, color, material, SpriteMaskInteraction.None);
+
+    public void Quad(SortKey key, AtlasPage? page, Rect uv, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, Color color, in MaterialValues material, SpriteMaskInteraction mask)
     {
         ref var c = ref Next(DrawKind.Quad, key);
+        c.MaskInteraction = mask;
         c.Page = page;
         c.Uv = uv;
         c.P0 = bottomLeft;
@@ -43,11 +56,12 @@ public sealed class DrawList
     }
 
     /// <summary>Flat triangles; the vertex count must be a multiple of three.</summary>
-    public void Triangles(SortKey key, ReadOnlySpan<Vector2> vertices, Color color)
+    public void Triangles(SortKey key, ReadOnlySpan<Vector2> vertices, Color color, SpriteMaskInteraction mask = SpriteMaskInteraction.None)
     {
         if (vertices.Length % 3 != 0)
             throw new ArgumentException("triangles need three vertices each", nameof(vertices));
         ref var c = ref Next(DrawKind.Triangles, key);
+        c.MaskInteraction = mask;
         c.VertexStart = _vertices.Count;
         c.VertexCount = vertices.Length;
         c.Color = color;
@@ -55,12 +69,16 @@ public sealed class DrawList
             _vertices.Add(v);
     }
 
-    public void Text(SortKey key, FontAsset? font, string text, Vector2 topLeft, float size, Color color, float rotationDegrees = 0f)
+    /// <summary>A line (or lines) of text; <paramref name="anchor"/> says which point of the text's box
+    /// <paramref name="position"/> is, from (0, 0) top-left to (1, 1) bottom-right.</summary>
+    public void Text(SortKey key, FontAsset? font, string text, Vector2 position, float size, Color color, float rotationDegrees = 0f, Vector2 anchor = default, SpriteMaskInteraction mask = SpriteMaskInteraction.None)
     {
         ref var c = ref Next(DrawKind.Text, key);
         c.Font = font;
         c.Text = text;
-        c.P0 = topLeft;
+        c.P0 = position;
+        c.Anchor = anchor;
+        c.MaskInteraction = mask;
         c.Size = size;
         c.Color = color;
         c.Rotation = rotationDegrees;
@@ -73,6 +91,23 @@ public sealed class DrawList
     }
 
     public void PopClip(SortKey key) => Next(DrawKind.PopClip, key);
+
+    /// <summary>Marks where a sprite mask covers (see <see cref="DrawKind.Mask"/>); always sorted first.</summary>
+    public void Mask(AtlasPage page, Rect uv, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, float alphaCutoff)
+    {
+        ref var c = ref Next(DrawKind.Mask, MaskKey);
+        c.Page = page;
+        c.Uv = uv;
+        c.P0 = bottomLeft;
+        c.P1 = bottomRight;
+        c.P2 = topRight;
+        c.P3 = topLeft;
+        c.Color = Color.White;
+        c.AlphaCutoff = alphaCutoff;
+    }
+
+    /// <summary>The key of mask commands: before every layer, order and depth.</summary>
+    public static readonly SortKey MaskKey = new(int.MinValue, int.MinValue, float.PositiveInfinity);
 
     /// <summary>Sorts by key, keeping submission order among equal keys.</summary>
     public void Sort()

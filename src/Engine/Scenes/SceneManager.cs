@@ -60,8 +60,7 @@ public sealed class SceneManager
         _host.Lifecycle.TearDownDestroyed();
 
         ActiveSceneName = name;
-        foreach (var template in templates)
-            _host.Templates.Instantiate(template, parent: null, keepWorld: false, keepName: true);
+        _host.Templates.InstantiateRoots(templates, keepName: true);
         SceneLoaded?.Invoke(name);
     }
 

@@ -16,6 +16,23 @@ internal static class TemplateCopier
         return copy;
     }
 
+    /// <summary>Copies several trees as one (a scene's roots): references from one tree into another point at the copies too.</summary>
+    public static List<SceneObject> CopyAll(IReadOnlyList<SceneObject> templates, bool keepName)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copies = new List<SceneObject>(templates.Count);
+        foreach (var template in templates)
+        {
+            var copy = CopyStructure(template, map);
+            if (!keepName)
+                copy.Name = template.Name + "(Clone)";
+            copies.Add(copy);
+        }
+        foreach (var template in templates)
+            CopyFields(template, map);
+        return copies;
+    }
+
     private static SceneObject CopyStructure(SceneObject source, Dictionary<object, object> map)
     {
         var copy = new SceneObject(source.Name)

@@ -34,6 +34,15 @@ public sealed class Templates
         return (T)map[component];
     }
 
+    /// <summary>Live copies of a scene's roots, made together so references between roots follow the copies.</summary>
+    internal IReadOnlyList<SceneObject> InstantiateRoots(IReadOnlyList<SceneObject> templates, bool keepName)
+    {
+        var copies = TemplateCopier.CopyAll(templates, keepName);
+        foreach (var copy in copies)
+            _host.Adopt(copy, parent: null, keepWorld: false);
+        return copies;
+    }
+
     internal SceneObject Instantiate(SceneObject template, Transform? parent, bool keepWorld, bool keepName)
     {
         ArgumentNullException.ThrowIfNull(template);

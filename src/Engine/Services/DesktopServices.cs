@@ -22,6 +22,7 @@ public static class DesktopServices
             .Register<IAttributionService>(new EventLogAttribution(events))
             .Register<ISocialService>(new EventLogSocial(events, host.MainThread))
             .Register<IDeviceService>(new DesktopDeviceService(settings));
+        DesktopOnlineServices.Register(host, settings, dataFolder);
         return settings;
     }
 }

@@ -9,7 +9,7 @@ namespace Roundshot.Engine.UI;
 /// siblings on top), with rect masks as clip pushes and pops. Every command of a canvas carries the key
 /// (0, sort order, 0), so a sort of the list keeps this order.
 /// </summary>
-public sealed class UiFrameBuilder
+public sealed class UiFrameBuilder : IScreenRenderer
 {
     private readonly EngineHost? _host;
 

@@ -35,22 +35,14 @@ public class StartupContentTests
     [Fact]
     public void Missing_start_up_content_is_logged_and_no_scene_opens()
     {
-        var previous = Log.Sink;
         var lines = new MemoryLogSink();
-        Log.Sink = lines;
-        try
-        {
-            var host = new HeadlessHost();
-            StartupContent.Begin(host, new MemoryResourceStore(), Context);
-            TickUntil(host, () => lines.Lines.Count > 0);
-            host.Tick(3);
+        using var logCapture = Log.Capture(lines);
+        var host = new HeadlessHost();
+        StartupContent.Begin(host, new MemoryResourceStore(), Context);
+        TickUntil(host, () => lines.Lines.Count > 0);
+        host.Tick(3);
 
-            Assert.Equal("", host.Scenes.ActiveSceneName);
-            Assert.Contains(lines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("startup/"));
-        }
-        finally
-        {
-            Log.Sink = previous;
-        }
+        Assert.Equal("", host.Scenes.ActiveSceneName);
+        Assert.Contains(lines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("startup/"));
     }
 }

@@ -171,22 +171,14 @@ public class LifecycleTests
     public void A_failing_callback_is_logged_and_the_others_still_run()
     {
         var sink = new MemoryLogSink();
-        var previous = Log.Sink;
-        Log.Sink = sink;
-        try
-        {
-            var host = new HeadlessHost();
-            var journal = new List<string>();
-            var (_, bad) = Make(host, "bad", journal);
-            Make(host, "good", journal);
-            bad.OnFrameAction = _ => throw new InvalidOperationException("boom");
-            host.Tick();
-            Assert.Contains("good.OnFrame", journal);
-            Assert.Contains(sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("boom"));
-        }
-        finally
-        {
-            Log.Sink = previous;
-        }
+        using var logCapture = Log.Capture(sink);
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var (_, bad) = Make(host, "bad", journal);
+        Make(host, "good", journal);
+        bad.OnFrameAction = _ => throw new InvalidOperationException("boom");
+        host.Tick();
+        Assert.Contains("good.OnFrame", journal);
+        Assert.Contains(sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("boom"));
     }
 }

@@ -117,26 +117,18 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Directory.CreateDirectory(_dir);
         File.WriteAllBytes(StorePath, bytes);
         var log = new MemoryLogSink();
-        var previous = Log.Sink;
-        Log.Sink = log;
-        try
-        {
-            var store = new FilePreferenceStore(StorePath);
-            Assert.False(store.HasKey("user-coin"), what);
-            Assert.NotNull(store.BackupPath);
-            Assert.Equal(bytes, File.ReadAllBytes(store.BackupPath!));
-            Assert.False(File.Exists(StorePath));
-            Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(StorePath));
+        using var logCapture = Log.Capture(log);
+        var store = new FilePreferenceStore(StorePath);
+        Assert.False(store.HasKey("user-coin"), what);
+        Assert.NotNull(store.BackupPath);
+        Assert.Equal(bytes, File.ReadAllBytes(store.BackupPath!));
+        Assert.False(File.Exists(StorePath));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(StorePath));
 
-            // The next save writes a good store again.
-            store.SetInt("user-coin", 3);
-            store.Save();
-            Assert.Equal(3, new FilePreferenceStore(StorePath).GetInt("user-coin"));
-        }
-        finally
-        {
-            Log.Sink = previous;
-        }
+        // The next save writes a good store again.
+        store.SetInt("user-coin", 3);
+        store.Save();
+        Assert.Equal(3, new FilePreferenceStore(StorePath).GetInt("user-coin"));
     }
 
     [Fact]

@@ -132,21 +132,13 @@ public class PointerRoutingTests
     {
         var ui = new UiFixture();
         var sink = new MemoryLogSink();
-        var old = Log.Sink;
-        Log.Sink = sink;
-        try
-        {
-            var clicks = 0;
-            var button = ui.Button("Btn", ui.Canvas, Vector2.Zero, new Vector2(100, 100));
-            button.OnClick.AddListener(() => { clicks++; throw new InvalidOperationException("boom"); });
-            ui.Script.Click(Middle).Click(Middle);
-            Assert.Equal(2, clicks);
-            Assert.Contains(sink.Lines, l => l.Message.Contains("boom"));
-        }
-        finally
-        {
-            Log.Sink = old;
-        }
+        using var logCapture = Log.Capture(sink);
+        var clicks = 0;
+        var button = ui.Button("Btn", ui.Canvas, Vector2.Zero, new Vector2(100, 100));
+        button.OnClick.AddListener(() => { clicks++; throw new InvalidOperationException("boom"); });
+        ui.Script.Click(Middle).Click(Middle);
+        Assert.Equal(2, clicks);
+        Assert.Contains(sink.Lines, l => l.Message.Contains("boom"));
     }
 
     [Fact]

@@ -1,6 +1,10 @@
 using Roundshot.ContentBuilder;
 using Roundshot.Engine;
+using Roundshot.Engine.Audio;
 using Roundshot.Engine.Content;
+using Roundshot.Engine.Services;
+using Roundshot.Engine.Services.Fakes;
+using Roundshot.Engine.UI;
 
 namespace Roundshot.Game.Tests.Assets;
 
@@ -46,9 +50,19 @@ public class ContentPipelineTests
         try
         {
             var host = new HeadlessHost();
+            StaticHubs.ResetAll();
+            host.Services
+                .Register<IPreferenceStore>(new FakePreferenceStore())
+                .Register<IDeviceService>(new FakeDeviceService())
+                .Register<IAnalyticsService>(new FakeAnalyticsService())
+                .Register<IAttributionService>(new FakeAttributionService())
+                .Register<ISocialService>(new FakeSocialService())
+                .Register<IRemoteConfigService>(new FakeRemoteConfig { FetchSucceeds = false })
+                .Register<ISettingsService>(new FakeSettingsService())
+                .Register<IAudioPlayer>(new SilentAudioPlayer(host.Clock));
             var completions = 0;
             GameAssetManager.completeEvent += () => completions++;
-            StartupContent.Begin(host, store, new ContentContext(TypeRegistry.WithEngine(typeof(GameAssetManager).Assembly)));
+            StartupContent.Begin(host, store, new ContentContext(TypeRegistry.WithEngine(typeof(GameAssetManager).Assembly), new AssetCatalog(new Level.ClipsByName())));
 
             for (var i = 0; i < 3000 && completions == 0; i++)
             {
@@ -58,12 +72,12 @@ public class ContentPipelineTests
             Assert.Equal("Loading", host.Scenes.ActiveSceneName);
             Assert.Equal(1, completions);
             var manager = GameAssetManager.api!;
-            Assert.False(host.Scenes.Find("Notice")!.ActiveSelf);
+            Assert.False(host.Scenes.Find("GameAssetManager/Notice")!.ActiveSelf);
 
             manager.OpenSceneMain();
             host.Tick();
             Assert.Equal("Home", host.Scenes.ActiveSceneName);
-            Assert.Equal("home-button-play", host.Scenes.Find("Btn-Play")!.GetComponent<BakedSpriteRenderer>()!.sprite!.Name);
+            Assert.Equal("ui-button-green", host.Scenes.Find("HomeCanvas/Btn-Play")!.GetComponent<Image>()!.Sprite!.Name);
 
             var level = manager.GetLevel("1", ModeGame.Normal);
             Assert.NotNull(level);
@@ -77,6 +91,7 @@ public class ContentPipelineTests
         finally
         {
             GameAssetManager.ResetStatics();
+            StaticHubs.ResetAll();
         }
     }
 
@@ -85,8 +100,8 @@ public class ContentPipelineTests
         // file to break, text to replace, replacement, the field the message names
         { "bundles/levels/templates/level-1.json", "\"sprite\": \"star\"", "\"sprite\": \"no-such-star\"", "BakedSpriteRenderer.sprite" },
         { "bundles/levels/templates/level-1.json", "\"template\": \"coin\"", "\"template\": \"no-such-coin\"", "template" },
-        { "startup/scenes/Loading.json", "\"m_failNotice\": \"/Notice\"", "\"m_failNotice\": \"/Nowhere\"", "GameAssetManager.m_failNotice" },
-        { "bundles/scene-main/scenes/Home.json", "\"type\": \"BakedSpriteRenderer\", \"sprite\": \"home-title\"", "\"type\": \"NoSuchRenderer\"", "components" },
+        { "startup/scenes/Loading.json", "\"m_failNotice\": \"Notice\"", "\"m_failNotice\": \"Nowhere\"", "GameAssetManager.m_failNotice" },
+        { "bundles/scene-main/scenes/Home.json", "\"type\": \"PlainHomeScreen\"", "\"type\": \"NoSuchRenderer\"", "components" },
         { "bundles/scene-level/scenes/Level.json", "\"SortingOrder\": -10", "\"SortingOrdr\": -10", "BakedSpriteRenderer.SortingOrdr" },
     };
 

@@ -27,7 +27,14 @@ public sealed class GameUtilsTests : FoundationTest
         Assert.True(bytes.Length > 64);
         Assert.Equal("hello, ball", await GameUtils.DecryptString(cipher, "secret", 256));
         Assert.NotEqual(cipher, GameUtils.EncryptString("hello, ball", "secret", 256));
-        await Assert.ThrowsAnyAsync<Exception>(() => GameUtils.DecryptString(cipher, "wrong", 256));
+        // A wrong pass phrase usually breaks the padding; about one time in 256 the padding still reads, and the text is garbage.
+        try
+        {
+            Assert.NotEqual("hello, ball", await GameUtils.DecryptString(cipher, "wrong", 256));
+        }
+        catch (Exception e) when (e is not Xunit.Sdk.XunitException)
+        {
+        }
         Assert.Throws<FormatException>(() => { _ = GameUtils.DecryptString("not base64!", "secret", 256); });
     }
 

@@ -50,6 +50,8 @@ public static class ArtBook
             HeroBall("hero", 1, 100),
         },
         ["demo-ball"] = DemoBall(),
+        ["loading-ui"] = LevelScreenArt.Loading(),
+        ["level-ui"] = LevelScreenArt.Hud(),
     };
 
     /// <summary>The demo skeleton's parts, named as its skins name them, at 200 pixels per world unit.</summary>

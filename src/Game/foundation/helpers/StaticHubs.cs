@@ -18,6 +18,10 @@ internal static class StaticHubs
         CoroutineHelper.ResetStatics();
         LeaderBoardManager.ResetStatics();
         GameController.ResetStatics();
+        GamePlayScene.ResetStatics();
+        AdsManager.ResetStatics();
+        AppOpenAdManager.ResetStatics();
+        PlacementRewards.ResetStatics();
         QelControl.VibrateHandle = true;
     }
 }

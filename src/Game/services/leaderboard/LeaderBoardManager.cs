@@ -1,22 +1,51 @@
+using System.Collections;
 using Roundshot.Engine;
+using Roundshot.Engine.Services;
 
 namespace Roundshot.Game;
 
 /// <summary>
-/// The leaderboard client, as far as the player state needs it: the shared instance and its operations.
-/// Until it has logged in, pushes and fetches are ignored.
+/// The leaderboard client: logs in with the stored player id (the server hands one out on the first login),
+/// pushes the player's totals after every change, and fetches boards with the player's own row brought up to
+/// date. Login is retried once a second until it succeeds; until then pushes and fetches are ignored.
+/// Every request runs as a routine on this object and resumes on the main thread.
 /// </summary>
 public sealed class LeaderBoardManager : Behaviour
 {
     public const string KEY_USER = "leader_board_user";
     public const string KEY_READY = "leader_board_ready";
 
+    public const string PATH_LOGIN = "/user/login";
+    public const string PATH_UPDATE = "/leaderboard/update";
+    public const string PATH_LIST = "/leaderboard/list";
+    public const string PATH_UPDATE_INFO = "/user/update";
+
+    public const float LOGIN_RETRY_SECONDS = 1f;
+
+    private const string LOG = "=========Leader Board - ";
+
+    private static readonly IReadOnlyDictionary<string, string> JsonHeaders = new Dictionary<string, string> { ["Content-Type"] = "application/json" };
+
     public static LeaderBoardManager? api;
+
+    public static event Action? loginEvent;
+
+    public static event Action<LeaderBoard, RankResponse?>? rankEvent;
 
     public bool m_login;
     public bool m_firsTime;
+    public LoginInfo? m_user;
+
+    private bool _loggingIn;
+    // Login retries every second for as long as the server is away; the log hears of each new reason once.
+    private string? _lastLoginError;
 
     public bool ready => m_login && m_firsTime;
+
+    /// <summary>The server's base address, from the settings, without a trailing slash.</summary>
+    public string BASE_URL => Host.Services.TryGet<ISettingsService>(out var settings) ? settings.Settings.LeaderboardBaseUrl.TrimEnd('/') : "";
+
+    private bool HasUser => !string.IsNullOrEmpty(m_user?.user_id);
 
     protected override void OnCreate()
     {
@@ -25,9 +54,21 @@ public sealed class LeaderBoardManager : Behaviour
             api = this;
     }
 
-    /// <summary>Starts the client once the content is loaded.</summary>
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(api, this))
+            api = null;
+    }
+
+    /// <summary>Starts the client once the content is loaded: the stored player, then login when not logged in.</summary>
     public void Init()
     {
+        LoadKeys();
+        if (!m_login && !_loggingIn)
+        {
+            _loggingIn = true;
+            StartRoutine(ILogin());
+        }
     }
 
     /// <summary>Pushes the player's totals when logged in; otherwise does nothing.</summary>
@@ -35,14 +76,207 @@ public sealed class LeaderBoardManager : Behaviour
     {
         if (!m_login)
             return;
+        StartRoutine(IUpdateData());
     }
 
-    /// <summary>Fetches a board when logged in; otherwise does nothing.</summary>
+    /// <summary>Fetches a board when logged in (<see cref="rankEvent"/> follows); otherwise does nothing.</summary>
     public void LoadBoard(LeaderBoard type)
     {
         if (!m_login)
             return;
+        StartRoutine(ILoadBoard(type));
     }
 
-    internal static void ResetStatics() => api = null;
+    private void LoadKeys()
+    {
+        var prefs = Host.Services.Get<IPreferenceStore>();
+        var stored = prefs.GetString(KEY_USER, "{}");
+        m_user = LeaderBoardJson.Read<LoginInfo>(stored);
+        if (m_user == null)
+        {
+            Log.Warning(LOG + "the stored player is unreadable; logging in as a new player");
+            m_user = new LoginInfo();
+        }
+        m_firsTime = prefs.HasKey(KEY_READY);
+    }
+
+    // Straight to the store, without a flush: the next save of the player state writes them out.
+    private void SaveKeys()
+    {
+        if (m_user == null)
+            return;
+        var prefs = Host.Services.Get<IPreferenceStore>();
+        prefs.SetString(KEY_USER, LeaderBoardJson.Write(m_user));
+        if (m_firsTime)
+            prefs.SetInt(KEY_READY, 1);
+    }
+
+    private IEnumerator ILogin()
+    {
+        while (true)
+        {
+            var call = Send("POST", PATH_LOGIN, "", new LoginRequest { user_id = m_user?.user_id ?? "" });
+            yield return Wait.Until(() => call.IsDone);
+            if (call.Succeeded)
+            {
+                var reply = LeaderBoardJson.ReadEnvelope<LoginInfo>(call.Text);
+                if (reply == null || (reply.IsSuccess && string.IsNullOrEmpty(reply.data?.user_id)))
+                {
+                    // An unreadable reply is one more failed attempt, not the end of logging in.
+                    LoginFailed("the reply is not a login result", warning: true);
+                }
+                else if (reply.IsSuccess)
+                {
+                    CompleteLogin(reply.data!);
+                    yield break;
+                }
+                m_login = false;
+            }
+            else
+            {
+                LoginFailed(call.Error, warning: false);
+            }
+            yield return Wait.RealSeconds(LOGIN_RETRY_SECONDS);
+        }
+    }
+
+    private void LoginFailed(string reason, bool warning)
+    {
+        if (reason == _lastLoginError)
+            return;
+        _lastLoginError = reason;
+        if (warning)
+            Log.Warning(LOG + "Login error::" + reason + "; retrying every second");
+        else
+            Log.Debug(LOG + "Login error::" + reason + "; retrying every second");
+    }
+
+    private void CompleteLogin(LoginInfo user)
+    {
+        _loggingIn = false;
+        _lastLoginError = null;
+        m_login = true;
+        m_user = user;
+        SaveKeys();
+        StartRoutine(IUpdateData());
+        loginEvent?.Invoke();
+    }
+
+    private IEnumerator IUpdateData()
+    {
+        if (!HasUser)
+            yield break;
+        Log.Debug(LOG + "Start update data...");
+        var request = new UpdateDataRequest
+        {
+            user_id = m_user!.user_id!,
+            total_criteria = new UserDataInfo
+            {
+                level = MainModel.GetMapLevel(),
+                point = 0,
+                skin = MainModel.unlockSkins.Count,
+                coin = MainModel.totalCoin,
+            },
+        };
+        var call = Send("POST", PATH_UPDATE, "", request);
+        yield return Wait.Until(() => call.IsDone);
+        if (call.Succeeded)
+        {
+            if (LeaderBoardJson.ReadEnvelope<LoginInfo>(call.Text) is { IsSuccess: true })
+            {
+                m_firsTime = true;
+                SaveKeys();
+            }
+            Log.Debug(LOG + "Update data result::" + LeaderBoardLog.Body(call.Text));
+        }
+        else
+        {
+            Log.Debug(LOG + "Update data error::" + call.Error);
+        }
+    }
+
+    /// <summary>Pushes the player's name and avatar; only the log hears of the result.</summary>
+    public IEnumerator IUpdateUserInfo()
+    {
+        if (!HasUser)
+            yield break;
+        Log.Debug(LOG + "Start update info...");
+        var call = Send("POST", PATH_UPDATE_INFO, "", new UpdateInfoRequest { user_id = m_user!.user_id!, name = m_user.name ?? "", avatar = m_user.avatar });
+        yield return Wait.Until(() => call.IsDone);
+        if (call.Succeeded)
+            Log.Debug(LOG + "Update info result::" + LeaderBoardLog.Body(call.Text));
+        else
+            Log.Debug(LOG + "Update info error::" + call.Error);
+    }
+
+    private IEnumerator ILoadBoard(LeaderBoard type)
+    {
+        if (!HasUser || !m_login)
+        {
+            rankEvent?.Invoke(type, null);
+            yield break;
+        }
+        Log.Debug(LOG + "Start get board...");
+        var query = "&user_id=" + Uri.EscapeDataString(m_user!.user_id!) + "&order_by=" + Uri.EscapeDataString(OrderBy(type));
+        var call = Send("GET", PATH_LIST, query, Array.Empty<byte>());
+        yield return Wait.Until(() => call.IsDone);
+        if (!call.Succeeded)
+        {
+            Log.Debug(LOG + "Get board error::" + call.Error);
+            rankEvent?.Invoke(type, null);
+            yield break;
+        }
+        Log.Debug(LOG + "Get board result::" + LeaderBoardLog.Body(call.Text));
+        var reply = LeaderBoardJson.ReadEnvelope<RankResponse>(call.Text);
+        if (reply == null || (reply.IsSuccess && !LeaderBoardMerge.IsWellFormed(reply.data)))
+        {
+            // A reply the merge can't use is a failed fetch: the popup hears of it and stops waiting.
+            Log.Warning(LOG + "Get board reply is not a board; dropped");
+            rankEvent?.Invoke(type, null);
+            yield break;
+        }
+        if (!reply.IsSuccess)
+        {
+            rankEvent?.Invoke(type, null);
+            yield break;
+        }
+        LeaderBoardMerge.Merge(type, reply.data!, MainModel.totalCoin, MainModel.GetMapLevel(), MainModel.unlockSkins.Count);
+        rankEvent?.Invoke(type, reply.data);
+    }
+
+    public static string OrderBy(LeaderBoard type) => type switch
+    {
+        LeaderBoard.Level => "level",
+        LeaderBoard.Coin => "coin",
+        LeaderBoard.Skin => "skin",
+        _ => "",
+    };
+
+    private WebRequestHandle Send<T>(string method, string path, string extraQuery, T body) where T : class =>
+        Send(method, path, extraQuery, LeaderBoardJson.WriteBytes(body));
+
+    // Every value in the query is escaped; the base address is the installation's own setting.
+    private WebRequestHandle Send(string method, string path, string extraQuery, byte[] bytes)
+    {
+        var url = BASE_URL + path + "?package_name=" + Uri.EscapeDataString(ApplicationId()) + extraQuery;
+        if (Host.Services.TryGet<IWebRequestService>(out var web))
+            return web.Send(new WebRequest(method, url, JsonHeaders, bytes));
+        var failed = new WebRequestHandle();
+        failed.Complete(false, 0, "", "no HTTP service");
+        return failed;
+    }
+
+    private string ApplicationId()
+    {
+        if (Host.Services.TryGet<IDeviceService>(out var device))
+            return device.ApplicationId;
+        return Host.Services.TryGet<ISettingsService>(out var settings) ? settings.Settings.ApplicationId : "";
+    }
+
+    internal static void ResetStatics()
+    {
+        api = null;
+        loginEvent = null;
+        rankEvent = null;
+    }
 }

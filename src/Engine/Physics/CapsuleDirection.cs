@@ -1,0 +1,8 @@
+namespace Roundshot.Engine.Physics;
+
+/// <summary>Which way a capsule's straight part runs.</summary>
+public enum CapsuleDirection
+{
+    Vertical,
+    Horizontal,
+}

@@ -1,0 +1,231 @@
+using nkast.Aether.Physics2D.Common;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Roundshot.Engine.Physics;
+
+/// <summary>
+/// Turns Aether's touching contacts into enter, stay and exit callbacks per pair of colliders.
+/// After each step it walks the world's contacts once: a pair seen for the first time enters, a pair seen
+/// again stays, a pair no longer seen (apart, disabled, destroyed, or a one-way platform letting it through)
+/// exits. Pairs are pooled, so a steady scene allocates nothing here.
+///
+/// Only pairs where somebody listens (a component overriding a trigger or contact callback) are tracked.
+///
+/// Who is told: every component of both colliders' objects, and of the bodies' objects when a body's
+/// collider sits on a child. Components of objects destroyed earlier in the step, and of inactive objects,
+/// are skipped; a destroyed collider's partner still gets its exit.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private enum Phase
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    private readonly Dictionary<long, ContactPair> _byKey = new();
+    private readonly List<ContactPair> _pairs = new();
+    private readonly Stack<ContactPair> _pool = new();
+
+    public int PairCount => _pairs.Count;
+
+    public void Collect(AWorld world, int step)
+    {
+        var head = world.ContactList;
+        for (var c = head.Next; c != null && c != head; c = c.Next)
+        {
+            if (!c.IsTouching)
+                continue;
+            var fa = c.FixtureA;
+            var fb = c.FixtureB;
+            if (fa.Tag is not Collider ca || fb.Tag is not Collider cb || ca == cb)
+                continue;
+            var trigger = fa.IsSensor || fb.IsSensor;
+            if (!trigger && !c.Enabled)
+                continue;
+            // Nobody on either side listens: nothing to track (a listener added later hears an enter then).
+            var kind = trigger ? ContactHooks.Kinds.Trigger : ContactHooks.Kinds.Contact;
+            if (((ca.Listens(ca.AttachedBody?.SceneObject) | cb.Listens(cb.AttachedBody?.SceneObject)) & kind) == 0)
+                continue;
+            var (lo, hi) = ca.Id < cb.Id ? (ca, cb) : (cb, ca);
+            // A pair that turns from solid to trigger (or back) is a new pair: the old one exits, the new one enters.
+            var key = (((long)lo.Id << 32) | (uint)hi.Id) ^ (trigger ? long.MinValue : 0L);
+            if (!_byKey.TryGetValue(key, out var pair))
+            {
+                pair = _pool.Count > 0 ? _pool.Pop() : new ContactPair();
+                pair.A = lo;
+                pair.B = hi;
+                pair.Key = key;
+                pair.IsTrigger = trigger;
+                pair.BodyObjectA = lo.AttachedBody?.SceneObject;
+                pair.BodyObjectB = hi.AttachedBody?.SceneObject;
+                _byKey.Add(key, pair);
+                _pairs.Add(pair);
+            }
+            if (pair.SeenStep != step)
+            {
+                pair.SeenStep = step;
+                pair.Source = c;
+            }
+        }
+    }
+
+    public void Dispatch(int step)
+    {
+        var removed = 0;
+        var count = _pairs.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var p = _pairs[i];
+            var live = p.SeenStep == step && p.A.IsAlive && p.B.IsAlive && p.A.World != null && p.B.World != null;
+            if (live)
+            {
+                Send(p, p.Entered ? Phase.Stay : Phase.Enter);
+                p.Entered = true;
+            }
+            else
+            {
+                if (p.Entered)
+                    Send(p, Phase.Exit);
+                _byKey.Remove(p.Key);
+                p.Reset();
+                _pool.Push(p);
+                _pairs[i] = null!;
+                removed++;
+            }
+        }
+        if (removed > 0)
+            _pairs.RemoveAll(static p => p == null);
+    }
+
+    /// <summary>Forgets everything (a world being cleared); nobody is told.</summary>
+    public void Clear()
+    {
+        foreach (var p in _pairs)
+        {
+            p.Reset();
+            _pool.Push(p);
+        }
+        _pairs.Clear();
+        _byKey.Clear();
+    }
+
+    private static void Send(ContactPair p, Phase phase)
+    {
+        var kind = p.IsTrigger ? ContactHooks.Kinds.Trigger : ContactHooks.Kinds.Contact;
+        if (((p.A.Listens(p.BodyObjectA) | p.B.Listens(p.BodyObjectB)) & kind) == 0)
+            return;
+        if (p.IsTrigger)
+        {
+            SendTrigger(p.A, p.BodyObjectA, p.B, phase);
+            SendTrigger(p.B, p.BodyObjectB, p.A, phase);
+            return;
+        }
+        var forA = phase == Phase.Exit ? new Contact(p.A, p.B, Vector2.Zero, 0, default, default) : Measure(p);
+        SendContact(p.A, p.BodyObjectA, forA, phase);
+        SendContact(p.B, p.BodyObjectB, forA.Flipped(), phase);
+    }
+
+    /// <summary>The touch as seen from the pair's first collider: normal from B towards A.</summary>
+    private static Contact Measure(ContactPair p)
+    {
+        var c = p.Source!;
+        // A callback earlier in this dispatch may have rebuilt a shape, and Aether recycles contacts.
+        var fa = c.FixtureA;
+        var fb = c.FixtureB;
+        if (fa == null || fb == null || !((fa.Tag == p.A && fb.Tag == p.B) || (fa.Tag == p.B && fb.Tag == p.A)))
+            return new Contact(p.A, p.B, Vector2.Zero, 0, default, default);
+        c.GetWorldManifold(out AVector2 normal, out FixedArray2<AVector2> points);
+        var n = normal.ToNumerics();
+        // Aether's normal points from fixture A to fixture B.
+        if (c.FixtureA.Tag == p.A)
+            n = -n;
+        var count = Math.Clamp(c.Manifold.PointCount, 0, 2);
+        return new Contact(p.A, p.B, n, count, points[0].ToNumerics(), points[1].ToNumerics());
+    }
+
+    private static void SendTrigger(Collider self, SceneObject? bodyObject, Collider other, Phase phase)
+    {
+        if (!self.IsAlive)
+            return;
+        var obj = self.SceneObject;
+        if (obj.ActiveInHierarchy)
+            TriggerTo(obj, other, phase);
+        if (bodyObject != null && bodyObject != obj && bodyObject.IsAlive && bodyObject.ActiveInHierarchy)
+            TriggerTo(bodyObject, other, phase);
+    }
+
+    private static void SendContact(Collider self, SceneObject? bodyObject, in Contact contact, Phase phase)
+    {
+        if (!self.IsAlive)
+            return;
+        var obj = self.SceneObject;
+        if (obj.ActiveInHierarchy)
+            ContactTo(obj, contact, phase);
+        if (bodyObject != null && bodyObject != obj && bodyObject.IsAlive && bodyObject.ActiveInHierarchy)
+            ContactTo(bodyObject, contact, phase);
+    }
+
+    private static void TriggerTo(SceneObject obj, Collider other, Phase phase)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsAlive)
+                continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Enter:
+                        component.OnTriggerEnter(other);
+                        break;
+                    case Phase.Stay:
+                        component.OnTriggerStay(other);
+                        break;
+                    default:
+                        component.OnTriggerExit(other);
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{component}.OnTrigger{phase}");
+            }
+        }
+    }
+
+    private static void ContactTo(SceneObject obj, in Contact contact, Phase phase)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsAlive)
+                continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Enter:
+                        component.OnContactEnter(contact);
+                        break;
+                    case Phase.Stay:
+                        component.OnContactStay(contact);
+                        break;
+                    default:
+                        component.OnContactExit(contact);
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{component}.OnContact{phase}");
+            }
+        }
+    }
+}

@@ -1,0 +1,220 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using ABody = nkast.Aether.Physics2D.Dynamics.Body;
+using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+
+namespace Roundshot.Engine.Physics;
+
+/// <summary>
+/// Turns colliders into Aether fixtures on the right Aether body (the attached body's, or the collider's own
+/// static one), in that body's frame, with the collider's layer filter, trigger flag and material; rebuilds them
+/// when the collider's outline, scale, body or place under its body changes; spreads a body's mass over its shapes.
+/// </summary>
+internal sealed class FixtureBuilder
+{
+    private readonly PhysicsWorld _owner;
+    private readonly List<Shape> _shapeScratch = new();
+    private readonly AetherShapeSink _shapeSink = new();
+
+    public FixtureBuilder(PhysicsWorld owner) => _owner = owner;
+
+    internal static Body? ResolveBody(Collider c, PhysicsWorld world)
+    {
+        var body = c.GetComponentInParent<Body>();
+        return body != null && body.World == world ? body : null;
+    }
+
+    internal void Rebuild(Collider c)
+    {
+        c.Dirty = false;
+        DestroyFixtures(c);
+        var body = ResolveBody(c, _owner);
+        if (body != c.AttachedBody)
+        {
+            if (c.AttachedBody is { } old)
+            {
+                old.Colliders.Remove(c);
+                if (old.World == _owner)
+                    ApplyMass(old);
+            }
+            c.AttachedBody = body;
+            body?.Colliders.Add(c);
+        }
+
+        ABody target;
+        Affine2 map;
+        if (body != null)
+        {
+            if (c.OwnStaticBody != null)
+            {
+                _owner.Aether.Remove(c.OwnStaticBody);
+                c.OwnStaticBody = null;
+            }
+            target = body.Aether!;
+            map = Affine2.InverseRigid(BodyPoses.PositionOf(body.Transform), AetherConvert.AngleOf(body.Transform)).After(Affine2.FromWorld(c.Transform));
+        }
+        else
+        {
+            var position = BodyPoses.PositionOf(c.Transform);
+            var angle = AetherConvert.AngleOf(c.Transform);
+            if (c.OwnStaticBody == null)
+            {
+                c.OwnStaticBody = _owner.Aether.CreateBody(position.ToAether(), angle, ABodyType.Static);
+                c.OwnStaticBody.Tag = c;
+            }
+            else
+            {
+                c.OwnStaticBody.SetTransform(position.ToAether(), angle);
+            }
+            target = c.OwnStaticBody;
+            map = Affine2.InverseRigid(position, angle).After(Affine2.FromWorld(c.Transform));
+        }
+
+        _shapeScratch.Clear();
+        _shapeSink.Begin(map, _shapeScratch);
+        c.BuildGeometry(_shapeSink);
+        var material = c.EffectiveMaterial;
+        var layer = c.Layer;
+        var category = (Category)(1 << layer);
+        var collidesWith = (Category)_owner.CollisionMatrix.MaskFor(layer);
+        foreach (var shape in _shapeScratch)
+        {
+            var f = target.CreateFixture(shape);
+            f.Tag = c;
+            f.IsSensor = c.IsTrigger;
+            f.Friction = material.Friction;
+            f.Restitution = material.Bounciness;
+            f.CollisionCategories = category;
+            f.CollidesWith = collidesWith;
+            c.Fixtures.Add(f);
+        }
+        _shapeScratch.Clear();
+        c.FixtureBody = target;
+        c.BuiltMap = map;
+        c.BuiltLayer = layer;
+        c.AppliedMaterial = material;
+        c.AppliedMaterialVersion = material.Version;
+        c.Platform = c.SceneObject.GetComponent<OneWayPlatformEffector>();
+        c.SyncedVersion = c.Transform.Version;
+        if (body != null)
+            ApplyMass(body);
+    }
+
+    internal static void DestroyFixtures(Collider c)
+    {
+        if (c.FixtureBody != null)
+        {
+            foreach (var f in c.Fixtures)
+            {
+                if (f.Body == c.FixtureBody)
+                    c.FixtureBody.Remove(f);
+            }
+        }
+        c.Fixtures.Clear();
+        c.FixtureBody = null;
+    }
+
+    internal static void ApplyMass(Body body)
+    {
+        var a = body.Aether;
+        if (a == null)
+            return;
+        var area = 0f;
+        foreach (var c in body.Colliders)
+        {
+            if (c.IsTrigger)
+                continue;
+            foreach (var f in c.Fixtures)
+                area += f.Shape.MassData.Area;
+        }
+        var density = area > 1e-9f ? body.Mass / area : 0f;
+        foreach (var c in body.Colliders)
+        {
+            foreach (var f in c.Fixtures)
+                f.Shape.Density = c.IsTrigger ? 0f : density;
+        }
+        a.ResetMassData();
+        if (density == 0f && body.BodyType == BodyType.Dynamic)
+            a.Mass = body.Mass;
+    }
+
+    internal static void ApplyMaterial(Collider c)
+    {
+        var material = c.EffectiveMaterial;
+        c.AppliedMaterial = material;
+        c.AppliedMaterialVersion = material.Version;
+        if (c.FixtureBody == null)
+            return;
+        foreach (var f in c.Fixtures)
+        {
+            f.Friction = material.Friction;
+            f.Restitution = material.Bounciness;
+        }
+        // Touching contacts keep the values mixed when they began; mix them again.
+        for (var e = c.FixtureBody.ContactList; e != null; e = e.Next)
+        {
+            var k = e.Contact;
+            if (k.FixtureA.Tag == c || k.FixtureB.Tag == c)
+            {
+                k.ResetFriction();
+                k.ResetRestitution();
+            }
+        }
+    }
+
+    internal void Refilter(Collider c)
+    {
+        var layer = c.Layer;
+        c.BuiltLayer = layer;
+        var category = (Category)(1 << layer);
+        var collidesWith = (Category)_owner.CollisionMatrix.MaskFor(layer);
+        foreach (var f in c.Fixtures)
+        {
+            f.CollisionCategories = category;
+            f.CollidesWith = collidesWith;
+        }
+    }
+
+    /// <summary>Colliders whose transform, layer or material changed since the last step catch up.</summary>
+    internal void SyncColliders()
+    {
+        var colliders = _owner.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.Transform.Version != c.SyncedVersion)
+                SyncCollider(c);
+            if (c.Layer != c.BuiltLayer)
+                Refilter(c);
+            var material = c.EffectiveMaterial;
+            if (material != c.AppliedMaterial || material.Version != c.AppliedMaterialVersion)
+                ApplyMaterial(c);
+        }
+        _owner.FlushPending();
+    }
+
+    private void SyncCollider(Collider c)
+    {
+        var body = ResolveBody(c, _owner);
+        if (body != c.AttachedBody)
+        {
+            _owner.MarkDirty(c);
+            return;
+        }
+        Affine2 map;
+        if (body != null)
+        {
+            map = Affine2.InverseRigid(BodyPoses.PositionOf(body.Transform), AetherConvert.AngleOf(body.Transform)).After(Affine2.FromWorld(c.Transform));
+        }
+        else
+        {
+            var position = BodyPoses.PositionOf(c.Transform);
+            var angle = AetherConvert.AngleOf(c.Transform);
+            map = Affine2.InverseRigid(position, angle).After(Affine2.FromWorld(c.Transform));
+            c.OwnStaticBody?.SetTransform(position.ToAether(), angle);
+        }
+        if (!map.NearlyEquals(c.BuiltMap))
+            _owner.MarkDirty(c);
+        c.SyncedVersion = c.Transform.Version;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Roundshot.Engine.Services;
+
+public enum AdKind
+{
+    RewardedVideo,
+    AppOpen,
+}

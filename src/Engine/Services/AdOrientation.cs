@@ -1,0 +1,8 @@
+namespace Roundshot.Engine.Services;
+
+public enum AdOrientation
+{
+    Portrait,
+    LandscapeLeft,
+    LandscapeRight,
+}

@@ -1,0 +1,9 @@
+namespace Roundshot.Engine.Services;
+
+public enum NotificationStatus
+{
+    Unavailable,
+    Unknown,
+    Scheduled,
+    Delivered,
+}

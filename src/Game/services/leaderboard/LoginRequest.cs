@@ -1,0 +1,6 @@
+namespace Roundshot.Game;
+
+public sealed class LoginRequest
+{
+    public string user_id = "";
+}

@@ -1,0 +1,9 @@
+namespace Roundshot.Game;
+
+public sealed class RankInfo
+{
+    public string? name;
+    public string? avatar;
+    public int rank;
+    public UserDataInfo? criteria;
+}

@@ -1,0 +1,77 @@
+using Roundshot.ContentBuilder;
+using Roundshot.Engine;
+using Roundshot.Engine.Audio;
+using Roundshot.Engine.Content;
+using Roundshot.Engine.Services;
+using Roundshot.Engine.Services.Fakes;
+using Roundshot.Game;
+
+namespace Roundshot.Smoke;
+
+/// <summary>
+/// Starts the real game in the smoke run's window: the shipped content built in memory by the real builder,
+/// the stand-in services with an empty player state, and the start-up scene "Loading".
+/// </summary>
+public static class GameBoot
+{
+    public static void Start(EngineHost host)
+    {
+        var store = new MemoryResourceStore();
+        foreach (var (path, bytes) in new ContentBuild(ContentFolder()).Build())
+            store.Add(path, bytes);
+        host.Services
+            .Register<IPreferenceStore>(new FakePreferenceStore())
+            .Register<IDeviceService>(new FakeDeviceService())
+            .Register<IAnalyticsService>(new FakeAnalyticsService())
+            .Register<IAttributionService>(new FakeAttributionService())
+            .Register<ISocialService>(new FakeSocialService())
+            .Register<IRemoteConfigService>(new FakeRemoteConfig { FetchSucceeds = false })
+            .Register<ISettingsService>(new FakeSettingsService());
+        if (!host.Services.TryGet<IAudioPlayer>(out _))
+            host.Services.Register<IAudioPlayer>(new SilentAudioPlayer(host.Clock));
+        var context = new ContentContext(TypeRegistry.WithEngine(typeof(GameAssetManager).Assembly, typeof(SmokeHero).Assembly),
+            new AssetCatalog(new ClipNames()));
+        // Before the start-up scene routes on the same event, so the level it opens has its hero.
+        GameAssetManager.completeEvent += () => GiveTheLevelAHero(host);
+        StartupContent.Begin(host, store, context);
+    }
+
+    /// <summary>
+    /// Until the hero exists the shipped level has none, and a level without a hero is left at once: the
+    /// smoke run gives the level's hero picture a stand-in hero so the level can be played through.
+    /// </summary>
+    private static void GiveTheLevelAHero(EngineHost host)
+    {
+        var level = GameAssetManager.api?.GetLevel("1", ModeGame.Normal)
+            ?? throw new InvalidOperationException("the level template \"level-1\" is not loaded");
+        if (level.GetComponentInChildren<ILevelHero>(includeInactive: true) != null)
+            return;
+        var hero = level.Transform.Find("Hero")?.SceneObject ?? level;
+        hero.Tag = GameConstant.TAG_PLAYER;
+        hero.AddComponent<SmokeHero>();
+    }
+
+    private static string ContentFolder()
+    {
+        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
+        {
+            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "content");
+                if (File.Exists(Path.Combine(candidate, "startup", "bundle.json")))
+                    return candidate;
+            }
+        }
+        throw new InvalidOperationException("content/ not found above the working folder");
+    }
+
+    /// <summary>Sound clips by name (the builder has checked the names).</summary>
+    private sealed class ClipNames : IAssetResolver
+    {
+        public bool TryResolve(Type type, string name, out IAsset? asset)
+        {
+            asset = type == typeof(AudioClip) ? new AudioClip(name) : null;
+            return asset != null;
+        }
+    }
+}
