@@ -16,5 +16,6 @@ public static class SmokeScript
         SmokeStep.Screenshot("resized"),
         SmokeStep.Wait(60),
         .. LevelFlowSteps.Steps,
+        .. HeroSmoke.Steps,
     ];
 }
