@@ -1,7 +1,10 @@
 using System.Globalization;
+using System.Text;
 using Roundshot.ContentBuilder.Art;
 using Roundshot.Engine;
+using Roundshot.Engine.Animation;
 using Roundshot.Engine.Content;
+using Roundshot.Engine.Rendering;
 using Roundshot.Game;
 
 namespace Roundshot.ContentBuilder;
@@ -9,12 +12,14 @@ namespace Roundshot.ContentBuilder;
 /// <summary>
 /// What the hero's content must hold beyond well-formed files: every weapon has its record, its "bullet-N"
 /// template and its impact effect "effect-bullet-N" on every hero; the record ids are the ones the art is
-/// made for; and every camera rig has at least one parallax layer. A miss fails the build, naming it.
+/// made for; every camera rig has at least one parallax layer; and every skeleton a template names ships with
+/// its bundle, with the skin and animation it starts with. A miss fails the build, naming it.
 /// </summary>
 public static class HeroContentCheck
 {
     public static void Verify(ContentBundle bundle, string bundleName)
     {
+        var skeletons = ReadSkeletons(bundle, bundleName);
         var catalogues = new List<(string Template, WeaponCatalogue Catalogue)>();
         var heroes = new List<(string Template, Player Hero)>();
         foreach (var name in bundle.TemplateNames.OrderBy(n => n, StringComparer.Ordinal))
@@ -37,6 +42,9 @@ public static class HeroContentCheck
                         case CameraMovement rig:
                             CheckParallax(bundleName, name, obj, rig);
                             break;
+                        case SkeletonRenderer renderer:
+                            CheckSkeletonRenderer(bundleName, name, obj, renderer, skeletons);
+                            break;
                     }
                 }
             }
@@ -47,6 +55,38 @@ public static class HeroContentCheck
             foreach (var (heroTemplate, hero) in heroes)
                 CheckImpacts(bundleName, heroTemplate, hero, catalogue);
         }
+    }
+
+    /// <summary>Every skeleton the bundle ships, read against the bundle's own sprites, by name.</summary>
+    private static Dictionary<string, SkeletonData> ReadSkeletons(ContentBundle bundle, string bundleName)
+    {
+        var read = new Dictionary<string, SkeletonData>(StringComparer.Ordinal);
+        foreach (var (path, bytes) in bundle.Skeletons)
+        {
+            try
+            {
+                var data = SkeletonJson.Read(path, Encoding.UTF8.GetString(bytes), n => bundle.Assets.Find<Sprite>(n));
+                read[data.Name] = data;
+            }
+            catch (Exception e) when (e is SkeletonDataException or ArgumentException)
+            {
+                throw new ContentBuildException($"{bundleName}/{path}", e.Message);
+            }
+        }
+        return read;
+    }
+
+    private static void CheckSkeletonRenderer(string bundle, string template, SceneObject obj, SkeletonRenderer renderer, Dictionary<string, SkeletonData> skeletons)
+    {
+        var name = renderer.SkeletonData?.Name ?? renderer.SkeletonDataName;
+        if (name.Length == 0)
+            return;
+        if (!skeletons.TryGetValue(name, out var data))
+            throw new ContentBuildException(File(bundle, template), $"object \"{obj.Path}\": no skeleton named \"{name}\" ships with this bundle");
+        if (renderer.InitialSkinName.Length > 0 && data.FindSkin(renderer.InitialSkinName) == null)
+            throw new ContentBuildException(File(bundle, template), $"object \"{obj.Path}\": skeleton \"{name}\" has no skin \"{renderer.InitialSkinName}\"");
+        if (renderer.InitialAnimation.Length > 0 && data.FindAnimation(renderer.InitialAnimation) == null)
+            throw new ContentBuildException(File(bundle, template), $"object \"{obj.Path}\": skeleton \"{name}\" has no animation \"{renderer.InitialAnimation}\"");
     }
 
     private static string File(string bundle, string template) => $"{bundle}/templates/{template}.json";
