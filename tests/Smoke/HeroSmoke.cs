@@ -78,6 +78,7 @@ public static class HeroSmoke
             host.Destroy(root);
         MainModel.InitGameInfo();
         new SceneObject("LevelConfig", host).AddComponent<LevelConfig>();
+        host.Templates.Instantiate(screen.FindTemplate("camera-rig")!);
         host.Templates.Instantiate(levels.FindTemplate(LevelTemplate)!);
         host.Templates.Instantiate(screen.FindTemplate("touch-controls")!);
     }

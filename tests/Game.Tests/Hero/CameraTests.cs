@@ -27,7 +27,7 @@ public class CameraTests : HeroTest
         var hero = new SceneObject("Hero", Host);
         hero.Transform.Position = new Vector3(heroX, heroY, 0f);
         var player = hero.AddComponent<Player>();
-        var rig = Spawn("camera-rig").GetComponent<CameraMovement>()!;
+        var rig = Host.Templates.Instantiate(LoadBundle(GameAssetManager.SceneLevelPath).FindTemplate("camera-rig")!).GetComponent<CameraMovement>()!;
         rig.m_target = player;
         return (rig, hero);
     }

@@ -20,9 +20,9 @@ public class HeroContentTests : HeroTest
         return copy;
     }
 
-    private static void Edit(string root, string template, Action<JsonObject> edit)
+    private static void Edit(string root, string template, Action<JsonObject> edit, string bundle = "levels")
     {
-        var path = Path.Combine(root, "bundles", "levels", "templates", template + ".json");
+        var path = Path.Combine(root, "bundles", bundle, "templates", template + ".json");
         var node = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
         edit(node);
         File.WriteAllText(path, node.ToJsonString());
@@ -56,7 +56,7 @@ public class HeroContentTests : HeroTest
                 Edit(root, "weapon-catalogue", c => Component(c, "WeaponCatalogue")["weapons"]!.AsArray().RemoveAt(4));
                 break;
             case "parallax":
-                Edit(root, "camera-rig", rig => rig["children"]!.AsArray()[1]!.AsObject().Remove("children"));
+                Edit(root, "camera-rig", rig => rig["children"]!.AsArray()[1]!.AsObject().Remove("children"), "scene-level");
                 break;
         }
 
