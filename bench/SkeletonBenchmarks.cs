@@ -70,7 +70,7 @@ public class SkeletonBenchmarks
     }
 
     /// <summary>A 20-bone figure: a spine of 4, two arms and two legs of 3, a head with 4 parts; a looping run that keys every bone.</summary>
-    private static string BuildFigure()
+    internal static string BuildFigure()
     {
         var bones = new List<(string Name, string? Parent)> { ("root", null) };
         void Chain(string prefix, string parent, int count)

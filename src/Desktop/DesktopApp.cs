@@ -1,5 +1,7 @@
 using System.Numerics;
 using Roundshot.Engine;
+using Roundshot.Engine.Audio;
+using Roundshot.Engine.Content;
 using Roundshot.Engine.Raylib;
 using Roundshot.Engine.UI;
 
@@ -33,6 +35,7 @@ public static class DesktopApp
                 var host = CreateHost(window);
                 host.Scenes.Load(StartScene);
                 window.Run(host);
+                DisposeAudio(host);
             }
             catch (Exception e)
             {
@@ -61,8 +64,21 @@ public static class DesktopApp
         ui.ScreenToWorldPoint = p => host.Graphics.MainCamera is { } camera ? ToPlane(camera.ScreenToWorldPoint(new Vector3(p, 0f))) : p;
         host.Graphics.ScreenRenderers.Add(new UiFrameBuilder(host));
 
+        // Sound through the sound card (silent when there is none); clips by name from the packaged resources.
+        var audio = RaylibAudioDevice.Open();
+        host.Services.Register(audio);
+        AudioPlayer.Install(host, audio);
+        AudioClipLibrary.Of(host).Store = DirectoryResourceStore.BesideProgram();
+
         host.Scenes.AddSource(Placeholder.PlaceholderScene.Create(host));
         return host;
+    }
+
+    /// <summary>Closes the sound device a host made by <see cref="CreateHost"/> opened.</summary>
+    public static void DisposeAudio(EngineHost host)
+    {
+        if (host.Services.TryGet<RaylibAudioDevice>(out var audio))
+            audio.Dispose();
     }
 
     private static Vector2 ToPlane(Vector3 p) => new(p.X, p.Y);

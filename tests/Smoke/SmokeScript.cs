@@ -1,3 +1,6 @@
+using System.Numerics;
+using Roundshot.Desktop.Placeholder;
+
 namespace Roundshot.Smoke;
 
 /// <summary>What the smoke run does, in order. Add steps here as the game grows.</summary>
@@ -16,6 +19,33 @@ public static class SmokeScript
         SmokeStep.Screenshot("resized"),
         SmokeStep.Wait(60),
         .. LevelFlowSteps.Steps,
+        .. PlaceholderShowcase,
         .. HeroSmoke.Steps,
+    ];
+
+    /// <summary>
+    /// The placeholder scene's showcase, loaded by name whatever the start scene is: the UI test canvas before and
+    /// after a click on its button (the bar fills, the title counts, the corner figure changes skin and runs),
+    /// then, with the canvas hidden, the demo skeleton idling and later running in its other skin.
+    /// </summary>
+    private static IEnumerable<SmokeStep> PlaceholderShowcase =>
+    [
+        SmokeStep.Resize(1280, 720),
+        SmokeStep.Act($"load the scene \"{PlaceholderScene.Name}\"", host => host.Scenes.Load(PlaceholderScene.Name)),
+        SmokeStep.Wait(20),
+        SmokeStep.Screenshot("ui-test"),
+        // The centre of the canvas's "Btn-Fill" at 1280 × 720 (canvas scale 2/3), from the window's bottom-left.
+        SmokeStep.Click(new Vector2(507f, 447f)),
+        SmokeStep.Wait(10),
+        SmokeStep.Screenshot("ui-test-clicked"),
+        SmokeStep.Act("hide the UI test canvas", host =>
+        {
+            var canvas = host.Scenes.Find(UiTestCanvas.CanvasName) ?? throw new InvalidOperationException("the UI test canvas was not made");
+            canvas.SetActive(false);
+        }),
+        SmokeStep.Wait(2),
+        SmokeStep.Screenshot("skeleton-idle"),
+        SmokeStep.Wait(150),
+        SmokeStep.Screenshot("skeleton-run"),
     ];
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roundshot.Engine;
+using Roundshot.Engine.Animation;
 using Roundshot.Engine.Rendering;
 using Roundshot.Engine.UI;
 
@@ -8,7 +9,8 @@ namespace Roundshot.Desktop.Placeholder;
 /// <summary>
 /// The stand-in start scene until the content's own start scene exists: a sweeping camera over a tile-map
 /// ground, bouncing balls (one flashing), a sliced title panel with text, a tiled brick wall, a masked window,
-/// clouds from a PNG page, a few shapes, and a screen-space UI badge.
+/// clouds from a PNG page, a few shapes, a screen-space UI badge, the demo skeleton (idling, then running in its
+/// other skin) and, made as the scene loads, the UI test canvas.
 /// </summary>
 public static class PlaceholderScene
 {
@@ -18,11 +20,27 @@ public static class PlaceholderScene
     public static ISceneSource Create(EngineHost host)
     {
         host.Graphics.Sprites.AddRange(PlaceholderArt.Create());
+        host.Graphics.Sprites.AddRange(DemoBallArt.Create());
         var sprites = host.Graphics.Sprites;
-        return new CodeSceneSource().Add(Name, () => Build(sprites));
+        var demoBall = SkeletonLibrary.Of(host).Add(ReadDemoBall(sprites));
+        host.Scenes.SceneLoaded += name =>
+        {
+            if (name == Name)
+                UiTestCanvas.Create(host, host.Graphics.DefaultFont);
+        };
+        return new CodeSceneSource().Add(Name, () => Build(sprites, demoBall));
     }
 
-    private static IReadOnlyList<SceneObject> Build(AssetLibrary<Sprite> sprites)
+    private static SkeletonData ReadDemoBall(AssetLibrary<Sprite> sprites)
+    {
+        const string resource = "Roundshot.Desktop.demo-ball.json";
+        using var stream = typeof(PlaceholderScene).Assembly.GetManifestResourceStream(resource)
+            ?? throw new InvalidOperationException($"the desktop program carries no \"{resource}\"");
+        using var reader = new StreamReader(stream);
+        return SkeletonJson.Read("demo-ball.json", reader.ReadToEnd(), sprites.Find);
+    }
+
+    private static IReadOnlyList<SceneObject> Build(AssetLibrary<Sprite> sprites, SkeletonData demoBall)
     {
         var camera = new SceneObject("Main Camera") { Tag = Graphics.MainCameraTag };
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
@@ -35,6 +53,7 @@ public static class PlaceholderScene
         roots.Add(Cloud(sprites, new Vector3(-5.5f, 3.6f, 6f), 1f));
         roots.Add(Cloud(sprites, new Vector3(11f, 2.8f, 6f), 0.7f));
         roots.Add(Overlay(sprites));
+        roots.Add(DemoBall(demoBall));
         var tints = new[] { new Color(1f, 1f, 1f), new Color(0.6f, 0.8f, 1f), new Color(1f, 1f, 1f), new Color(0.7f, 1f, 0.6f) };
         for (var i = 0; i < 4; i++)
         {
@@ -52,6 +71,22 @@ public static class PlaceholderScene
             roots.Add(ball);
         }
         return roots;
+    }
+
+    // The demo skeleton standing on the ground, in front of the balls.
+    private static SceneObject DemoBall(SkeletonData data)
+    {
+        var ball = new SceneObject("Demo Ball");
+        ball.Transform.LocalPosition = new Vector3(-0.35f, -3f, -1f);
+        ball.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
+        var renderer = ball.AddComponent<SkeletonRenderer>();
+        renderer.SkeletonData = data;
+        renderer.InitialSkinName = "1";
+        renderer.InitialAnimation = "idle";
+        renderer.Loop = true;
+        renderer.SortingOrder = 5;
+        ball.AddComponent<DemoBallDirector>();
+        return ball;
     }
 
     private static SceneObject Ground(AssetLibrary<Sprite> sprites)

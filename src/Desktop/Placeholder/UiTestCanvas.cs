@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roundshot.Engine;
+using Roundshot.Engine.Animation;
 using Roundshot.Engine.Rendering;
 using Roundshot.Engine.UI;
 
@@ -8,7 +9,8 @@ namespace Roundshot.Desktop.Placeholder;
 /// <summary>
 /// A screen canvas that shows the UI widgets at work, for the smoke run and for looking at by eye: a sliced panel,
 /// a title with a colour tag, a filled bar, a button that fills the bar and counts its clicks in the title, a
-/// toggle, and a scroll view over a grid of numbered tiles. Its pictures are painted in code.
+/// toggle, a scroll view over a grid of numbered tiles, and (when the demo skeleton is loaded) the demo ball
+/// animating in the panel's corner, which changes skin and runs when the button is clicked. Its pictures are painted in code.
 /// </summary>
 public static class UiTestCanvas
 {
@@ -20,6 +22,7 @@ public static class UiTestCanvas
     public const string TogglePath = "Panel/Toggle";
     public const string ScrollPath = "Panel/Scroll";
     public const string ContentPath = "Panel/Scroll/Viewport/Content";
+    public const string FigurePath = "Panel/Figure";
     public const int TileCount = 24;
 
     private const int PageSize = 64;
@@ -45,6 +48,22 @@ public static class UiTestCanvas
         title.Alignment = TextAnchor.UpperCenter;
         title.Color = new Color(0.15f, 0.18f, 0.25f);
         title.Text = "<#E8A000>Roundshot</color> UI test";
+
+        // The demo ball in the top-left corner, standing on the rect's bottom edge.
+        UiSkeleton? figure = null;
+        if (SkeletonLibrary.Of(host).Find("demo-ball") is { } ballData)
+        {
+            var figureRect = Rect(host, "Figure", panel, new Vector2(0, 1), new Vector2(0, 1), new Vector2(95, -75), new Vector2(140, 110));
+            figureRect.Pivot = new Vector2(0.5f, 0f);
+            figureRect.AnchoredPosition = new Vector2(95, -125);
+            figure = figureRect.SceneObject.AddComponent<UiSkeleton>();
+            figure.SkeletonData = ballData;
+            figure.InitialSkinName = "2";
+            figure.InitialAnimation = "idle";
+            figure.Loop = true;
+            figure.UnitSize = 90f;
+            figure.Initialize();
+        }
 
         var barBack = Rect(host, "Bar", panel, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(800, 48));
         var back = barBack.SceneObject.AddComponent<Image>();
@@ -76,6 +95,11 @@ public static class UiTestCanvas
             clicks++;
             fill.FillAmount = fill.FillAmount >= 1f ? 0.1f : fill.FillAmount + 0.1f;
             title.Text = $"<#E8A000>Clicks</color>: {clicks}  <size=40>fill {fill.FillAmount * 100:0}%</size>";
+            if (figure != null)
+            {
+                figure.Skeleton!.SetSkin(clicks % 2 == 1 ? "1" : "2");
+                figure.AnimationName = "run";
+            }
         });
 
         var toggleRect = Rect(host, "Toggle", panel, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(200, -250), new Vector2(90, 90));

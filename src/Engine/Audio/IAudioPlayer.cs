@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Roundshot.Engine.Audio;
 
 /// <summary>
-/// The smallest audio surface the game needs: start a clip flat (2D) or at a world position, and control what
-/// was started through its voice. Silent when no sound device is ready.
+/// The smallest audio surface the game needs: start a clip flat (2D) or at a world position, one music channel,
+/// and control what was started through its voice. Silent when no sound device is ready: every call still
+/// returns a voice, which then never plays.
 /// </summary>
 public interface IAudioPlayer
 {
@@ -12,6 +13,14 @@ public interface IAudioPlayer
 
     /// <summary>A positional sound heard up to <paramref name="maxDistance"/> from the listener.</summary>
     IAudioVoice PlayAt(AudioClip clip, Vector3 position, float maxDistance, bool loop, float volume);
+
+    /// <summary>The music now on the music channel, if any.</summary>
+    IAudioVoice? Music { get; }
+
+    /// <summary>Puts a clip on the music channel, stopping the music that was there.</summary>
+    IAudioVoice PlayMusic(AudioClip clip, bool loop, float volume);
+
+    void StopMusic();
 }
 
 /// <summary>One playing sound.</summary>
@@ -26,4 +35,7 @@ public interface IAudioVoice
     bool IsPlaying { get; }
 
     void Stop();
+
+    /// <summary>Moves a positional sound (a source that travels with its object); a flat sound ignores it.</summary>
+    void MoveTo(Vector3 position);
 }

@@ -12,10 +12,24 @@ public sealed class SilentAudioPlayer(IClock clock) : IAudioPlayer
 
     public List<SilentVoice> Started { get; } = new();
 
+    public IAudioVoice? Music { get; private set; }
+
     public IAudioVoice Play(AudioClip clip, bool loop, float volume) => Start(clip, loop, volume, null, 0f);
 
     public IAudioVoice PlayAt(AudioClip clip, Vector3 position, float maxDistance, bool loop, float volume) =>
         Start(clip, loop, volume, position, maxDistance);
+
+    public IAudioVoice PlayMusic(AudioClip clip, bool loop, float volume)
+    {
+        StopMusic();
+        return Music = Start(clip, loop, volume, null, 0f);
+    }
+
+    public void StopMusic()
+    {
+        Music?.Stop();
+        Music = null;
+    }
 
     private SilentVoice Start(AudioClip clip, bool loop, float volume, Vector3? position, float maxDistance)
     {
@@ -35,12 +49,18 @@ public sealed class SilentAudioPlayer(IClock clock) : IAudioPlayer
 
         public float Volume { get; set; } = volume;
 
-        public Vector3? Position { get; } = position;
+        public Vector3? Position { get; private set; } = position;
 
         public float MaxDistance { get; } = maxDistance;
 
         public bool IsPlaying => !_stopped && (Loop || clock.Seconds < endsAt);
 
         public void Stop() => _stopped = true;
+
+        public void MoveTo(Vector3 position)
+        {
+            if (Position != null)
+                Position = position;
+        }
     }
 }

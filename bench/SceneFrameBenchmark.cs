@@ -1,0 +1,80 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Roundshot.Engine;
+using Roundshot.Engine.Animation;
+using Roundshot.Engine.Rendering;
+
+namespace Roundshot.Bench;
+
+/// <summary>
+/// The engine's side of a full frame of a crowded scene: 2,000 sprites and 50 skeletons (the 20-bone figure of
+/// <see cref="SkeletonBenchmarks"/>) as components of one world. A frame is one tick (the skeletons advance and
+/// pose in their OnFrame) and one frame build (gathering every renderer, sorting, building the draw calls).
+/// No drawing library is involved. The budget is 2 ms a frame.
+/// </summary>
+[MemoryDiagnoser]
+public class SceneFrameBenchmark
+{
+    private const int SpriteCount = 2000;
+    private const int SkeletonCount = 50;
+
+    private HeadlessHost _host = null!;
+    private FrameBuilder _frame = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost();
+        var camera = new SceneObject("Camera", _host).AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var page = AtlasPage.FromPixels("bench", 512, 512, new byte[512 * 512 * 4]);
+        var sprites = new[]
+        {
+            new Sprite("a", page, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f)),
+            new Sprite("b", page, new Rect(64, 0, 64, 64), new Vector2(0.5f, 0.5f)),
+            new Sprite("c", page, new Rect(0, 64, 128, 64), new Vector2(0.5f, 0f)),
+        };
+        var rng = new Random(7);
+        for (var i = 0; i < SpriteCount; i++)
+        {
+            var obj = new SceneObject($"Sprite {i}", _host);
+            obj.Transform.LocalPosition = new Vector3(rng.NextSingle() * 16f - 8f, rng.NextSingle() * 9f - 4.5f, rng.NextSingle());
+            var renderer = obj.AddComponent<SpriteRenderer>();
+            renderer.Sprite = sprites[i % sprites.Length];
+            renderer.SortingOrder = rng.Next(0, 10);
+        }
+
+        var parts = new Dictionary<string, Sprite>();
+        Sprite Resolve(string name)
+        {
+            if (!parts.TryGetValue(name, out var sprite))
+                parts[name] = sprite = new Sprite(name, page, new Rect(parts.Count * 20 % 500, 200, 20, 20), new Vector2(0.5f, 0.5f));
+            return sprite;
+        }
+        var data = SkeletonJson.Read("bench.json", SkeletonBenchmarks.BuildFigure(), Resolve);
+        for (var i = 0; i < SkeletonCount; i++)
+        {
+            var template = new SceneObject($"Figure {i}");
+            template.Transform.LocalPosition = new Vector3(rng.NextSingle() * 16f - 8f, rng.NextSingle() * 9f - 4.5f, 0f);
+            var figure = template.AddComponent<SkeletonRenderer>();
+            figure.SkeletonData = data;
+            figure.InitialSkinName = "1";
+            figure.InitialAnimation = "run";
+            figure.Loop = true;
+            figure.TimeScale = 0.8f + i % 5 * 0.1f;
+            figure.SortingOrder = rng.Next(0, 10);
+            _host.Templates.Instantiate(template);
+        }
+        _frame = new FrameBuilder();
+        for (var i = 0; i < 120; i++)
+            Frame();
+    }
+
+    [Benchmark(Description = "2,000 sprites + 50 skeletons: tick, pose, sort, draw calls")]
+    public int Frame()
+    {
+        _host.Tick();
+        _frame.Build(_host);
+        return _frame.World.Count;
+    }
+}
