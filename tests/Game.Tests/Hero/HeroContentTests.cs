@@ -88,6 +88,38 @@ public class HeroContentTests : HeroTest
         Assert.NotNull(data.FindBone(Player.BONE_CROSSHAIR));
     }
 
+    [Fact]
+    public void The_game_loads_the_shipped_level_with_a_drawable_hero_through_its_own_content_start()
+    {
+        var store = new Roundshot.Engine.Content.MemoryResourceStore();
+        foreach (var (path, bytes) in new ContentBuild(ContentFolder()).Build())
+            store.Add(path, bytes);
+        GameAssetManager.ResetStatics();
+        try
+        {
+            var completions = 0;
+            GameAssetManager.completeEvent += () => completions++;
+            Roundshot.Engine.Content.StartupContent.Begin(Host, store, new Roundshot.Engine.Content.ContentContext(
+                Roundshot.Engine.Content.TypeRegistry.WithEngine(typeof(GameAssetManager).Assembly),
+                new Roundshot.Engine.Content.AssetCatalog(new Level.ClipsByName())));
+            for (var i = 0; i < 3000 && completions == 0; i++)
+            {
+                Host.Tick();
+                Thread.Sleep(1);
+            }
+            Assert.Equal(1, completions);
+
+            var level = Host.Templates.Instantiate(GameAssetManager.api!.GetLevel("1", ModeGame.Normal)!);
+            var hero = level.GetComponentInChildren<Player>()!;
+            Assert.Equal("hero", hero.m_skeleton!.Skeleton!.Data.Name);
+            Assert.NotNull(SkeletonLibrary.Of(Host).Find("fx-impact"));
+        }
+        finally
+        {
+            GameAssetManager.ResetStatics();
+        }
+    }
+
     private SkeletonData LoadHero()
     {
         _ = Levels;
