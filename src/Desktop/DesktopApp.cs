@@ -3,18 +3,20 @@ using Roundshot.Engine;
 using Roundshot.Engine.Audio;
 using Roundshot.Engine.Content;
 using Roundshot.Engine.Raylib;
+using Roundshot.Engine.Services;
 using Roundshot.Engine.UI;
+using Roundshot.Game;
 
 namespace Roundshot.Desktop;
 
 /// <summary>
-/// The composition root: opens the window, builds the host with the desktop's pieces, loads the start scene and
-/// runs until the window closes.
+/// The composition root: opens the window, builds the host with the desktop's pieces, boots the game from its
+/// packaged content and runs until the window closes.
 /// </summary>
 public static class DesktopApp
 {
-    /// <summary>The scene the game starts in.</summary>
-    public const string StartScene = Placeholder.PlaceholderScene.Name;
+    /// <summary>The folder name of the player's data and settings under the user's folders.</summary>
+    public const string ApplicationFolder = "roundshot";
 
     public static int Run()
     {
@@ -33,7 +35,7 @@ public static class DesktopApp
             try
             {
                 var host = CreateHost(window);
-                host.Scenes.Load(StartScene);
+                BootGame(host);
                 window.Run(host);
                 DisposeAudio(host);
             }
@@ -72,6 +74,20 @@ public static class DesktopApp
 
         host.Scenes.AddSource(Placeholder.PlaceholderScene.Create(host));
         return host;
+    }
+
+    /// <summary>
+    /// Starts the game itself: the desktop's platform services, then the packaged content beside the program,
+    /// which opens the start-up scene once it is read.
+    /// </summary>
+    public static void BootGame(EngineHost host)
+    {
+        DesktopServices.Register(host, ApplicationFolder);
+        ApplicationIdentity.Source = () => host.Services.Get<IDeviceService>().ApplicationId;
+        var resources = DirectoryResourceStore.BesideProgram();
+        var assets = new AssetCatalog(AudioClipLibrary.Of(host), host.Graphics.Fonts);
+        var context = new ContentContext(TypeRegistry.WithEngine(typeof(GameAssetManager).Assembly), assets);
+        StartupContent.Begin(host, resources, context);
     }
 
     /// <summary>Closes the sound device a host made by <see cref="CreateHost"/> opened.</summary>

@@ -27,6 +27,9 @@ public static class GameBoot
             .Register<ISocialService>(new FakeSocialService())
             .Register<IRemoteConfigService>(new FakeRemoteConfig { FetchSucceeds = false })
             .Register<ISettingsService>(new FakeSettingsService());
+        // The real ad overlay, so the window shows the videos; app-open ads stay off so they never cover a step.
+        var adSettings = new AppSettings { Values = { [AdSettings.AppOpenAvailable] = "false" } };
+        DesktopOnlineServices.Register(host, adSettings, Directory.CreateTempSubdirectory("roundshot-smoke-").FullName);
         if (!host.Services.TryGet<IAudioPlayer>(out _))
             host.Services.Register<IAudioPlayer>(new SilentAudioPlayer(host.Clock));
         var context = new ContentContext(TypeRegistry.WithEngine(typeof(GameAssetManager).Assembly, typeof(SmokeHero).Assembly),

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Roundshot.Desktop;
+using Roundshot.Desktop.Placeholder;
 using Roundshot.Engine;
 using Roundshot.Engine.Raylib;
 
@@ -29,9 +30,9 @@ public static class SmokeRun
         {
             using var window = RaylibWindow.Open(new WindowOptions());
             var host = DesktopApp.CreateHost(window);
-            host.Scenes.Load(DesktopApp.StartScene);
+            host.Scenes.Load(PlaceholderScene.Name);
             context = new SmokeContext(window, host, artifacts);
-            Console.WriteLine($"smoke: window {window.Options.Width}×{window.Options.Height} at {window.TargetFps} fps, start scene \"{DesktopApp.StartScene}\"");
+            Console.WriteLine($"smoke: window {window.Options.Width}×{window.Options.Height} at {window.TargetFps} fps, start scene \"{PlaceholderScene.Name}\"");
             foreach (var step in steps)
             {
                 Console.WriteLine($"- {step.Describe()}");

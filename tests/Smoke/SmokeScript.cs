@@ -19,6 +19,7 @@ public static class SmokeScript
         SmokeStep.Screenshot("resized"),
         SmokeStep.Wait(60),
         .. LevelFlowSteps.Steps,
+        .. RewardedVideoSteps.Steps,
         .. PlaceholderShowcase,
         .. HeroSmoke.Steps,
     ];

@@ -24,6 +24,8 @@ internal static class StaticHubs
         PlacementRewards.ResetStatics();
         InputController.ResetStatics();
         Player.ResetStatics();
-        QelControl.VibrateHandle = true;
+        QelControl.ResetStatics();
+        QelGizmos.ResetStatics();
+        QelCast.CastDebug = true;
     }
 }

@@ -84,6 +84,22 @@ public sealed class QelFileIO
 
     public void SetReadStart(string path) => TextRead = GetReadFromFile(path);
 
+    public void SetReadStart(TextAsset asset) => TextRead = GetReadFromFile(asset);
+
+    /// <summary>
+    /// The asset's text split at every line feed, empty pieces kept (a carriage return stays on its line); empty
+    /// text gives no lines. No asset gives null with a logged error.
+    /// </summary>
+    public static List<string>? GetReadFromFile(TextAsset? asset)
+    {
+        if (asset == null)
+        {
+            Log.Error("[Error] File Read Fail: {0}", "(none)");
+            return null;
+        }
+        return asset.Text.Length == 0 ? new List<string>() : asset.Text.Split('\n').ToList();
+    }
+
     /// <summary>The file's lines (a line ends at a line feed, a carriage return or both), or null with a logged error.</summary>
     public static List<string>? GetReadFromFile(string path)
     {

@@ -15,4 +15,7 @@ public static class QelJSON
 
     /// <summary>A new record filled from the text; malformed text throws <see cref="JsonException"/>.</summary>
     public static T GetDataJson<T>(string Data) where T : new() => JsonSerializer.Deserialize<T>(Data, Options) ?? new T();
+
+    /// <summary>A new record filled from the asset's text.</summary>
+    public static T GetDataJson<T>(TextAsset Data) where T : new() => GetDataJson<T>(Data.Text);
 }

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Roundshot.Engine;
+using Roundshot.Engine.Physics;
+using Roundshot.Engine.Rendering;
+using Roundshot.Engine.UI;
 
 namespace Roundshot.Game;
 
@@ -31,6 +34,9 @@ public static class QelVector
 
     /// <summary>The direction mirrored about a surface normal; the direction is not normalised first.</summary>
     public static Vector2 GetDirReflect(Vector2 Dir, Vector2 normal) => Dir - 2 * Vector2.Dot(Dir, normal) * normal;
+
+    /// <summary>The direction mirrored about the normal of the contact's first point.</summary>
+    public static Vector2 GetDirReflect(Vector2 Dir, Contact Collision) => GetDirReflect(Dir, Collision.Normal);
 
     public static float GetCircleDeg(Vector2 Pos, bool ConvertDeg360)
     {
@@ -67,6 +73,32 @@ public static class QelVector
             return 0f;
         return MathF.Acos(Math.Clamp(Vector2.Dot(h, t) / root, -1f, 1f)) * RAD_TO_DEG;
     }
+
+    // ---- camera and screen ----
+
+    /// <summary>The screen point of a world position: pixels, origin bottom-left.</summary>
+    public static Vector2 GetWorldToScreenPoint(Camera CameraCurrent, Vector3 PosWorld)
+    {
+        var screen = CameraCurrent.WorldToScreenPoint(PosWorld);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>The world point of a screen point (x, y in pixels; z the depth in front of the camera).</summary>
+    public static Vector3 GetScreenToWorldPoint(Camera CameraCurrent, Vector3 AnchorPosScreen) => CameraCurrent.ScreenToWorldPoint(AnchorPosScreen);
+
+    /// <summary>
+    /// Puts a UI element over a world position. <paramref name="CameraUI"/> is the camera of a canvas drawn through
+    /// one; for a screen canvas (none), window pixels are the canvas's world, so the screen point is used as it is.
+    /// </summary>
+    public static void SetPosScreenFromWorld(Camera CameraFollow, Camera? CameraUI, RectTransform UI, Vector3 PosWorld)
+    {
+        var screen = GetWorldToScreenPoint(CameraFollow, PosWorld);
+        var point = new Vector3(screen, 0f);
+        UI.Transform.Position = CameraUI != null ? CameraUI.ScreenToWorldPoint(point) : point;
+    }
+
+    public static void SetPosWorldFromScreen(Camera CameraFollow, Transform transform, Vector3 AnchorPosScreen) =>
+        transform.Position = CameraFollow.ScreenToWorldPoint(AnchorPosScreen);
 
     public static void SetRotate2D(Transform transform, float Deg, bool WorldRotate) => SetEuler(transform, new Vector3(0, 0, Deg), WorldRotate);
 
@@ -135,11 +167,59 @@ public static class QelVector
         return from + offset / distance * delta;
     }
 
+    /// <summary>
+    /// The same step for the anchored position, taken in 3D from (x, y, 0) to <paramref name="PosAnchor"/>: a
+    /// non-zero z lengthens the distance and shortens the x-y step.
+    /// </summary>
+    public static void SetMoveToward(RectTransform transform, Vector3 PosAnchor, float DeltaDistance)
+    {
+        var from = new Vector3(transform.AnchoredPosition, 0f);
+        var to = MoveToward(from, PosAnchor, DeltaDistance);
+        transform.AnchoredPosition = new Vector2(to.X, to.Y);
+    }
+
     public static void SetMoveLerp(Transform transform, Vector3 Pos, float DeltaTime)
     {
         var t = Math.Clamp(DeltaTime, 0f, 1f);
         transform.Position += t * (Pos - transform.Position);
     }
+
+    // ---- box collider points ----
+
+    /// <summary>The centre of the collider's world bounds.</summary>
+    public static Vector2 GetPos(BoxCollider Collider) => Collider.Bounds.Center;
+
+    /// <summary>
+    /// The bounds centre moved to one edge by half the box's own size (before the transform's scale); our boxes
+    /// have no rounded edge, so the edge radius adds nothing.
+    /// </summary>
+    public static Vector2 GetPos(BoxCollider Collider, QelDirection Bound)
+    {
+        var centre = GetPos(Collider);
+        var half = Collider.Size / 2f;
+        return Bound switch
+        {
+            QelDirection.Up => centre + new Vector2(0, half.Y),
+            QelDirection.Down => centre - new Vector2(0, half.Y),
+            QelDirection.Left => centre - new Vector2(half.X, 0),
+            QelDirection.Right => centre + new Vector2(half.X, 0),
+            _ => centre,
+        };
+    }
+
+    public static Vector2 GetPos(BoxCollider Collider, QelDirectionX Bound) => Bound switch
+    {
+        QelDirectionX.Left => GetPos(Collider, QelDirection.Left),
+        QelDirectionX.Right => GetPos(Collider, QelDirection.Right),
+        _ => GetPos(Collider),
+    };
+
+    public static Vector2 GetPos(BoxCollider Collider, QelDirectionY Bound) => Bound switch
+    {
+        QelDirectionY.Up => GetPos(Collider, QelDirection.Up),
+        QelDirectionY.Down => GetPos(Collider, QelDirection.Down),
+        _ => GetPos(Collider),
+    };
 
     public static Vector2 GetAbs(Vector2 v) => Vector2.Abs(v);
 

@@ -452,8 +452,20 @@ public sealed partial class Player : Behaviour, ILevelHero
 
     // ---- skins ----
 
-    private void OnChangeSkin(int oldSkin, int newSkin) =>
-        HeroSkins.SetMixSkin(m_skeleton, newSkin.ToString(System.Globalization.CultureInfo.InvariantCulture), GUN_ATTACHMENT_SKIN);
+    private void OnChangeSkin(int oldSkin, int newSkin)
+    {
+        var data = SkeletonData;
+        if (m_skeleton == null || data == null)
+            return;
+        var skin = newSkin.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // A skin the hero's art lacks must not take the hero out of the level: it keeps what it wears.
+        if (data.FindSkin(skin) == null || data.FindSkin(GUN_ATTACHMENT_SKIN) == null)
+        {
+            Log.Warning("{0}: [Debug] The hero has no skin \"{1}\" with \"{2}\"", Name, skin, GUN_ATTACHMENT_SKIN);
+            return;
+        }
+        m_skeleton.SetMixSkin(skin, GUN_ATTACHMENT_SKIN);
+    }
 
     private void OnChangeWeapon(int oldWeapon, int newWeapon) => OnChangeSkin(0, MainModel.currentSkin);
 

@@ -250,7 +250,7 @@ public class ObjectBase : Behaviour
                 red.Transform.Parent?.SceneObject.SetActive(false);
             });
         if (!initial && skeleton != null)
-            skeleton.SceneObject.SendMessage("Flash");
+            skeleton.SceneObject.GetComponent<HurtFlashEffect>()?.Flash();
     }
 
     private void ShowDamageText(int value)

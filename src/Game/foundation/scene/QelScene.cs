@@ -1,0 +1,27 @@
+using Roundshot.Engine;
+
+namespace Roundshot.Game;
+
+/// <summary>Scene loading by name and the active scene's name.</summary>
+public static class QelScene
+{
+    /// <summary>Our scenes load by name from content and have no build list, so every scene's index is this.</summary>
+    public const int NoBuildIndex = -1;
+
+    /// <summary>
+    /// Loads the scene at the end of this tick, replacing the loaded one. The engine loads one scene at a time:
+    /// an additive load is refused with <see cref="NotSupportedException"/> rather than silently replacing.
+    /// </summary>
+    public static void SetSceneChance(string SceneName, LoadSceneMode LoadSceneMode = LoadSceneMode.Single)
+    {
+        if (LoadSceneMode != LoadSceneMode.Single)
+            throw new NotSupportedException($"scene \"{SceneName}\" can't be added to the loaded one: scenes load one at a time");
+        EngineHost.Current.Scenes.Load(SceneName);
+    }
+
+    public static (int BuildIndex, string Name) GetSceneCurrent() => (GetSceneCurrentBuildIndex(), GetSceneCurrentName());
+
+    public static int GetSceneCurrentBuildIndex() => NoBuildIndex;
+
+    public static string GetSceneCurrentName() => EngineHost.Current.Scenes.ActiveSceneName;
+}
