@@ -29,6 +29,7 @@ public sealed class RaylibInputSource : IFrameInput
         (Key.Backspace, KeyboardKey.Backspace),
         (Key.Delete, KeyboardKey.Delete),
         (Key.Tab, KeyboardKey.Tab),
+        (Key.F2, KeyboardKey.F2),
     };
 
     /// <summary>Reads the window's input into the host (call before each tick, on the window's thread).</summary>

@@ -21,6 +21,7 @@ public static class SmokeScript
         .. LevelFlowSteps.Steps,
         .. RewardedVideoSteps.Steps,
         .. PlaceholderShowcase,
+        .. HeroSmoke.Steps,
     ];
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Text;
 using Roundshot.ContentBuilder.Art;
+using Roundshot.ContentBuilder.Skeletons;
 using Roundshot.ContentBuilder.Sound;
 using Roundshot.Engine.Content;
 using Roundshot.Game;
@@ -54,6 +55,7 @@ public sealed class ContentBuild
                 throw new ContentBuildException(name, "the bundle folder is missing");
             var zip = Pack(folder, name).ToZip();
             var bundle = ContentBundle.FromZip(zip, name, context);
+            HeroContentCheck.Verify(bundle, name);
             if (name != GameAssetManager.LevelsPath && !bundle.IsSceneBundle)
                 throw new ContentBuildException($"{name}/{BundleSource.FileName}", "a scene bundle lists at least one scene");
             ContentScrambler.Apply(zip, key);
@@ -110,6 +112,11 @@ public sealed class ContentBuild
         }
         foreach (var skeleton in source.Skeletons)
         {
+            if (SkeletonBook.Recipes.TryGetValue(skeleton, out var recipe))
+            {
+                writer.AddSkeleton($"skeletons/{skeleton}", recipe());
+                continue;
+            }
             var path = Path.Combine(_root, "skeletons", skeleton);
             if (!File.Exists(path))
                 throw new ContentBuildException(sourceFile, $"lists the skeleton \"{skeleton}\", which is not in skeletons/");

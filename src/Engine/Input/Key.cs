@@ -19,4 +19,5 @@ public enum Key
     Backspace,
     Delete,
     Tab,
+    F2,
 }

@@ -52,6 +52,10 @@ public static class ArtBook
         ["demo-ball"] = DemoBall(),
         ["loading-ui"] = LevelScreenArt.Loading(),
         ["level-ui"] = LevelScreenArt.Hud(),
+        ["hero"] = HeroArt.Hero(),
+        ["hero-shots"] = HeroArt.Shots(),
+        ["level-background"] = HeroArt.Background(),
+        ["touch-controls"] = HeroArt.Controls(),
     };
 
     /// <summary>The demo skeleton's parts, named as its skins name them, at 200 pixels per world unit.</summary>

@@ -177,7 +177,28 @@ public class GameAssetManager : Behaviour
     {
         if (request.Bundle == null)
             Fail(request.Name, request.Error ?? "the bytes are not a bundle");
+        else
+            InstallSkeletons(request.Bundle);
         return request.Bundle;
+    }
+
+    // Skeleton renderers find their data by name in the world's library, drawn with the bundle's own sprites.
+    private void InstallSkeletons(ContentBundle bundle)
+    {
+        var library = Roundshot.Engine.Animation.SkeletonLibrary.Of(Host);
+        foreach (var (path, bytes) in bundle.Skeletons)
+        {
+            if (library.Find(System.IO.Path.GetFileNameWithoutExtension(path)) != null)
+                continue;
+            try
+            {
+                library.Load(path, System.Text.Encoding.UTF8.GetString(bytes), name => bundle.Assets.Find<Sprite>(name));
+            }
+            catch (Exception e) when (e is Roundshot.Engine.Animation.SkeletonDataException or ArgumentException)
+            {
+                Fail($"{bundle.Name}/{path}", e.Message);
+            }
+        }
     }
 
     private void Fail(string path, string reason)

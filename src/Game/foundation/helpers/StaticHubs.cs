@@ -22,6 +22,8 @@ internal static class StaticHubs
         AdsManager.ResetStatics();
         AppOpenAdManager.ResetStatics();
         PlacementRewards.ResetStatics();
+        InputController.ResetStatics();
+        Player.ResetStatics();
         QelControl.ResetStatics();
         QelGizmos.ResetStatics();
         QelCast.CastDebug = true;

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Roundshot.Engine;
+using Roundshot.Engine.Physics;
+using Roundshot.Engine.Tweening;
+
+namespace Roundshot.Game;
+
+/// <summary>
+/// One of the hero's bullets. It flies straight for the weapon's range at the weapon's speed, hurts the
+/// shootable objects it touches (passing through as many as the weapon allows), stops on walls, leaves the
+/// weapon's impact effect, and with the survival wall buff bounces once.
+/// The bullet carries a trigger circle on a body without gravity, so it meets walls and targets alike.
+/// </summary>
+public sealed class PlayerBullet : Behaviour
+{
+    public List<BulletSound> sounds = new();
+
+    private Vector2 m_Direction;
+    private WeaponInfo? m_Info;
+    private int m_damage;
+    private int m_passThrough;
+    private float m_explodeAoe;
+    private float m_effectSize = 1f;
+    private SceneObject? m_effect;
+    private int m_throughCounter;
+    private int m_BounceLeft = 1;
+    private Tween? _move;
+    private bool _stopped;
+
+    public Vector2 Direction => m_Direction;
+
+    public int Damage => m_damage;
+
+    public int ThroughCounter => m_throughCounter;
+
+    public int BounceLeft => m_BounceLeft;
+
+    public void Init(Vector2 direction, SceneObject? bulletTemplate, SceneObject? effect, WeaponInfo info)
+    {
+        m_Info = info;
+        m_damage = info.damage;
+        m_passThrough = info.passThrough;
+        m_explodeAoe = info.explodeAoe;
+        m_effectSize = info.effectSize;
+        m_effect = effect;
+        m_throughCounter = 0;
+        m_Direction = direction;
+        if (bulletTemplate != null)
+        {
+            var look = Templates.Instantiate(bulletTemplate, Transform);
+            look.Transform.LocalPosition = Vector3.Zero;
+            look.Transform.LocalRotation = Quaternion.Identity;
+            look.Transform.LocalScale = Vector3.One;
+            look.SetActive(true);
+            if (look.GetComponent<CircleCollider>() is { } shape && GetComponent<CircleCollider>() is { } own)
+            {
+                own.Offset = shape.Offset;
+                own.Radius = shape.Radius;
+                shape.Enabled = false;
+            }
+        }
+        Transform.LocalScale = new Vector3(info.bulletSize, info.bulletSize, 1f);
+        SetBulletMove(m_Direction, info);
+    }
+
+    public void SetBulletMove(Vector2 direction, WeaponInfo info)
+    {
+        _move?.Kill();
+        Transform.KillTweens();
+        _stopped = false;
+        var dir = QelVector.Normalize(direction);
+        var from = Transform.Position;
+        var to = from + new Vector3(dir.X, dir.Y, 0f) * info.range;
+        var seconds = info.moveSpeed > 0f ? info.range / info.moveSpeed : 0f;
+        _move = Transform.TweenMove(to, seconds).SetEase(Ease.Linear).SetUpdate(UpdateKind.Physics).OnComplete(OnRangeEnd);
+    }
+
+    private void OnRangeEnd()
+    {
+        _move = null;
+        if (!IsAlive)
+            return;
+        if (MathF.Abs(m_explodeAoe) < 1e-5f)
+            Destroy(SceneObject);
+        else
+            StopAt(null, false);
+    }
+
+    /// <summary>The first entry for the current weapon, or none.</summary>
+    public BulletSound? GetSound()
+    {
+        var id = MainModel.currentWeapon;
+        foreach (var sound in sounds)
+        {
+            if (sound.gunId == id)
+                return sound;
+        }
+        return null;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (_stopped || !IsAlive || GameLayers.IsHero(other.Layer) || other.Layer == GameLayers.PlayerBullet)
+            return;
+        if (other.IsTrigger)
+            TouchTarget(other);
+        else
+            TouchSolid(other);
+    }
+
+    private void TouchTarget(Collider other)
+    {
+        var obj = other.SceneObject.GetComponent<ObjectBase>();
+        if (obj == null)
+        {
+            var up = other.Transform.Parent;
+            if (up == null)
+                return;
+            obj = up.SceneObject.GetComponent<ObjectBase>();
+        }
+        if (other.CompareTag(GameConstant.TAG_DOOR_HEALTH))
+        {
+            other.SceneObject.SendMessage("Broken", m_damage);
+            return;
+        }
+        if (obj == null || obj.isDead)
+            return;
+        obj.Hurt(m_damage, false, 0.1f);
+        if (m_throughCounter < m_passThrough)
+        {
+            m_throughCounter++;
+            return;
+        }
+        StopAt(null, true);
+    }
+
+    private void TouchSolid(Collider other)
+    {
+        if (other.CompareTag(GameConstant.TAG_GROUND_HIDDEN) && other.SceneObject.GetComponent<IHiddenTile>() is { active: true })
+            return;
+        var p = Transform.Position;
+        var here = new Vector2(p.X, p.Y);
+        var at = other.ClosestPoint(here);
+        var normal = here - at;
+        normal = normal.LengthSquared() > 1e-10f ? Vector2.Normalize(normal) : -m_Direction;
+        StopAt((at, normal), true);
+    }
+
+    /// <summary>Leaves the impact effect here; then bounces off the wall (wall buff, once) or goes away.</summary>
+    private void StopAt((Vector2 Point, Vector2 Normal)? contact, bool impactSound)
+    {
+        if (impactSound && GetSound() is { impact: { Length: > 0 } impact })
+        {
+            var p = Transform.Position;
+            SoundManager.PlaySound3D(impact, 10f, false, new Vector2(p.X, p.Y), 1f);
+        }
+        if (m_effect != null)
+        {
+            var effect = Templates.Instantiate(m_effect, Transform.Parent);
+            effect.Transform.Position = Transform.Position;
+            effect.Transform.LocalScale = new Vector3(m_effectSize, m_effectSize, 1f);
+            effect.SetActive(true);
+            effect.GetComponentInChildren<PlayerBulletExplosion>(true)?.Init(m_explodeAoe, m_damage);
+            Destroy(effect, 0.4f);
+        }
+        if (contact is { } hit && m_BounceLeft > 0 && MainModel.m_BoostWall && m_Info != null)
+        {
+            m_BounceLeft--;
+            m_Direction = QelVector.Normalize(QelVector.GetDirReflect(m_Direction, hit.Normal));
+            QelVector.SetRotate2D(Transform, m_Direction, true);
+            Transform.Position = new Vector3(hit.Point.X, hit.Point.Y, Transform.Position.Z) + new Vector3(hit.Normal.X, hit.Normal.Y, 0f) * 0.05f;
+            SetBulletMove(m_Direction, m_Info);
+            return;
+        }
+        _stopped = true;
+        _move?.Kill();
+        Transform.KillTweens();
+        Destroy(SceneObject);
+    }
+}

@@ -1,0 +1,290 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Roundshot.Engine;
+using Roundshot.Engine.Animation;
+using Roundshot.Engine.Physics;
+using Roundshot.Engine.Rendering;
+using Roundshot.Engine.Tweening;
+
+namespace Roundshot.Game;
+
+/// <summary>
+/// The base of everything the hero can shoot. Holds health for both game modes and the touch damage, takes
+/// hits through <see cref="Hurt"/>, shows a floating damage text and a two-layer health bar, and calls
+/// <see cref="Dead"/> when the bar empties. Derived kinds override, in this order: creation, destruction,
+/// after each frame, <see cref="Hurt"/>, <see cref="Dead"/>, <see cref="DOSlowSpeed"/>, <see cref="DoResumeSpeed"/>,
+/// <see cref="Knockback"/>, <see cref="IHurt"/>.
+/// </summary>
+public class ObjectBase : Behaviour
+{
+    public const float MAX_WIDTH_PROGRESS = 0.78125f;
+    public const int KNOCK_BACK_AFTER = 2;
+    public const string TXT_VALUE_WORLD = "Txt-ValueWorld";
+    public const string HP_PROGRESS_WHITE = "hp-progress-white";
+
+    public int health = 100;
+    public int m_HealthSurvival = 100;
+    public int m_healthReduce = 20;
+    public int m_healthReduceSurvival = 20;
+    public int m_Coin = 1;
+    public bool isBigObject;
+    public float antiKnockback = 100f;
+    public int knockbackForce;
+    public float weaponSlow;
+    public Transform? center;
+    /// <summary>The red bar, drawn sliced and sized by width; none means the object has no bar.</summary>
+    public SpriteRenderer? healthProgress;
+    public SkeletonRenderer? skeleton;
+    public Component? coinEffect;
+    public SceneObject? m_effectBlood;
+    public bool m_lockHurt;
+    public bool m_ignoreHit;
+
+    protected bool m_hurting;
+    protected int m_currentHp;
+    protected Vector3? m_baseSkeletonScale;
+    protected float m_knockback;
+    protected SpriteRenderer? m_healthBlack;
+    protected Tween? m_hpTweener;
+    protected Routine? m_hpTimer;
+    protected Routine? m_hurtTimer;
+    protected string? m_lastAnim;
+    protected float m_lastTimeSound = float.NegativeInfinity;
+    protected int m_textCounter;
+    public SceneObject? m_SpawmFrom;
+    public int m_KnockBackCount = 2;
+    public Vector2 ScalePrimaryHP;
+
+    private Func<IEnumerator>? _hideBar;
+
+    /// <summary>Maximum health: the survival figure scaled by the health factor in survival mode.</summary>
+    public int Health
+    {
+        get => LevelConfig.m_ModeGameChoice == ModeGame.Survival
+            ? (int)(m_HealthSurvival * (1f + MainModel.SurvivalEvo.Health))
+            : health;
+        set => health = value;
+    }
+
+    public int DamageTouch => LevelConfig.m_ModeGameChoice == ModeGame.Survival ? m_healthReduceSurvival : m_healthReduce;
+
+    public float remainHp => (float)m_currentHp / Health;
+
+    public bool isDead => m_currentHp <= 0;
+
+    public int CurrentHp => m_currentHp;
+
+    /// <summary>The knockback of the last hit after <see cref="antiKnockback"/>.</summary>
+    public float LastKnockback => m_knockback;
+
+    public bool IsHurting => m_hurting;
+
+    public Vector3? baseSkeletonScale
+    {
+        get => m_baseSkeletonScale;
+        set => m_baseSkeletonScale = value;
+    }
+
+    public void InitSkeletonScale()
+    {
+        if (skeleton != null)
+            m_baseSkeletonScale = skeleton.Transform.LocalScale;
+    }
+
+    /// <summary>The point the hero aims at: <see cref="center"/>, else the box collider's centre, else the object itself.</summary>
+    public Vector3 AimPoint
+    {
+        get
+        {
+            if (center.Exists())
+                return center!.Position;
+            if (GetComponent<BoxCollider>() is { } box)
+            {
+                var c = box.Bounds.Center;
+                return new Vector3(c.X, c.Y, 0f);
+            }
+            return Transform.Position;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        if (m_baseSkeletonScale == null && skeleton != null)
+            m_baseSkeletonScale = skeleton.Transform.LocalScale;
+        m_currentHp = Health;
+        if (healthProgress != null)
+        {
+            var barRoot = healthProgress.Transform.Parent;
+            m_healthBlack = barRoot?.Find(HP_PROGRESS_WHITE)?.SceneObject.GetComponent<SpriteRenderer>();
+            UpdateHealthBar(true);
+            if (barRoot != null)
+            {
+                barRoot.SceneObject.SetActive(false);
+                ScalePrimaryHP = new Vector2(barRoot.LocalScale.X, barRoot.LocalScale.Y);
+            }
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        m_hpTweener?.Kill();
+        m_hpTweener = null;
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (healthProgress?.Transform.Parent is not { } barRoot)
+            return;
+        var sign = MathF.Sign(Transform.LocalScale.X);
+        barRoot.LocalScale = new Vector3(ScalePrimaryHP.X * (sign == 0 ? 1 : sign), ScalePrimaryHP.Y, 1f);
+    }
+
+    /// <summary>Takes a hit. <paramref name="Crit"/> is carried for derived kinds.</summary>
+    public virtual void Hurt(int Damage, bool Crit, float Knockback)
+    {
+        if (m_currentHp <= 0)
+            return;
+        m_knockback = Knockback + antiKnockback * Knockback / -100f;
+
+        var now = Time.Now;
+        if (now - m_lastTimeSound > 0.1f)
+        {
+            m_lastTimeSound = now;
+            var p = Transform.Position;
+            SoundManager.PlaySound3D(GameConstant.AUDIO_SLASH_BLOOD, 5f, false, new Vector2(p.X, p.Y), 1f);
+            if (m_effectBlood != null)
+            {
+                var at = center.Exists() ? center!.Position : p;
+                var blood = Templates.Instantiate(m_effectBlood, Transform.Parent);
+                blood.Transform.Position = at;
+                blood.SetActive(true);
+                Destroy(blood, 1f);
+            }
+        }
+
+        if (!Name.Contains("boss", StringComparison.Ordinal) && !Name.Contains("chest", StringComparison.Ordinal)
+            && Damage != GameConstant.DAMAGE_SHIELD && MainModel.m_BoostHeadshot && Rng.Range(0, 100) < 5)
+            Damage = GameConstant.DAMAGE_HEADSHOT;
+
+        m_currentHp = Math.Max(0, m_currentHp - Damage);
+
+        if (!m_ignoreHit)
+        {
+            if (m_hurtTimer != null)
+                StopRoutine(m_hurtTimer);
+            else
+                m_lastAnim = skeleton?.AnimationName;
+            m_hurtTimer = StartRoutine(IHurt());
+        }
+
+        if (healthProgress != null)
+        {
+            if (m_hpTimer != null)
+                StopRoutine(m_hpTimer);
+            m_hpTimer = StartRoutine((_hideBar ??= HideBarLater)());
+            UpdateHealthBar(false);
+            ShowDamageText(Damage);
+        }
+    }
+
+    /// <summary>Called once when the health bar empties; empty in the base.</summary>
+    public virtual void Dead() { }
+
+    public virtual void DOSlowSpeed() { }
+
+    public virtual void DoResumeSpeed() { }
+
+    public virtual void Knockback() { }
+
+    /// <summary>The hurt reaction: slow down, knock back, and after 0.25 s resume while still alive.</summary>
+    public virtual IEnumerator IHurt()
+    {
+        if (m_lockHurt)
+            yield break;
+        if (!m_hurting)
+            DOSlowSpeed();
+        Knockback();
+        m_hurting = true;
+        yield return Wait.Seconds(0.25f);
+        if (m_currentHp > 0)
+        {
+            if (m_hurting)
+                DoResumeSpeed();
+            m_hurting = false;
+        }
+    }
+
+    private IEnumerator HideBarLater()
+    {
+        var barRoot = healthProgress!.Transform.Parent;
+        barRoot?.SceneObject.SetActive(true);
+        yield return Wait.Seconds(1.5f);
+        barRoot?.SceneObject.SetActive(false);
+    }
+
+    private void UpdateHealthBar(bool initial)
+    {
+        var red = healthProgress!;
+        var oldWidth = red.Size.X;
+        var height = red.Size.Y;
+        var newWidth = (float)m_currentHp / Health * MAX_WIDTH_PROGRESS;
+        red.Size = new Vector2(newWidth, height);
+        if (m_currentHp < 1)
+            Dead();
+        m_hpTweener?.Kill();
+        var white = m_healthBlack;
+        m_hpTweener = Host.Tweens.Value(oldWidth, newWidth, 0.2f, w =>
+            {
+                if (white.Exists())
+                    white!.Size = new Vector2(w, white.Size.Y);
+            })
+            .SetDelay(0.3f)
+            .SetTarget(this)
+            .OnComplete(() =>
+            {
+                if (m_currentHp > 0 || !IsAlive)
+                    return;
+                if (m_hpTimer != null)
+                    StopRoutine(m_hpTimer);
+                red.Transform.Parent?.SceneObject.SetActive(false);
+            });
+        if (!initial && skeleton != null)
+            skeleton.SceneObject.GetComponent<HurtFlashEffect>()?.Flash();
+    }
+
+    private void ShowDamageText(int value)
+    {
+        var template = Transform.Find(TXT_VALUE_WORLD);
+        if (template == null)
+            return;
+        var text = Templates.Instantiate(template.SceneObject, Transform.Parent, keepWorld: true);
+        text.SetActive(true);
+        text.Transform.LocalScale = Vector3.One;
+        var dy = Rng.Range(0f, 0.2f);
+        var dx = m_textCounter % 2 == 1 ? Rng.Range(0f, 0.3f) : Rng.Range(-0.3f, 0f);
+        m_textCounter++;
+        var start = template.Position + new Vector3(dx, dy, 0f);
+        text.Transform.Position = start;
+        var label = text.GetComponent<TextRenderer>();
+        if (label != null)
+            label.Text = DamageText(value);
+        text.Transform.TweenMoveY(start.Y + 1f, 1f).SetEase(Ease.Linear);
+        if (label != null)
+            label.TweenFade(0f, 0.5f).SetDelay(0.5f).SetEase(Ease.Linear).OnComplete(() =>
+            {
+                text.Transform.KillTweens();
+                Destroy(text);
+            });
+        else
+            Destroy(text, 1f);
+    }
+
+    /// <summary>The floating text of a hit: "HEADSHOT!" for 9998, "POW!" for 9999, else the value.</summary>
+    public static string DamageText(int value) => value switch
+    {
+        GameConstant.DAMAGE_HEADSHOT => "HEADSHOT!",
+        GameConstant.DAMAGE_SHIELD => "POW!",
+        _ => value.ToString(CultureInfo.InvariantCulture),
+    };
+}

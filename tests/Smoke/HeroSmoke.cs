@@ -1,0 +1,120 @@
+using System.Numerics;
+using System.Text;
+using Roundshot.Engine;
+using Roundshot.Engine.Animation;
+using Roundshot.Engine.Content;
+using Roundshot.Engine.Input;
+using Roundshot.Engine.Rendering;
+using Roundshot.Game;
+
+namespace Roundshot.Smoke;
+
+/// <summary>
+/// The hero in the window: the test level from the shipped content, walked, jumped and shot through with the
+/// keyboard, with screenshots of the hero running, in the air, aiming and shooting, bullets in flight, and the
+/// camera and the parallax layers moving.
+/// </summary>
+public static class HeroSmoke
+{
+    public const string LevelTemplate = "level-hero-test";
+
+    public static readonly IReadOnlyList<SmokeStep> Steps = new SmokeStep[]
+    {
+        SmokeStep.Resize(1280, 720),
+        SmokeStep.Act("load the hero test level from the built content", LoadLevel),
+        SmokeStep.Wait(2),
+        SmokeStep.Act("start the level: the hero's entrance and the controls", StartLevel),
+        SmokeStep.Wait(90),
+        SmokeStep.Screenshot("hero-start"),
+        new HoldKeysStep(new[] { Key.D }, 25),
+        SmokeStep.Screenshot("hero-run"),
+        new HoldKeysStep(new[] { Key.D, Key.W }, 12),
+        SmokeStep.Screenshot("hero-jump"),
+        new HoldKeysStep(new[] { Key.D }, 30),
+        new HoldKeysStep(new[] { Key.J }, 14),
+        SmokeStep.Screenshot("hero-shoot"),
+        new HoldKeysStep(new[] { Key.J }, 40),
+        new HoldKeysStep(new[] { Key.D, Key.W }, 24),
+        new HoldKeysStep(new[] { Key.D }, 8),
+        new HoldKeysStep(new[] { Key.J }, 30),
+        SmokeStep.Screenshot("hero-further"),
+        new HoldKeysStep(new[] { Key.D, Key.W }, 20),
+        new HoldKeysStep(new[] { Key.D }, 60),
+        SmokeStep.Screenshot("hero-far"),
+    };
+
+    /// <summary>The built resources: beside the smoke run when copied there, else the desktop build's.</summary>
+    private static string ResourcesFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            foreach (var candidate in new[] { Path.Combine(dir.FullName, "Resources"), Path.Combine(dir.FullName, "src", "Desktop", "bin", "Debug", "net10.0", "Resources") })
+            {
+                if (File.Exists(Path.Combine(candidate, GameAssetManager.LevelsPath)))
+                    return candidate;
+            }
+        }
+        throw new InvalidOperationException("no built Resources/ with the level bundle was found; build src/Desktop first");
+    }
+
+    private static ContentBundle Bundle(EngineHost host, string resources, string name)
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(resources, name));
+        ContentScrambler.Apply(bytes, ContentScrambler.KeyFor(ApplicationIdentity.Default));
+        var bundle = ContentBundle.FromZip(bytes, name, new ContentContext(TypeRegistry.WithEngine(typeof(GameAssetManager).Assembly), new ClipNames()));
+        var library = SkeletonLibrary.Of(host);
+        foreach (var (path, data) in bundle.Skeletons)
+        {
+            if (library.Find(Path.GetFileNameWithoutExtension(path)) == null)
+                library.Load(path, Encoding.UTF8.GetString(data), n => bundle.Assets.Find<Sprite>(n));
+        }
+        return bundle;
+    }
+
+    private static void LoadLevel(EngineHost host)
+    {
+        var resources = ResourcesFolder();
+        var levels = Bundle(host, resources, GameAssetManager.LevelsPath);
+        var screen = Bundle(host, resources, GameAssetManager.SceneLevelPath);
+        foreach (var root in host.Scenes.Roots.ToArray())
+            host.Destroy(root);
+        MainModel.InitGameInfo();
+        new SceneObject("LevelConfig", host).AddComponent<LevelConfig>();
+        host.Templates.Instantiate(screen.FindTemplate("camera-rig")!);
+        host.Templates.Instantiate(levels.FindTemplate(LevelTemplate)!);
+        host.Templates.Instantiate(screen.FindTemplate("touch-controls")!);
+    }
+
+    /// <summary>The level's start handshake, as the in-level screen runs it: the entrance, then the controls.</summary>
+    private static void StartLevel(EngineHost host)
+    {
+        GameController.SetGameStart(GameStart.Thunder);
+        GameController.ReadyPlay(false);
+    }
+
+    /// <summary>Sound names answer with a clip; the window's audio plays what it has and is silent otherwise.</summary>
+    private sealed class ClipNames : IAssetResolver
+    {
+        public bool TryResolve(Type type, string name, out IAsset? asset)
+        {
+            asset = type == typeof(Roundshot.Engine.Audio.AudioClip) ? new Roundshot.Engine.Audio.AudioClip(name) : null;
+            return asset != null;
+        }
+    }
+}
+
+/// <summary>Holds several keys together for a number of frames, then lets go.</summary>
+public sealed record HoldKeysStep(Key[] Keys, int Frames) : SmokeStep
+{
+    public override string Describe() => $"hold {string.Join("+", Keys)} for {Frames} frames";
+
+    public override void Run(SmokeContext context)
+    {
+        foreach (var key in Keys)
+            context.Input.Hold(key);
+        context.RunFrames(Math.Max(1, Frames));
+        foreach (var key in Keys)
+            context.Input.Release(key);
+        context.RunFrames(1);
+    }
+}
