@@ -84,4 +84,36 @@ public sealed class CoinTests : ObjectsTest
         Assert.False(coin.SceneObject.Exists());
         Assert.Equal(1, MainModel.levelCoin);
     }
+
+    [Theory]
+    // enemy coins, limit: coins thrown, each worth
+    [InlineData(10, 3, 3, 3)]
+    [InlineData(50, 10, 10, 5)]
+    [InlineData(4, 0, 4, 1)]
+    [InlineData(0, 0, 0, 0)]
+    public void A_defeated_enemy_throws_its_coins_under_the_coin_layer_and_is_then_removed(int coins, int limit, int thrown, int worth)
+    {
+        var layer = new SceneObject("Coins", Host) { Tag = ObjectEnermyDefeat.TAG_LAYER_COIN };
+        var template = new SceneObject("coin-physic");
+        template.AddComponent<ObjectCoin>();
+        template.AddComponent<Body>().BodyType = BodyType.Dynamic;
+        var enemy = new SceneObject("Monster", Host);
+        enemy.AddComponent<ObjectBase>().m_Coin = coins;
+        var defeat = enemy.AddComponent<ObjectEnermyDefeat>();
+        defeat.m_CoinSpawmLimit = limit;
+        defeat.m_CoinPhysic = template;
+        Host.Tick();
+
+        defeat.SetMonsterDefeated();
+        defeat.SetMonsterDefeated(); // a second call starts no second rain
+        Host.Tick();
+        Assert.Equal(thrown == 0 ? 0 : 1, layer.Transform.ChildCount); // one coin in the first frame
+        Host.Tick();
+        Assert.Equal(Math.Min(thrown, 6), layer.Transform.ChildCount); // five in each later one
+        Host.Tick(4);
+        var thrownCoins = layer.GetComponentsInChildren<ObjectCoin>();
+        Assert.Equal(thrown, thrownCoins.Count);
+        Assert.All(thrownCoins, c => Assert.Equal(worth, c.m_CoinValue));
+        Assert.False(enemy.Exists());
+    }
 }

@@ -65,16 +65,9 @@ public sealed class ObjectHome2 : Behaviour
             return;
         HeroContact.Send(hero, "Lock");
         HeroContact.Send(hero, "Stop");
-        m_animWin = AnimWinOf(hero);
+        m_animWin = HeroContact.AnimWin(hero);
         m_trigger = true;
         GameController.Finish(Stand, Stand);
-    }
-
-    /// <summary>The hero's own win animation, copied so the captive celebrates the same way.</summary>
-    private static string AnimWinOf(ILevelHero hero)
-    {
-        var field = hero.GetType().GetField("animWin");
-        return field?.GetValue(hero) as string ?? GameConstant.PLAYER_ANIMATION_WIN_1_INGAME;
     }
 
     private void OnPlayerInHome(ILevelHero hero)

@@ -27,7 +27,8 @@ public sealed class ObjDestroyDamage : Behaviour
             return;
         if (other.CompareTag(GameConstant.TAG_PLAYER))
             GameController.UpdateHealth(-m_damage);
-        // The blast also hurts monsters and shootable objects, through their own hit handling.
-        other.Transform.Parent?.SceneObject.SendMessage("Hurt", m_damage);
+        // The blast also hurts monsters and shootable objects; a collider without a parent is tested on itself.
+        var owner = other.Transform.Parent?.SceneObject ?? other.SceneObject;
+        owner.GetComponent<ObjectBase>()?.Hurt(m_damage, false, 0f);
     }
 }

@@ -36,15 +36,11 @@ public sealed class ObjectKeySpecial : Behaviour
             m_effect.Transform.Position = Transform.Position;
             m_effect.SetActive(true);
         }
-        GameController.UpdateKeyTreasure(1, Transform.Position, DirectionOf(hero));
+        GameController.UpdateKeyTreasure(1, Transform.Position, HeroContact.Direction(hero));
         // The container goes with the key; a key placed straight under a level's root takes only itself, never the level.
         var container = Transform.Parent;
         Destroy(container != null && container.Parent != null ? container.SceneObject : SceneObject);
     }
-
-    /// <summary>The way the hero faces (1 right, −1 left), which the key strip's flight arcs towards.</summary>
-    private static int DirectionOf(ILevelHero hero) =>
-        hero is Component c && c.Transform.LocalScale.X < 0f ? -1 : 1;
 
     protected override void OnDestroyed() => Transform.KillTweens();
 }

@@ -1,0 +1,88 @@
+using System.Collections;
+using System.Numerics;
+using Roundshot.Engine;
+using Roundshot.Engine.Audio;
+using Roundshot.Engine.Physics;
+
+namespace Roundshot.Game;
+
+/// <summary>
+/// The death add-on of a monster or boss: a defeat effect, remains, and a rain of physics coins worth the
+/// enemy's coins, thrown one in the first frame and five a frame after that; then the enemy is removed.
+/// </summary>
+public sealed class ObjectEnermyDefeat : Behaviour
+{
+    /// <summary>The parent of thrown coins in a level.</summary>
+    public const string TAG_LAYER_COIN = "layer-coin";
+
+    public RainCoin m_RainCoinType = RainCoin.Monster;
+    public int m_CoinSpawmLimit;
+    public float m_CoinAutoCollectAfter = 1f;
+    public SceneObject? m_CoinPhysic;
+    public SceneObject? m_FxDefeat;
+    public Vector2 m_FxDefeatOffset;
+    public AudioClip? m_audio;
+    public SceneObject? m_ObjSpawmDead;
+    private bool m_Stop;
+
+    public void SetMonsterDefeated()
+    {
+        if (m_Stop)
+            return;
+        var at = Transform.Position;
+        if (m_audio != null)
+            SoundManager.PlaySound3D(m_audio, 10f, false, new Vector2(at.X, at.Y), 1f);
+        if (MainModel.m_BoostRepair)
+            GameController.UpdateHealth(MainModel.KILL_HEAL);
+        m_Stop = true;
+        if (m_FxDefeat != null)
+        {
+            var fx = QelGameObject.SetCreate(m_FxDefeat, null);
+            fx.Transform.Position = at + new Vector3(m_FxDefeatOffset, 0f);
+            fx.Transform.SetParent(Transform.Parent, keepWorld: true);
+            fx.SetActive(true);
+        }
+        if (m_ObjSpawmDead != null)
+        {
+            var remains = QelGameObject.SetCreate(m_ObjSpawmDead, null);
+            remains.Transform.Position = m_ObjSpawmDead.Transform.Position;
+            remains.Transform.SetParent(Transform.Parent, keepWorld: true);
+            remains.SetActive(true);
+        }
+        StartRoutine(SetCoinSpawmActive(GetComponent<ObjectBase>(), m_CoinPhysic, at + new Vector3(0f, 2f, 0f),
+            m_RainCoinType, m_CoinSpawmLimit, m_CoinAutoCollectAfter));
+    }
+
+    public IEnumerator SetCoinSpawmActive(ObjectBase? host, SceneObject? coinTemplate, Vector3 start, RainCoin kind, int limit, float autoCollect)
+    {
+        var coins = host?.m_Coin ?? 0;
+        var count = limit >= 1 ? limit : coins;
+        var value = limit >= 1 ? coins / limit : 1;
+        yield return null;
+        var hero = Scenes.FindFirst<Player>();
+        var direction = hero == null ? 0 : Transform.Position.X < hero.Transform.Position.X ? 1 : -1;
+        var layer = Scenes.FindWithTag(TAG_LAYER_COIN);
+        for (var i = 0; i < count && coinTemplate != null; i++)
+        {
+            var coin = QelGameObject.SetCreate(coinTemplate, null);
+            coin.Transform.Position = start;
+            if (coin.GetComponent<ObjectCoin>() is { } c)
+            {
+                c.SetCoinValue(value);
+                c.SetTimeCountdownCollect(autoCollect);
+            }
+            if (coin.GetComponent<Body>() is { } body)
+            {
+                body.Velocity = kind == RainCoin.Monster
+                    ? new Vector2(Rng.Range(-5f, 5f) + 3f * direction, 20f)
+                    : new Vector2(Rng.Range(-20f, 20f) + 15f * direction, 40f);
+            }
+            if (layer != null)
+                coin.Transform.SetParent(layer.Transform, keepWorld: true);
+            if (i % 5 == 0)
+                yield return null;
+        }
+        yield return null;
+        Destroy(SceneObject);
+    }
+}
