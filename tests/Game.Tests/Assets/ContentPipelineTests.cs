@@ -81,7 +81,7 @@ public class ContentPipelineTests
 
             var level = manager.GetLevel("1", ModeGame.Normal);
             Assert.NotNull(level);
-            Assert.Equal(5, level.Transform.Find("Coins")!.ChildCount);
+            Assert.Equal(8, level.Transform.Find("Coins")!.ChildCount);
 
             manager.OpenSceneLevel();
             host.Tick();
@@ -98,7 +98,7 @@ public class ContentPipelineTests
     public static TheoryData<string, string, string, string> Breakages => new()
     {
         // file to break, text to replace, replacement, the field the message names
-        { "bundles/levels/templates/level-1.json", "\"sprite\": \"star\"", "\"sprite\": \"no-such-star\"", "BakedSpriteRenderer.sprite" },
+        { "bundles/levels/templates/star.json", "\"Sprite\": \"star\"", "\"Sprite\": \"no-such-star\"", "SpriteRenderer.Sprite" },
         { "bundles/levels/templates/level-1.json", "\"template\": \"coin\"", "\"template\": \"no-such-coin\"", "template" },
         { "startup/scenes/Loading.json", "\"m_failNotice\": \"Notice\"", "\"m_failNotice\": \"Nowhere\"", "GameAssetManager.m_failNotice" },
         { "bundles/scene-main/scenes/Home.json", "\"type\": \"PlainHomeScreen\"", "\"type\": \"NoSuchRenderer\"", "components" },

@@ -49,6 +49,7 @@ public static class ArtBook
             StarPiece("star"),
             HeroBall("hero", 1, 100),
         },
+        ["level-objects"] = LevelObjectArt.Pieces(),
         ["demo-ball"] = DemoBall(),
         ["loading-ui"] = LevelScreenArt.Loading(),
         ["level-ui"] = LevelScreenArt.Hud(),
