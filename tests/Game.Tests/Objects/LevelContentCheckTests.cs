@@ -1,0 +1,81 @@
+using System.Text.Json.Nodes;
+using Roundshot.ContentBuilder;
+
+namespace Roundshot.Game.Tests.Objects;
+
+/// <summary>The content builder refuses a level whose keyed or collected pieces could not work, naming the level and the object.</summary>
+public sealed class LevelContentCheckTests
+{
+    private static string CopyOfContent()
+    {
+        var source = ContentFolder();
+        var copy = Directory.CreateTempSubdirectory("level-content").FullName;
+        foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return copy;
+    }
+
+    private static string ContentFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, "startup", "bundle.json")))
+                return candidate;
+        }
+        throw new InvalidOperationException("content/ not found above the test output");
+    }
+
+    private static void EditLevel(string root, string level, Action<JsonArray> edit)
+    {
+        var path = Path.Combine(root, "bundles", "levels", "templates", level + ".json");
+        var node = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        edit(node["children"]!.AsArray());
+        File.WriteAllText(path, node.ToJsonString());
+    }
+
+    private static JsonObject Named(JsonArray children, string name) =>
+        children.Select(c => c!.AsObject()).First(c => (string?)c["name"] == name);
+
+    private static JsonObject FirstOf(JsonArray children, string template) =>
+        children.Select(c => c!.AsObject()).First(c => (string?)c["template"] == template);
+
+    [Theory]
+    // what breaks, in which level; what the error names
+    [InlineData("no coin layer", "level-1", "layer-coin")]
+    [InlineData("door key nobody sends", "level-1", "ObjectDoorKey \"level-1/locked-door")]
+    [InlineData("laser key misspelt", "level-2", "ObjectDoorLaser \"level-2/laser")]
+    [InlineData("treasure key under the root", "level-2", "treasure key \"level-2/Key\"")]
+    public void A_level_with_a_missing_or_misplaced_piece_fails_the_build(string broken, string level, string named)
+    {
+        var root = CopyOfContent();
+        EditLevel(root, level, children =>
+        {
+            switch (broken)
+            {
+                case "no coin layer":
+                    Named(children, "Coins").Remove("tag");
+                    break;
+                case "door key nobody sends":
+                    children.Remove(FirstOf(children, "door-key"));
+                    break;
+                case "laser key misspelt":
+                    FirstOf(children, "laser")["overrides"]!["components"]!["ObjectDoorLaser"]!["m_key"] = "Laser-1";
+                    break;
+                case "treasure key under the root":
+                    children.Add(JsonNode.Parse("""
+                        { "name": "Key", "components": [ { "type": "CircleCollider", "_radius": 0.4, "_isTrigger": true }, { "type": "ObjectKeySpecial" } ] }
+                        """));
+                    break;
+            }
+        });
+
+        var error = Assert.Throws<ContentBuildException>(() => new ContentBuild(root).Build());
+        Assert.Contains($"level \"{level}\"", error.Message);
+        Assert.Contains(named, error.Message);
+    }
+}
