@@ -22,6 +22,8 @@ public static class SmokeScript
         .. RewardedVideoSteps.Steps,
         .. PlaceholderShowcase,
         .. HeroSmoke.Steps,
+        // Level objects: the three shipped levels played in turn (keep this block last).
+        .. LevelObjectsSmoke.Steps,
     ];
 
     /// <summary>

@@ -28,6 +28,7 @@ internal static class LevelObjectArt
         new ArtRecipe("obj/save-point", 100, 200, SavePoint),
         new ArtRecipe("obj/ball", 100, 100, c => { Ball(c, 50, 50, 40, Hex("#06D6A0"), Hex("#05668D")); Bubble(c, 50, 50, 48); }),
         new ArtRecipe("obj/chest", 140, 110, Chest),
+        new ArtRecipe("obj/crate", 80, 80, Crate),
         new ArtRecipe("obj/treasure-key", 80, 80, c => Key(c, "#C77DFF", "#7B2CBF")),
         new ArtRecipe("obj/saw", 160, 160, Saw),
         new ArtRecipe("obj/saw-rail", 20, 20, c => { using var p = Fill(Ink.WithAlpha(120)); c.DrawCircle(10, 10, 6, p); }),
@@ -175,6 +176,16 @@ internal static class LevelObjectArt
         c.DrawRoundRect(new SKRect(8, 8, 132, 104), 12, 12, line);
         using var band = Fill(Hex("#FFD166"));
         c.DrawRect(new SKRect(62, 8, 78, 104), band);
+    }
+
+    private static void Crate(SKCanvas c)
+    {
+        VerticalGradient(c, new SKRect(4, 4, 76, 76), Hex("#DDA15E"), Hex("#A0622D"), 6);
+        using var line = Stroke(Ink, 5);
+        c.DrawRoundRect(new SKRect(4, 4, 76, 76), 6, 6, line);
+        using var plank = Stroke(Hex("#6F4518"), 6);
+        c.DrawLine(10, 10, 70, 70, plank);
+        c.DrawLine(70, 10, 10, 70, plank);
     }
 
     private static void Saw(SKCanvas c)
