@@ -17,7 +17,7 @@ internal static class LevelObjectArt
         new ArtRecipe("obj/key", 80, 80, c => Key(c, "#3FA7F5", "#1C5D9C")),
         new ArtRecipe("obj/key-gold", 80, 80, c => Key(c, "#FFD166", "#B7791F")),
         new ArtRecipe("obj/door-leaf", 100, 200, c => DoorLeaf(c, "#3FA7F5", "#1C5D9C", true)),
-        new ArtRecipe("obj/slide-door", 80, 400, c => DoorLeaf(c, "#8D99AE", "#4A5568", false)),
+        new ArtRecipe("obj/slide-door", 80, 400, c => DoorLeaf(c, "#8D99AE", "#4A5568", false)) { Border = new Vector4(0, 20, 0, 20) },
         new ArtRecipe("obj/laser-emitter", 80, 60, LaserEmitter),
         new ArtRecipe("obj/laser-beam", 40, 100, LaserBeam) { Border = new Vector4(0, 10, 0, 10) },
         new ArtRecipe("obj/lever-base", 120, 60, LeverBase),
