@@ -29,14 +29,7 @@ public class SceneFrameBenchmark
         var rng = new Random(7);
         SpriteCrowd.AddSprites(_host, page, SpriteCount, rng, turnAndFlip: false);
 
-        var parts = new Dictionary<string, Sprite>();
-        Sprite Resolve(string name)
-        {
-            if (!parts.TryGetValue(name, out var sprite))
-                parts[name] = sprite = new Sprite(name, page, new Rect(parts.Count * 20 % 500, 200, 20, 20), new Vector2(0.5f, 0.5f));
-            return sprite;
-        }
-        var data = SkeletonJson.Read("bench.json", SkeletonBenchmarks.BuildFigure(), Resolve);
+        var data = SkeletonBenchmarks.ReadFigure(page, 200);
         for (var i = 0; i < SkeletonCount; i++)
         {
             var template = new SceneObject($"Figure {i}");
