@@ -17,33 +17,14 @@ public class FrameBuildBenchmark
 
     private HeadlessHost _host = null!;
     private FrameBuilder _frame = null!;
-    private readonly List<Transform> _moved = new();
+    private List<Transform> _moved = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
-        var camera = new SceneObject("Camera", _host).AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        _host = SpriteCrowd.NewHost();
         var page = AtlasPage.FromPixels("bench", 256, 256, new byte[256 * 256 * 4]);
-        var sprites = new[]
-        {
-            new Sprite("a", page, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f)),
-            new Sprite("b", page, new Rect(64, 0, 64, 64), new Vector2(0.5f, 0.5f)),
-            new Sprite("c", page, new Rect(0, 64, 128, 64), new Vector2(0.5f, 0f)),
-        };
-        var rng = new Random(7);
-        for (var i = 0; i < SpriteCount; i++)
-        {
-            var obj = new SceneObject($"Sprite {i}", _host);
-            obj.Transform.LocalPosition = new Vector3(rng.NextSingle() * 16f - 8f, rng.NextSingle() * 9f - 4.5f, rng.NextSingle());
-            obj.Transform.LocalEulerAngles = new Vector3(0f, 0f, rng.NextSingle() * 360f);
-            var renderer = obj.AddComponent<SpriteRenderer>();
-            renderer.Sprite = sprites[i % sprites.Length];
-            renderer.SortingOrder = rng.Next(0, 10);
-            renderer.FlipX = i % 5 == 0;
-            _moved.Add(obj.Transform);
-        }
+        _moved = SpriteCrowd.AddSprites(_host, page, SpriteCount, new Random(7), turnAndFlip: true);
         _frame = new FrameBuilder();
         _frame.Build(_host);
     }

@@ -24,34 +24,12 @@ public class SceneFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
-        var camera = new SceneObject("Camera", _host).AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        _host = SpriteCrowd.NewHost();
         var page = AtlasPage.FromPixels("bench", 512, 512, new byte[512 * 512 * 4]);
-        var sprites = new[]
-        {
-            new Sprite("a", page, new Rect(0, 0, 64, 64), new Vector2(0.5f, 0.5f)),
-            new Sprite("b", page, new Rect(64, 0, 64, 64), new Vector2(0.5f, 0.5f)),
-            new Sprite("c", page, new Rect(0, 64, 128, 64), new Vector2(0.5f, 0f)),
-        };
         var rng = new Random(7);
-        for (var i = 0; i < SpriteCount; i++)
-        {
-            var obj = new SceneObject($"Sprite {i}", _host);
-            obj.Transform.LocalPosition = new Vector3(rng.NextSingle() * 16f - 8f, rng.NextSingle() * 9f - 4.5f, rng.NextSingle());
-            var renderer = obj.AddComponent<SpriteRenderer>();
-            renderer.Sprite = sprites[i % sprites.Length];
-            renderer.SortingOrder = rng.Next(0, 10);
-        }
+        SpriteCrowd.AddSprites(_host, page, SpriteCount, rng, turnAndFlip: false);
 
-        var parts = new Dictionary<string, Sprite>();
-        Sprite Resolve(string name)
-        {
-            if (!parts.TryGetValue(name, out var sprite))
-                parts[name] = sprite = new Sprite(name, page, new Rect(parts.Count * 20 % 500, 200, 20, 20), new Vector2(0.5f, 0.5f));
-            return sprite;
-        }
-        var data = SkeletonJson.Read("bench.json", SkeletonBenchmarks.BuildFigure(), Resolve);
+        var data = SkeletonBenchmarks.ReadFigure(page, 200);
         for (var i = 0; i < SkeletonCount; i++)
         {
             var template = new SceneObject($"Figure {i}");

@@ -29,15 +29,7 @@ public class SkeletonBenchmarks
     public void Setup()
     {
         var page = new AtlasPage("bench", 512, 512, Array.Empty<byte>());
-        var sprites = new Dictionary<string, Sprite>();
-        Sprite Resolve(string name)
-        {
-            if (!sprites.TryGetValue(name, out var sprite))
-                sprites[name] = sprite = new Sprite(name, page, new Rect(sprites.Count * 20 % 500, 0, 20, 20), new Vector2(0.5f, 0.5f));
-            return sprite;
-        }
-
-        var data = SkeletonJson.Read("bench.json", BuildFigure(), Resolve);
+        var data = ReadFigure(page, 0);
         for (var i = 0; i < Figures; i++)
         {
             var animator = new SkeletonAnimator(data);
@@ -67,6 +59,19 @@ public class SkeletonBenchmarks
             animator.Submit(_list, key, _toWorld, material);
         }
         return _list.Count;
+    }
+
+    /// <summary>The figure of <see cref="BuildFigure"/> read as data, its parts cut as 20-pixel squares along row <paramref name="partTop"/> of <paramref name="page"/>.</summary>
+    internal static SkeletonData ReadFigure(AtlasPage page, int partTop)
+    {
+        var parts = new Dictionary<string, Sprite>();
+        Sprite Resolve(string name)
+        {
+            if (!parts.TryGetValue(name, out var sprite))
+                parts[name] = sprite = new Sprite(name, page, new Rect(parts.Count * 20 % 500, partTop, 20, 20), new Vector2(0.5f, 0.5f));
+            return sprite;
+        }
+        return SkeletonJson.Read("bench.json", BuildFigure(), Resolve);
     }
 
     /// <summary>A 20-bone figure: a spine of 4, two arms and two legs of 3, a head with 4 parts; a looping run that keys every bone.</summary>

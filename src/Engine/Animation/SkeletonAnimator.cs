@@ -17,6 +17,32 @@ public sealed class SkeletonAnimator
         State = new AnimationState(new AnimationStateData(data));
     }
 
+    /// <summary>
+    /// The animator a skeleton component's settings describe, posed and ready; null when it names no data.
+    /// <paramref name="data"/> wins over <paramref name="dataName"/>, which is looked up in the owner's library.
+    /// Names that are not there fail here, with the object's path, rather than on the first frame.
+    /// </summary>
+    public static SkeletonAnimator? FromSettings(Component owner, SkeletonData? data, string dataName,
+        string skinName, string animationName, bool loop)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        var path = owner.SceneObject.Path;
+        if (data == null && dataName.Length > 0)
+        {
+            data = SkeletonLibrary.Of(owner.Host).Find(dataName)
+                ?? throw new InvalidOperationException($"\"{path}\": {owner.GetType().Name} names skeleton data \"{dataName}\", which is not loaded");
+        }
+        if (data == null)
+            return null;
+        if (skinName.Length > 0 && data.FindSkin(skinName) == null)
+            throw new InvalidOperationException($"\"{path}\": skeleton \"{data.Name}\" has no skin named \"{skinName}\"");
+        if (animationName.Length > 0 && data.FindAnimation(animationName) == null)
+            throw new InvalidOperationException($"\"{path}\": skeleton \"{data.Name}\" has no animation named \"{animationName}\"");
+        var animator = new SkeletonAnimator(data);
+        animator.Setup(skinName, animationName, loop);
+        return animator;
+    }
+
     public SkeletonData Data { get; }
 
     public Skeleton Skeleton { get; }
@@ -44,6 +70,13 @@ public sealed class SkeletonAnimator
                 return;
             State.SetAnimation(0, value, Loop);
         }
+    }
+
+    /// <summary>Sets <see cref="Loop"/>, then <see cref="AnimationName"/>: how a component's own loop setting goes with a name.</summary>
+    public void Play(string? animationName, bool loop)
+    {
+        Loop = loop;
+        AnimationName = animationName;
     }
 
     /// <summary>Puts the skeleton in its first pose: skin (none for null or ""), setup pose, then the animation on track 0.</summary>

@@ -40,14 +40,7 @@ public sealed class SkeletonRenderer : Renderer
     public string? AnimationName
     {
         get => Animator?.AnimationName;
-        set
-        {
-            if (Animator is { } animator)
-            {
-                animator.Loop = Loop;
-                animator.AnimationName = value;
-            }
-        }
+        set => Animator?.Play(value, Loop);
     }
 
     /// <summary>
@@ -56,24 +49,7 @@ public sealed class SkeletonRenderer : Renderer
     /// </summary>
     public void Initialize()
     {
-        var data = SkeletonData;
-        if (data == null && SkeletonDataName.Length > 0)
-        {
-            data = SkeletonLibrary.Of(Host).Find(SkeletonDataName)
-                ?? throw new InvalidOperationException($"\"{SceneObject.Path}\": {nameof(SkeletonRenderer)} names skeleton data \"{SkeletonDataName}\", which is not loaded");
-        }
-        if (data == null)
-        {
-            Animator = null;
-            return;
-        }
-        if (InitialSkinName.Length > 0 && data.FindSkin(InitialSkinName) == null)
-            throw new InvalidOperationException($"\"{SceneObject.Path}\": skeleton \"{data.Name}\" has no skin named \"{InitialSkinName}\"");
-        if (InitialAnimation.Length > 0 && data.FindAnimation(InitialAnimation) == null)
-            throw new InvalidOperationException($"\"{SceneObject.Path}\": skeleton \"{data.Name}\" has no animation named \"{InitialAnimation}\"");
-        var animator = new SkeletonAnimator(data);
-        animator.Setup(InitialSkinName, InitialAnimation, Loop);
-        Animator = animator;
+        Animator = SkeletonAnimator.FromSettings(this, SkeletonData, SkeletonDataName, InitialSkinName, InitialAnimation, Loop);
     }
 
     /// <summary>A point in the scene in the skeleton's space (where bones live).</summary>

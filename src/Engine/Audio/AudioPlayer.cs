@@ -9,7 +9,7 @@ namespace Roundshot.Engine.Audio;
 /// After the components' late frame it works out every voice's loudness from where the listener is now and lets
 /// the device restart loops. With no device ready every call is a no-op that returns a voice that never plays.
 /// </summary>
-public sealed class AudioPlayer : IAudioPlayer, IEngineSystem
+public sealed class AudioPlayer : AudioPlayerBase, IEngineSystem
 {
     private readonly EngineHost _host;
     private readonly IAudioDevice? _device;
@@ -38,31 +38,12 @@ public sealed class AudioPlayer : IAudioPlayer, IEngineSystem
 
     public Vector3 ListenerPosition => ListenerOverride ?? _host.Graphics.MainCamera?.Transform.Position ?? Vector3.Zero;
 
-    public IAudioVoice? Music { get; private set; }
-
     /// <summary>Voices still playing.</summary>
     public int PlayingCount => _voices.Count(v => v.IsPlaying);
 
     /// <summary>How loud a positional sound is at <paramref name="distance"/>: 1 on the listener, falling linearly to 0 at the hearing distance.</summary>
     public static float Rolloff(float distance, float hearingDistance) =>
         hearingDistance <= 0f || float.IsNaN(distance) ? 0f : Math.Clamp(1f - distance / hearingDistance, 0f, 1f);
-
-    public IAudioVoice Play(AudioClip clip, bool loop, float volume) => Start(clip, loop, volume, null, 0f);
-
-    public IAudioVoice PlayAt(AudioClip clip, Vector3 position, float maxDistance, bool loop, float volume) =>
-        Start(clip, loop, volume, position, maxDistance);
-
-    public IAudioVoice PlayMusic(AudioClip clip, bool loop, float volume)
-    {
-        StopMusic();
-        return Music = Start(clip, loop, volume, null, 0f);
-    }
-
-    public void StopMusic()
-    {
-        Music?.Stop();
-        Music = null;
-    }
 
     /// <summary>Stops every voice and the music.</summary>
     public void StopAll()
@@ -73,7 +54,7 @@ public sealed class AudioPlayer : IAudioPlayer, IEngineSystem
         Music = null;
     }
 
-    private AudioVoice Start(AudioClip clip, bool loop, float volume, Vector3? position, float hearingDistance)
+    private protected override IAudioVoice Start(AudioClip clip, bool loop, float volume, Vector3? position, float hearingDistance)
     {
         ArgumentNullException.ThrowIfNull(clip);
         var voice = new AudioVoice(this, clip, loop, volume, position, hearingDistance);

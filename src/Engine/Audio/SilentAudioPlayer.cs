@@ -6,32 +6,13 @@ namespace Roundshot.Engine.Audio;
 /// Plays nothing but keeps what was asked: a voice "plays" for <see cref="ClipSeconds"/> of real time measured
 /// by the host's clock (forever when looping). Tests read <see cref="Started"/>.
 /// </summary>
-public sealed class SilentAudioPlayer(IClock clock) : IAudioPlayer
+public sealed class SilentAudioPlayer(IClock clock) : AudioPlayerBase
 {
     public float ClipSeconds { get; set; } = 0.5f;
 
     public List<SilentVoice> Started { get; } = new();
 
-    public IAudioVoice? Music { get; private set; }
-
-    public IAudioVoice Play(AudioClip clip, bool loop, float volume) => Start(clip, loop, volume, null, 0f);
-
-    public IAudioVoice PlayAt(AudioClip clip, Vector3 position, float maxDistance, bool loop, float volume) =>
-        Start(clip, loop, volume, position, maxDistance);
-
-    public IAudioVoice PlayMusic(AudioClip clip, bool loop, float volume)
-    {
-        StopMusic();
-        return Music = Start(clip, loop, volume, null, 0f);
-    }
-
-    public void StopMusic()
-    {
-        Music?.Stop();
-        Music = null;
-    }
-
-    private SilentVoice Start(AudioClip clip, bool loop, float volume, Vector3? position, float maxDistance)
+    private protected override IAudioVoice Start(AudioClip clip, bool loop, float volume, Vector3? position, float maxDistance)
     {
         ArgumentNullException.ThrowIfNull(clip);
         var voice = new SilentVoice(clip, loop, volume, position, maxDistance, clock, clock.Seconds + ClipSeconds);

@@ -120,13 +120,13 @@ internal sealed class ContactTracker
             return;
         if (p.IsTrigger)
         {
-            SendTrigger(p.A, p.BodyObjectA, p.B, phase);
-            SendTrigger(p.B, p.BodyObjectB, p.A, phase);
+            Send(p.A, p.BodyObjectA, p.B, phase, TriggerCalls, "OnTrigger");
+            Send(p.B, p.BodyObjectB, p.A, phase, TriggerCalls, "OnTrigger");
             return;
         }
         var forA = phase == Phase.Exit ? new Contact(p.A, p.B, Vector2.Zero, 0, default, default) : Measure(p);
-        SendContact(p.A, p.BodyObjectA, forA, phase);
-        SendContact(p.B, p.BodyObjectB, forA.Flipped(), phase);
+        Send(p.A, p.BodyObjectA, forA, phase, ContactCalls, "OnContact");
+        Send(p.B, p.BodyObjectB, forA.Flipped(), phase, ContactCalls, "OnContact");
     }
 
     /// <summary>The touch as seen from the pair's first collider: normal from B towards A.</summary>
@@ -147,29 +147,35 @@ internal sealed class ContactTracker
         return new Contact(p.A, p.B, n, count, points[0].ToNumerics(), points[1].ToNumerics());
     }
 
-    private static void SendTrigger(Collider self, SceneObject? bodyObject, Collider other, Phase phase)
+    // One call per phase, in Phase order; static lambdas, so dispatching allocates nothing.
+    private static readonly Action<Component, Collider>[] TriggerCalls =
+    [
+        static (c, other) => c.OnTriggerEnter(other),
+        static (c, other) => c.OnTriggerStay(other),
+        static (c, other) => c.OnTriggerExit(other),
+    ];
+
+    private static readonly Action<Component, Contact>[] ContactCalls =
+    [
+        static (c, contact) => c.OnContactEnter(contact),
+        static (c, contact) => c.OnContactStay(contact),
+        static (c, contact) => c.OnContactExit(contact),
+    ];
+
+    /// <summary>Tells the collider's object and, when the collider sits on a child, its body's object.</summary>
+    private static void Send<T>(Collider self, SceneObject? bodyObject, T message, Phase phase, Action<Component, T>[] calls, string hook)
     {
         if (!self.IsAlive)
             return;
+        var call = calls[(int)phase];
         var obj = self.SceneObject;
         if (obj.ActiveInHierarchy)
-            TriggerTo(obj, other, phase);
+            SendTo(obj, message, phase, call, hook);
         if (bodyObject != null && bodyObject != obj && bodyObject.IsAlive && bodyObject.ActiveInHierarchy)
-            TriggerTo(bodyObject, other, phase);
+            SendTo(bodyObject, message, phase, call, hook);
     }
 
-    private static void SendContact(Collider self, SceneObject? bodyObject, in Contact contact, Phase phase)
-    {
-        if (!self.IsAlive)
-            return;
-        var obj = self.SceneObject;
-        if (obj.ActiveInHierarchy)
-            ContactTo(obj, contact, phase);
-        if (bodyObject != null && bodyObject != obj && bodyObject.IsAlive && bodyObject.ActiveInHierarchy)
-            ContactTo(bodyObject, contact, phase);
-    }
-
-    private static void TriggerTo(SceneObject obj, Collider other, Phase phase)
+    private static void SendTo<T>(SceneObject obj, T message, Phase phase, Action<Component, T> call, string hook)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
@@ -179,52 +185,11 @@ internal sealed class ContactTracker
                 continue;
             try
             {
-                switch (phase)
-                {
-                    case Phase.Enter:
-                        component.OnTriggerEnter(other);
-                        break;
-                    case Phase.Stay:
-                        component.OnTriggerStay(other);
-                        break;
-                    default:
-                        component.OnTriggerExit(other);
-                        break;
-                }
+                call(component, message);
             }
             catch (Exception e)
             {
-                Log.Exception(e, $"{component}.OnTrigger{phase}");
-            }
-        }
-    }
-
-    private static void ContactTo(SceneObject obj, in Contact contact, Phase phase)
-    {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (!component.IsAlive)
-                continue;
-            try
-            {
-                switch (phase)
-                {
-                    case Phase.Enter:
-                        component.OnContactEnter(contact);
-                        break;
-                    case Phase.Stay:
-                        component.OnContactStay(contact);
-                        break;
-                    default:
-                        component.OnContactExit(contact);
-                        break;
-                }
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"{component}.OnContact{phase}");
+                Log.Exception(e, $"{component}.{hook}{phase}");
             }
         }
     }

@@ -43,15 +43,8 @@ public sealed class DrawList
 
     public void Quad(SortKey key, AtlasPage? page, Rect uv, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, Color color, in MaterialValues material, SpriteMaskInteraction mask)
     {
-        ref var c = ref Next(DrawKind.Quad, key);
+        ref var c = ref NextTextured(DrawKind.Quad, key, page, uv, bottomLeft, bottomRight, topRight, topLeft, color);
         c.MaskInteraction = mask;
-        c.Page = page;
-        c.Uv = uv;
-        c.P0 = bottomLeft;
-        c.P1 = bottomRight;
-        c.P2 = topRight;
-        c.P3 = topLeft;
-        c.Color = color;
         c.Material = material;
     }
 
@@ -95,14 +88,7 @@ public sealed class DrawList
     /// <summary>Marks where a sprite mask covers (see <see cref="DrawKind.Mask"/>); always sorted first.</summary>
     public void Mask(AtlasPage page, Rect uv, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, float alphaCutoff)
     {
-        ref var c = ref Next(DrawKind.Mask, MaskKey);
-        c.Page = page;
-        c.Uv = uv;
-        c.P0 = bottomLeft;
-        c.P1 = bottomRight;
-        c.P2 = topRight;
-        c.P3 = topLeft;
-        c.Color = Color.White;
+        ref var c = ref NextTextured(DrawKind.Mask, MaskKey, page, uv, bottomLeft, bottomRight, topRight, topLeft, Color.White);
         c.AlphaCutoff = alphaCutoff;
     }
 
@@ -114,6 +100,20 @@ public sealed class DrawList
     {
         if (_count > 1)
             _commands.AsSpan(0, _count).Sort(ByKey);
+    }
+
+    // A quad-shaped command: a picture from a page, its corners and its colour.
+    private ref DrawCommand NextTextured(DrawKind kind, SortKey key, AtlasPage? page, Rect uv, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, Color color)
+    {
+        ref var c = ref Next(kind, key);
+        c.Page = page;
+        c.Uv = uv;
+        c.P0 = bottomLeft;
+        c.P1 = bottomRight;
+        c.P2 = topRight;
+        c.P3 = topLeft;
+        c.Color = color;
+        return ref c;
     }
 
     private ref DrawCommand Next(DrawKind kind, SortKey key)

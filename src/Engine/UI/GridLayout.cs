@@ -29,22 +29,10 @@ public sealed class GridLayout : LayoutGroup
         get
         {
             var n = LayoutChildren().Count;
-            var count = Math.Max(1, _constraintCount);
-            int columns, rows;
-            switch (Constraint)
+            if (!FixedShape(n, out var columns, out var rows))
             {
-                case GridConstraint.FixedColumnCount:
-                    columns = count;
-                    rows = CeilDiv(n, count);
-                    break;
-                case GridConstraint.FixedRowCount:
-                    rows = count;
-                    columns = CeilDiv(n, count);
-                    break;
-                default:
-                    columns = FlexibleColumns(RectTransform.Size.X);
-                    rows = CeilDiv(n, columns);
-                    break;
+                columns = FlexibleColumns(RectTransform.Size.X);
+                rows = CeilDiv(n, columns);
             }
             return new Vector2(
                 Padding.Horizontal + Span(columns, CellSize.X, Spacing.X),
@@ -98,27 +86,15 @@ public sealed class GridLayout : LayoutGroup
     private (int Columns, int Rows, int PerMainAxis) Shape(int n)
     {
         n = Math.Max(1, n);
-        int columns, rows;
-        var count = Math.Max(1, _constraintCount);
-        switch (Constraint)
+        if (!FixedShape(n, out var columns, out var rows))
         {
-            case GridConstraint.FixedColumnCount:
-                columns = count;
-                rows = CeilDiv(n, count);
-                break;
-            case GridConstraint.FixedRowCount:
-                rows = count;
-                columns = CeilDiv(n, count);
-                break;
-            default:
-                var size = RectTransform.Size;
-                columns = FlexibleColumns(size.X);
-                rows = Math.Max(1, (int)MathF.Floor((size.Y - Padding.Vertical + Spacing.Y + 0.001f) / (CellSize.Y + Spacing.Y)));
-                if (StartAxis == GridAxis.Horizontal)
-                    rows = CeilDiv(n, columns);
-                else
-                    columns = CeilDiv(n, rows);
-                break;
+            var size = RectTransform.Size;
+            columns = FlexibleColumns(size.X);
+            rows = Math.Max(1, (int)MathF.Floor((size.Y - Padding.Vertical + Spacing.Y + 0.001f) / (CellSize.Y + Spacing.Y)));
+            if (StartAxis == GridAxis.Horizontal)
+                rows = CeilDiv(n, columns);
+            else
+                columns = CeilDiv(n, rows);
         }
         int perMainAxis;
         if (StartAxis == GridAxis.Horizontal)
@@ -134,6 +110,26 @@ public sealed class GridLayout : LayoutGroup
             columns = Math.Clamp(columns, 1, CeilDiv(n, perMainAxis));
         }
         return (columns, rows, perMainAxis);
+    }
+
+    /// <summary>The columns and rows of <paramref name="n"/> cells when the column or row count is fixed; false for a flexible grid.</summary>
+    private bool FixedShape(int n, out int columns, out int rows)
+    {
+        var count = Math.Max(1, _constraintCount);
+        switch (Constraint)
+        {
+            case GridConstraint.FixedColumnCount:
+                columns = count;
+                rows = CeilDiv(n, count);
+                return true;
+            case GridConstraint.FixedRowCount:
+                rows = count;
+                columns = CeilDiv(n, count);
+                return true;
+            default:
+                columns = rows = 0;
+                return false;
+        }
     }
 
     private int FlexibleColumns(float width) =>

@@ -358,6 +358,15 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         if (Content == null)
             return 0;
+        var (contentMin, viewMin, hidden) = Extent(axis);
+        if (hidden <= 0.001f)
+            return viewMin > contentMin + 0.001f ? 1 : 0;
+        return (viewMin - contentMin) / hidden;
+    }
+
+    /// <summary>Along one axis, in the view's space: where the content and the view start, and how much of the content the view cannot show.</summary>
+    private (float ContentMin, float ViewMin, float Hidden) Extent(int axis)
+    {
         var (min, max) = ContentBounds();
         var view = View.Rect;
         var contentSize = axis == 0 ? max.X - min.X : max.Y - min.Y;
@@ -365,22 +374,14 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
         var contentMin = axis == 0 ? min.X : min.Y;
         var viewMin = axis == 0 ? view.X : view.Y;
         var hidden = contentSize - viewSize;
-        if (hidden <= 0.001f)
-            return viewMin > contentMin + 0.001f ? 1 : 0;
-        return (viewMin - contentMin) / hidden;
+        return (contentMin, viewMin, hidden);
     }
 
     private void SetNormalized(int axis, float value)
     {
         if (Content == null || !float.IsFinite(value))
             return;
-        var (min, max) = ContentBounds();
-        var view = View.Rect;
-        var contentSize = axis == 0 ? max.X - min.X : max.Y - min.Y;
-        var viewSize = axis == 0 ? view.Width : view.Height;
-        var contentMin = axis == 0 ? min.X : min.Y;
-        var viewMin = axis == 0 ? view.X : view.Y;
-        var hidden = contentSize - viewSize;
+        var (contentMin, viewMin, hidden) = Extent(axis);
         var wantedMin = viewMin - value * hidden;
         var delta = axis == 0 ? new Vector2(wantedMin - contentMin, 0) : new Vector2(0, wantedMin - contentMin);
         if (MathF.Abs(wantedMin - contentMin) < 0.01f)

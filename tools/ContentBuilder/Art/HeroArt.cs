@@ -198,20 +198,7 @@ public static class HeroArt
 
     private static void Burst(SKCanvas c, string inner, string outer, float cx, float cy, float r)
     {
-        using var builder = new SKPathBuilder();
-        const int points = 9;
-        for (var i = 0; i < points * 2; i++)
-        {
-            var radius = i % 2 == 0 ? r : r * 0.45f;
-            var angle = i * MathF.PI / points;
-            var p = new SKPoint(cx + radius * MathF.Cos(angle), cy + radius * MathF.Sin(angle));
-            if (i == 0)
-                builder.MoveTo(p);
-            else
-                builder.LineTo(p);
-        }
-        builder.Close();
-        using var path = builder.Detach();
+        using var path = StarPath(cx, cy, r, r * 0.45f, 9, 0f);
         using var fill = Fill(Hex(outer));
         c.DrawPath(path, fill);
         using var core = Fill(Hex(inner));

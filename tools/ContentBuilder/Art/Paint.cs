@@ -61,11 +61,22 @@ internal static class Paint
 
     public static void Star(SKCanvas canvas, float cx, float cy, float outer, float inner, SKColor color, SKColor edge)
     {
+        using var path = StarPath(cx, cy, outer, inner, 5, -MathF.PI / 2f);
+        using (var fill = Fill(color))
+            canvas.DrawPath(path, fill);
+        using var stroke = Stroke(edge, Math.Max(2f, outer * 0.08f));
+        stroke.StrokeJoin = SKStrokeJoin.Round;
+        canvas.DrawPath(path, stroke);
+    }
+
+    /// <summary>A closed star of <paramref name="points"/> tips, the first at <paramref name="startAngle"/> (radians from +x).</summary>
+    public static SKPath StarPath(float cx, float cy, float outer, float inner, int points, float startAngle)
+    {
         using var builder = new SKPathBuilder();
-        for (var i = 0; i < 10; i++)
+        for (var i = 0; i < points * 2; i++)
         {
             var radius = i % 2 == 0 ? outer : inner;
-            var angle = -MathF.PI / 2f + i * MathF.PI / 5f;
+            var angle = startAngle + i * MathF.PI / points;
             var p = new SKPoint(cx + radius * MathF.Cos(angle), cy + radius * MathF.Sin(angle));
             if (i == 0)
                 builder.MoveTo(p);
@@ -73,12 +84,7 @@ internal static class Paint
                 builder.LineTo(p);
         }
         builder.Close();
-        using var path = builder.Detach();
-        using (var fill = Fill(color))
-            canvas.DrawPath(path, fill);
-        using var stroke = Stroke(edge, Math.Max(2f, outer * 0.08f));
-        stroke.StrokeJoin = SKStrokeJoin.Round;
-        canvas.DrawPath(path, stroke);
+        return builder.Detach();
     }
 
     /// <summary>A centred caption with a dark outline, sized to fit <paramref name="maxWidth"/>.</summary>
