@@ -16,7 +16,7 @@ public static class LevelObjectsSmoke
 
     private static bool AtHome(EngineHost host) => host.Scenes.ActiveSceneName == "Home" && !host.Scenes.IsLoadPending;
 
-    public static IReadOnlyList<SmokeStep> Steps => Play(1, 70, 110).Concat(Play(2, 60, 130)).Concat(Play(3, 80, 150)).ToArray();
+    public static IReadOnlyList<SmokeStep> Steps => Play(1, 70, 110).Concat(Play(2, 150, 110)).Concat(Play(3, 80, 150)).ToArray();
 
     /// <summary>Level <paramref name="level"/>: boot, open it, then two runs to the right with a jump between them.</summary>
     private static IEnumerable<SmokeStep> Play(int level, int firstRun, int secondRun) =>
