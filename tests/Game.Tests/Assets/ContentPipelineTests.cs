@@ -102,7 +102,7 @@ public class ContentPipelineTests
         { "bundles/levels/templates/level-1.json", "\"template\": \"coin\"", "\"template\": \"no-such-coin\"", "template" },
         { "startup/scenes/Loading.json", "\"m_failNotice\": \"Notice\"", "\"m_failNotice\": \"Nowhere\"", "GameAssetManager.m_failNotice" },
         { "bundles/scene-main/scenes/Home.json", "\"type\": \"PlainHomeScreen\"", "\"type\": \"NoSuchRenderer\"", "components" },
-        { "bundles/scene-level/scenes/Level.json", "\"SortingOrder\": -10", "\"SortingOrdr\": -10", "BakedSpriteRenderer.SortingOrdr" },
+        { "bundles/scene-level/scenes/Level.json", "\"SortingOrder\": -10", "\"SortingOrdr\": -10", "SpriteRenderer.SortingOrdr" },
     };
 
     [Theory]
