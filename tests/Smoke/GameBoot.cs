@@ -29,7 +29,7 @@ public static class GameBoot
             .Register<ISettingsService>(new FakeSettingsService());
         // The real ad overlay, so the window shows the videos; app-open ads stay off so they never cover a step.
         var adSettings = new AppSettings { Values = { [AdSettings.AppOpenAvailable] = "false" } };
-        DesktopOnlineServices.Register(host, adSettings, Directory.CreateTempSubdirectory("roundshot-smoke-").FullName);
+        DesktopOnlineServices.Register(host, adSettings, Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "roundshot-smoke")).FullName);
         if (!host.Services.TryGet<IAudioPlayer>(out _))
             host.Services.Register<IAudioPlayer>(new SilentAudioPlayer(host.Clock));
         var context = new ContentContext(TypeRegistry.WithEngine(typeof(GameAssetManager).Assembly, typeof(SmokeHero).Assembly),
