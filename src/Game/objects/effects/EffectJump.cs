@@ -1,36 +1,9 @@
-using Roundshot.Engine;
 using Roundshot.Engine.Animation;
 
 namespace Roundshot.Game;
 
 /// <summary>A skeletal puff (take-off and landing smoke) that removes itself when its animation completes.</summary>
-public sealed class EffectJump : Behaviour
+public sealed class EffectJump : SkeletonOneShot
 {
-    public SkeletonRenderer? m_skeleton;
-
-    private AnimationState? _state;
-
-    protected override void OnCreate() => Subscribe();
-
-    // A renderer listed after this component is built after it: try again before the first frame.
-    protected override void OnFirstFrame() => Subscribe();
-
-    private void Subscribe()
-    {
-        if (_state != null)
-            return;
-        m_skeleton ??= GetComponent<SkeletonRenderer>();
-        _state = m_skeleton?.AnimationState;
-        if (_state != null)
-            _state.Complete += OnComplete;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_state != null)
-            _state.Complete -= OnComplete;
-        _state = null;
-    }
-
-    public void OnComplete(TrackEntry entry) => Destroy(SceneObject);
+    public override void OnComplete(TrackEntry entry) => Destroy(SceneObject);
 }
