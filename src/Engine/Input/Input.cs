@@ -119,8 +119,10 @@ public sealed class Input
         for (var a = 0; a < ActionCount; a++)
         {
             var held = false;
-            foreach (var key in KeyMap.KeysOf((InputAction)a))
-                held |= _keys[(int)key];
+            // By index: a foreach over the interface would allocate an enumerator every tick.
+            var keys = KeyMap.KeysOf((InputAction)a);
+            for (var k = 0; k < keys.Count; k++)
+                held |= _keys[(int)keys[k]];
             _actions[a] = held;
         }
 
