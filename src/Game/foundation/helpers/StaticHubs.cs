@@ -29,5 +29,6 @@ internal static class StaticHubs
         QelCast.CastDebug = true;
         ObjectSwitch.ResetStatics();
         ObjectHome.ResetStatics();
+        MainScene.ResetStatics();
     }
 }
