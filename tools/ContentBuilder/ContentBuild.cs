@@ -17,10 +17,12 @@ namespace Roundshot.ContentBuilder;
 /// content/pictures.json     avatar and weapon ids → "avatars/avatar-N.png", "weapons/weapon-N.png", scrambled
 /// content/sounds/sounds.json synthesised sounds → "sounds/&lt;name&gt;.wav"
 /// content/skeletons/        skeleton data, packed into the bundles that list it
+/// content/art/&lt;group&gt;/     SVG sources of the atlas groups bundles list; art/pictures/ the stand-alone pictures
 /// </summary>
 public sealed class ContentBuild
 {
     private readonly string _root;
+    private readonly ArtFolder _art;
     private readonly Dictionary<string, AtlasBaker.Baked> _atlases = new(StringComparer.Ordinal);
 
     public ContentBuild(string contentRoot)
@@ -28,6 +30,7 @@ public sealed class ContentBuild
         _root = Path.GetFullPath(contentRoot);
         if (!Directory.Exists(_root))
             throw new ContentBuildException(contentRoot, "the content folder does not exist");
+        _art = new ArtFolder(_root);
     }
 
     public string ApplicationId { get; init; } = ApplicationIdentity.Default;
@@ -126,13 +129,23 @@ public sealed class ContentBuild
         return writer;
     }
 
+    // A group's sprites come from its SVG files under art/, from C# recipes, or from both while art moves to SVG.
     private AtlasBaker.Baked Atlas(string group, string sourceFile)
     {
         if (_atlases.TryGetValue(group, out var baked))
             return baked;
-        if (!ArtBook.Atlases.TryGetValue(group, out var recipes))
-            throw new ContentBuildException(sourceFile, $"names the art group \"{group}\", which no recipe makes (there are {string.Join(", ", ArtBook.Atlases.Keys)})");
-        return _atlases[group] = AtlasBaker.Bake(group, recipes);
+        var hasRecipes = ArtBook.Atlases.TryGetValue(group, out var recipes);
+        if (!hasRecipes && !_art.HasGroup(group))
+        {
+            var known = _art.GroupNames().Concat(ArtBook.Atlases.Keys).Distinct().Order(StringComparer.Ordinal);
+            throw new ContentBuildException(sourceFile, $"names the art group \"{group}\", which has no folder {ArtFolder.Folder}/{group}/ (there are {string.Join(", ", known)})");
+        }
+        var files = _art.Group(group);
+        var all = files.Concat(recipes ?? Array.Empty<ArtRecipe>()).ToList();
+        var twice = all.GroupBy(r => r.Name, StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1);
+        if (twice != null)
+            throw new ContentBuildException($"{ArtFolder.Folder}/{group}", $"the sprite \"{twice.Key}\" is made twice, by an SVG file and by a C# recipe");
+        return _atlases[group] = AtlasBaker.Bake(group, all);
     }
 
     private static Func<string, byte[]?> Reader(BundleWriter writer)
@@ -168,8 +181,8 @@ public sealed class ContentBuild
             foreach (var id in ids)
             {
                 var recipeName = Path.GetFileName(prefix) + id;
-                if (!ArtBook.Pictures.TryGetValue(recipeName, out var recipe))
-                    throw new ContentBuildException(Pictures.FileName, $"lists {recipeName}, and no art recipe makes it");
+                var recipe = _art.Picture(recipeName) ?? ArtBook.Pictures.GetValueOrDefault(recipeName)
+                    ?? throw new ContentBuildException(Pictures.FileName, $"lists {recipeName}, which has no {ArtFolder.Folder}/{ArtFolder.PicturesGroup}/{recipeName}.svg");
                 var png = recipe.BakePng();
                 ContentScrambler.Apply(png, key);
                 output[$"{prefix}{id}.png"] = png;

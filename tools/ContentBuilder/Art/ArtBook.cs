@@ -37,11 +37,6 @@ public static class ArtBook
             HeroBall("home-hero", 1, 200),
             Button("home-button-play", "PLAY", "#06D6A0"),
         },
-        ["level"] = new[]
-        {
-            Backdrop("level-sky", "#FFB4A2", "#6D597A"),
-            Title("level-title", "LEVEL", "#FFFFFF"),
-        },
         ["level-pieces"] = new[]
         {
             Ground("level-ground"),
