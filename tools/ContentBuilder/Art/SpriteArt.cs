@@ -3,8 +3,8 @@ using SkiaSharp;
 
 namespace Roundshot.ContentBuilder.Art;
 
-/// <summary>One piece of vector art: its sprite name, its size in pixels, and the drawing that bakes it.</summary>
-public sealed record ArtRecipe(string Name, int Width, int Height, Action<SKCanvas> Draw)
+/// <summary>One sprite's art as read from its SVG: its name, its baked size in pixels, and the recorded drawing.</summary>
+public sealed record SpriteArt(string Name, int Width, int Height, SKPicture Picture)
 {
     /// <summary>The anchor, 0 to 1 from the lower-left corner.</summary>
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
@@ -26,7 +26,7 @@ public sealed record ArtRecipe(string Name, int Width, int Height, Action<SKCanv
         var bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
-        Draw(canvas);
+        canvas.DrawPicture(Picture);
         canvas.Flush();
         return bitmap;
     }
