@@ -1,5 +1,5 @@
 using System.Numerics;
-using Roundshot.Desktop.Placeholder;
+using Roundshot.Smoke.Placeholder;
 
 namespace Roundshot.Smoke;
 

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Roundshot.Desktop.Placeholder;
+namespace Roundshot.Smoke.Placeholder;
 
 /// <summary>
 /// Writes raw RGBA pixels as a PNG (no filtering, zlib-compressed), so the placeholder scene also draws a page
