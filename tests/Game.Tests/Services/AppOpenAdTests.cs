@@ -7,6 +7,7 @@ namespace Roundshot.Game.Tests.Services;
 public sealed class AppOpenAdTests : ServicesTest
 {
     private readonly AdsManager _ads;
+    private readonly WindowPauseTracker _window = new();
 
     public AppOpenAdTests()
     {
@@ -21,10 +22,13 @@ public sealed class AppOpenAdTests : ServicesTest
 
     private static AppOpenAdManager Manager => AppOpenAdManager.Instance;
 
+    /// <summary>The player minimises the window and restores it, as the desktop reports it each frame.</summary>
     private void Resume()
     {
-        Host.NotifyPause(true);
-        Host.NotifyPause(false);
+        _window.Update(Host, minimised: false, focused: true);
+        _window.Update(Host, minimised: true, focused: false);
+        Host.Tick();
+        _window.Update(Host, minimised: false, focused: true);
     }
 
     /// <summary>Shows the ad on screen and lets the player close it; the next load starts at once.</summary>
