@@ -162,6 +162,28 @@ public sealed class AppOpenAdTests : ServicesTest
     }
 
     [Fact]
+    public void No_app_open_ad_opens_over_the_notice_of_content_that_could_not_be_loaded()
+    {
+        // No packaged resources: the content manager fails at once and the loading screen shows its notice.
+        var content = new SceneObject("content", Host).AddComponent<GameAssetManager>();
+        try
+        {
+            Host.Tick(3);
+            Assert.True(content.HasFailed);
+
+            AppOpen.CompleteInitialization();
+            var ad = AppOpen.Fill();
+            Resume();
+
+            Assert.Equal(0, ad.ShowCalls);
+        }
+        finally
+        {
+            GameAssetManager.ResetStatics();
+        }
+    }
+
+    [Fact]
     public void No_resume_ads_when_switched_off()
     {
         AppOpenAdManager.ConfigOpenApp = false;
