@@ -58,7 +58,7 @@ public static partial class GameController
     public static event Action? boostItemEvent;
     /// <summary>Treasure keys held, where the key was taken, direction of the fly-out arc.</summary>
     public static event Action<int, Vector3?, int>? updateTreasureKeyEvent;
-    public static event Action<ILevelHero>? playerInHomeEvent;
+    public static event Action<Player>? playerInHomeEvent;
     public static event Action? playerWinEvent;
     public static event Action<QuitGameReason>? quitEvent;
     public static event Action<Vector3>? beginBossEvent;
@@ -110,7 +110,7 @@ public static partial class GameController
 
     public static void ActiveBoss(Sprite? avatar, bool activeItem) => activeBossEvent?.Invoke(avatar, activeItem);
 
-    public static void PlayerInHome(ILevelHero player) => playerInHomeEvent?.Invoke(player);
+    public static void PlayerInHome(Player player) => playerInHomeEvent?.Invoke(player);
 
     public static void PlayerWin() => playerWinEvent?.Invoke();
 
