@@ -210,8 +210,7 @@ public static partial class GameController
     /// </summary>
     public static void UpdateHealth(int m_HealthAdd)
     {
-        var hero = EngineHost.Current.Scenes.FindFirst<ILevelHero>();
-        if (hero == null || hero.immortal || hero.Visible || hero.Shield)
+        if (HealthLocked(out var hero))
             return;
         if (m_HealthAdd > 0)
         {
@@ -219,11 +218,20 @@ public static partial class GameController
             updateHealthEvent?.Invoke(MainModel.GetRemainHealth(), true);
             return;
         }
-        if (m_HealthAdd == 0 || hero.isDead)
+        if (m_HealthAdd == 0 || hero!.isDead)
             return;
         var k = LevelConfig.m_ModeGameChoice == ModeGame.Survival ? MainModel.SurvivalEvo.Damage : 0f;
         float scaled = k * m_HealthAdd + m_HealthAdd;
         MainModel.UpdateHealth((int)scaled);
         updateHealthEvent?.Invoke(MainModel.GetRemainHealth(), false);
+    }
+
+    /// <summary>Whether <see cref="UpdateHealth"/> would ignore a change now: no hero, or it is immune, see-through or shielded.</summary>
+    public static bool HealthLocked() => HealthLocked(out _);
+
+    private static bool HealthLocked(out ILevelHero? hero)
+    {
+        hero = EngineHost.Current.Scenes.FindFirst<ILevelHero>();
+        return hero == null || hero.immortal || hero.Visible || hero.Shield;
     }
 }
