@@ -56,6 +56,20 @@ public abstract class ObjectsTest : FoundationTest
         Step();
     }
 
+    /// <summary>Earth's gravity for the pieces that carry a falling hero.</summary>
+    protected void UseGravity() => Host.Physics.Gravity = new Vector2(0f, -9.81f);
+
+    /// <summary>A solid box on the ground layer, tagged "ground"; with a kinematic body when it moves.</summary>
+    protected SceneObject Solid(string name, float x, float y, float w, float h, bool kinematic = false, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(name, Host, parent?.Transform) { Tag = GameConstant.TAG_GROUND, Layer = GameLayers.Ground };
+        obj.Transform.Position = new Vector3(x, y, 0f);
+        if (kinematic)
+            obj.AddComponent<Body>().BodyType = BodyType.Kinematic;
+        obj.AddComponent<BoxCollider>().Size = new Vector2(w, h);
+        return obj;
+    }
+
     /// <summary>Ticks until at least one physics step has run.</summary>
     protected void Step(int steps = 1)
     {

@@ -20,8 +20,9 @@ public sealed class ObjectElevator : Behaviour
     public Transform? m_gear;
     private bool m_state;
     private SceneObject? m_sound;
+    private bool m_moving;
 
-    public bool IsMoving => m_sound.Exists();
+    public bool IsMoving => m_moving;
 
     public float GetDistanceMove() => m_height - 1.1f;
 
@@ -63,6 +64,7 @@ public sealed class ObjectElevator : Behaviour
             m_sound = SoundManager.PlaySound3D("object-elevator", 10f, true, FloorAt(), 1f);
         m_floor.KillTweens();
         m_gear?.KillTweens();
+        m_moving = true;
         var covered = Speed > 0f ? MathF.Abs(m_floor.LocalPosition.Y - from) / Speed : m_time;
         m_floor.TweenLocalMoveY(stop, MathF.Max(0f, m_time - covered)).SetEase(Ease.Linear).OnComplete(Arrive);
         m_gear?.TweenBlendableRotateBy(new Vector3(0f, 0f, gearTurn), m_time / 3f).SetLoops(-1, LoopType.Incremental).SetEase(Ease.Linear);
@@ -70,6 +72,7 @@ public sealed class ObjectElevator : Behaviour
 
     private void Arrive()
     {
+        m_moving = false;
         Host.Destroy(m_sound);
         m_sound = null;
         m_gear?.KillTweens();
