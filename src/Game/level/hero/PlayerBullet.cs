@@ -120,7 +120,7 @@ public sealed class PlayerBullet : Behaviour
         }
         if (other.CompareTag(GameConstant.TAG_DOOR_HEALTH))
         {
-            other.SceneObject.SendMessage("Broken", m_damage);
+            other.GetComponentInParent<ObjectDoorHealth>()?.Broken(m_damage);
             return;
         }
         if (obj == null || obj.isDead)

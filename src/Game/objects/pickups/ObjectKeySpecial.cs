@@ -36,7 +36,7 @@ public sealed class ObjectKeySpecial : Behaviour
             m_effect.Transform.Position = Transform.Position;
             m_effect.SetActive(true);
         }
-        GameController.UpdateKeyTreasure(1, Transform.Position, HeroContact.Direction(hero));
+        GameController.UpdateKeyTreasure(1, Transform.Position, hero.direction);
         // The container goes with the key; a key placed straight under a level's root takes only itself, never the level.
         var container = Transform.Parent;
         Destroy(container != null && container.Parent != null ? container.SceneObject : SceneObject);
