@@ -29,6 +29,8 @@ internal static class StaticHubs
         QelCast.CastDebug = true;
         ObjectSwitch.ResetStatics();
         ObjectHome.ResetStatics();
+        ObjectTeleport.ResetStatics();
+        ObjectSprings.ResetStatics();
         MainScene.ResetStatics();
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roundshot.Engine;
 
-namespace Roundshot.Desktop.Placeholder;
+namespace Roundshot.Smoke.Placeholder;
 
 /// <summary>Swings the camera slowly from side to side, so a moving view is easy to see.</summary>
 public sealed class CameraSweep : Behaviour

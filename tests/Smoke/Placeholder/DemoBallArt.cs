@@ -2,7 +2,7 @@ using System.Numerics;
 using Roundshot.Engine;
 using Roundshot.Engine.Rendering;
 
-namespace Roundshot.Desktop.Placeholder;
+namespace Roundshot.Smoke.Placeholder;
 
 /// <summary>
 /// The demo skeleton's seven pictures, painted into one 512 × 256 page in code with soft edges: a ball body in two

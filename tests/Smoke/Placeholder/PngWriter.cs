@@ -1,7 +1,8 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Roundshot.Engine.Content;
 
-namespace Roundshot.Desktop.Placeholder;
+namespace Roundshot.Smoke.Placeholder;
 
 /// <summary>
 /// Writes raw RGBA pixels as a PNG (no filtering, zlib-compressed), so the placeholder scene also draws a page
@@ -9,8 +10,6 @@ namespace Roundshot.Desktop.Placeholder;
 /// </summary>
 public static class PngWriter
 {
-    private static readonly uint[] CrcTable = BuildCrcTable();
-
     public static byte[] Encode(int width, int height, byte[] rgba)
     {
         if (rgba.Length != width * height * 4)
@@ -47,28 +46,8 @@ public static class PngWriter
         var typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
         png.Write(typeBytes);
         png.Write(body);
-        var crc = Crc(Crc(0xFFFFFFFFu, typeBytes), body) ^ 0xFFFFFFFFu;
+        var crc = Crc32.Finish(Crc32.Update(Crc32.Update(Crc32.Start, typeBytes), body));
         BinaryPrimitives.WriteUInt32BigEndian(word, crc);
         png.Write(word);
-    }
-
-    private static uint Crc(uint crc, byte[] bytes)
-    {
-        foreach (var b in bytes)
-            crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        return crc;
-    }
-
-    private static uint[] BuildCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++)
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            table[n] = c;
-        }
-        return table;
     }
 }

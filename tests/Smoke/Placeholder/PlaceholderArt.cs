@@ -2,7 +2,7 @@ using System.Numerics;
 using Roundshot.Engine;
 using Roundshot.Engine.Rendering;
 
-namespace Roundshot.Desktop.Placeholder;
+namespace Roundshot.Smoke.Placeholder;
 
 /// <summary>
 /// The placeholder scene's pictures, painted into one 512 × 288 page in code with soft (anti-aliased) edges baked

@@ -1,7 +1,7 @@
 using Roundshot.Engine;
 using Roundshot.Engine.Rendering;
 
-namespace Roundshot.Desktop.Placeholder;
+namespace Roundshot.Smoke.Placeholder;
 
 /// <summary>Flashes its sprite white now and then through the flash shader's "_FillPhase".</summary>
 public sealed class FlashPulse : Behaviour

@@ -4,7 +4,7 @@ using Roundshot.Engine.Animation;
 using Roundshot.Engine.Rendering;
 using Roundshot.Engine.UI;
 
-namespace Roundshot.Desktop.Placeholder;
+namespace Roundshot.Smoke.Placeholder;
 
 /// <summary>
 /// The stand-in start scene until the content's own start scene exists: a sweeping camera over a tile-map
@@ -33,9 +33,9 @@ public static class PlaceholderScene
 
     private static SkeletonData ReadDemoBall(AssetLibrary<Sprite> sprites)
     {
-        const string resource = "Roundshot.Desktop.demo-ball.json";
+        const string resource = "Roundshot.Smoke.demo-ball.json";
         using var stream = typeof(PlaceholderScene).Assembly.GetManifestResourceStream(resource)
-            ?? throw new InvalidOperationException($"the desktop program carries no \"{resource}\"");
+            ?? throw new InvalidOperationException($"the smoke run carries no \"{resource}\"");
         using var reader = new StreamReader(stream);
         return SkeletonJson.Read("demo-ball.json", reader.ReadToEnd(), sprites.Find);
     }

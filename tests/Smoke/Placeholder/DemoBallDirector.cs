@@ -1,7 +1,7 @@
 using Roundshot.Engine;
 using Roundshot.Engine.Animation;
 
-namespace Roundshot.Desktop.Placeholder;
+namespace Roundshot.Smoke.Placeholder;
 
 /// <summary>
 /// Shows the skeleton at work: the demo ball idles, and after <see cref="SwitchAfter"/> seconds it changes into

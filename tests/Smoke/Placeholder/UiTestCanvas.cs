@@ -4,7 +4,7 @@ using Roundshot.Engine.Animation;
 using Roundshot.Engine.Rendering;
 using Roundshot.Engine.UI;
 
-namespace Roundshot.Desktop.Placeholder;
+namespace Roundshot.Smoke.Placeholder;
 
 /// <summary>
 /// A screen canvas that shows the UI widgets at work, for the smoke run and for looking at by eye: a sliced panel,

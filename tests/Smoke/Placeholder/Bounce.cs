@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roundshot.Engine;
 
-namespace Roundshot.Desktop.Placeholder;
+namespace Roundshot.Smoke.Placeholder;
 
 /// <summary>Hops in place and rolls, as a ball would.</summary>
 public sealed class Bounce : Behaviour
