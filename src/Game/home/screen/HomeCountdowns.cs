@@ -95,7 +95,7 @@ public sealed class HomeCountdowns : Behaviour
         var timer = _chest.Begin();
         for (var left = StoredTimer.Remaining(timer); left > 0; left = StoredTimer.Remaining(timer))
         {
-            SetText(text, TimeSpan.FromSeconds(left).ToString(@"mm\:ss", CultureInfo.InvariantCulture));
+            SetText(text, Clock(left, @"mm\:ss"));
             yield return Wait.Seconds(1f);
         }
         SetText(text, "Chest");
@@ -111,12 +111,16 @@ public sealed class HomeCountdowns : Behaviour
         var timer = _luckySpin.Begin();
         for (var left = StoredTimer.Remaining(timer); left > 0; left = StoredTimer.Remaining(timer))
         {
-            SetText(m_textTimeLuckySpin, TimeSpan.FromSeconds(left).ToString(@"hh\:mm\:ss", CultureInfo.InvariantCulture));
+            SetText(m_textTimeLuckySpin, Clock(left, @"hh\:mm\:ss"));
             yield return Wait.Seconds(1f);
         }
         _luckySpin.Clear();
         MainController.UpdateSpin(1);
     }
+
+    // Whole seconds rounded up, as a countdown reads: 05:00 at the start, 00:01 in its last second.
+    private static string Clock(double seconds, string format) =>
+        TimeSpan.FromSeconds(Math.Ceiling(seconds)).ToString(format, CultureInfo.InvariantCulture);
 
     private SceneObject? Child(string name) => m_buttonChest.Exists() ? m_buttonChest!.Transform.Find(name)?.SceneObject : null;
 

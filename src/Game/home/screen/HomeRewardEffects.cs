@@ -146,7 +146,7 @@ public sealed class HomeRewardEffects : Behaviour
             var coin = Templates.Instantiate(template.SceneObject, m_coinCompleteHolder.Transform);
             m_coins.Add(coin);
             coin.SetActive(true);
-            coin.Transform.Position = m_coinCompletePos!.Position;
+            PlaceAt(coin, m_coinCompletePos!.Position);
             var to = new Vector3(Rng.Range(-size.X / 2f, size.X / 2f), Rng.Range(-size.Y / 2f, size.Y / 2f), 0f);
             coin.Transform.TweenLocalMove(to, 0.1f).OnComplete(() =>
             {
@@ -179,11 +179,19 @@ public sealed class HomeRewardEffects : Behaviour
     {
         var copy = Templates.Instantiate(icon.SceneObject, m_layerEffect);
         copy.SetActive(true);
-        copy.Transform.Position = start;
+        PlaceAt(copy, start);
         copy.Transform.LocalScale = new Vector3(scale, scale, 1f);
         if (copy.GetComponent<Image>() is { } image)
             image.Color = image.Color with { A = 0f };
         return copy;
+    }
+
+    // A new copy's rect is placed from its anchors at its first layout; placing it first lets the move stick.
+    private static void PlaceAt(SceneObject copy, Vector3 world)
+    {
+        if (copy.GetComponent<RectTransform>() is { } rect)
+            _ = rect.AnchoredPosition;
+        copy.Transform.Position = world;
     }
 
     // Fades in while shrinking to its own size, then runs the next step.

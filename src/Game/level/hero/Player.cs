@@ -73,7 +73,7 @@ public sealed partial class Player : Behaviour, ILevelHero
     private ObjectBase? m_aimTargetObject;
     private Transform? m_layerEffect;
     private bool m_ThunderSpawm;
-    internal bool m_Visible;
+    private bool m_Visible;
     private AnimationState? _state;
 
     // Handlers kept as delegates so that exactly these are removed again.
