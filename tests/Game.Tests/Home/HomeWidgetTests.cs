@@ -185,4 +185,22 @@ public sealed class HomeWidgetTests : HomeSceneTest
         Host.RunFor(3.2f);
         Assert.False(toast.ActiveSelf);
     }
+
+    [Fact]
+    public void Offline_after_the_iris_the_blocker_shows_and_time_stands_still_but_never_during_the_iris()
+    {
+        ClaimTodaysDailyReward();
+        Device.IsNetworkReachable = false;
+        OpenHome();
+        Host.Tick(5);
+        Assert.False(Shown("MainScene/no-internet"));
+        WaitForIris();
+        Host.Tick();
+        Assert.True(Shown("MainScene/no-internet"));
+        Assert.Equal(0f, Host.Time.Scale);
+        Device.IsNetworkReachable = true;
+        Host.Tick();
+        Assert.False(Shown("MainScene/no-internet"));
+        Assert.Equal(1f, Host.Time.Scale);
+    }
 }
