@@ -203,4 +203,20 @@ public sealed class HomeWidgetTests : HomeSceneTest
         Assert.False(Shown("MainScene/no-internet"));
         Assert.Equal(1f, Host.Time.Scale);
     }
+
+    [Fact]
+    public void The_daily_reward_opens_by_itself_once_a_process_even_when_left_unclaimed()
+    {
+        MainScene.m_showDaily = false;
+        var hub = new HubRecorder();
+        OpenHome();
+        WaitForIris();
+        MainController.ClosePopup(PopupType.DailyReward);
+        Host.RunFor(0.3f);
+        OpenHome();
+        WaitForIris();
+        Assert.Single(hub.Events, e => e == "openPopupEvent(DailyReward)");
+        Assert.True(MainModel.HasDailyReward());
+        Assert.True(Shown(Panel + "button-daily-reward/noti"));
+    }
 }

@@ -176,6 +176,8 @@ public sealed partial class MainScene : Behaviour
     {
         SetActive(m_maskObject, false);
         m_readyToCheckInternet = true;
+        // A visit that opens no popup never hears showMainUIEvent; its badges must still be right.
+        UpdateNotiReward();
         MainController.SetSceneInComplete();
         if (m_levelResult == null)
             StartRoutine(IHomeMusic(1f));
