@@ -50,6 +50,9 @@ public sealed class SceneManager
 
     public bool IsLoadPending => _pendingLoad != null || _pendingAdditive.Count > 0;
 
+    /// <summary>The old scene's objects are being torn down for a scene load.</summary>
+    public bool IsUnloading { get; private set; }
+
     internal void ApplyPendingLoad()
     {
         ApplyReplacingLoad();
@@ -78,12 +81,20 @@ public sealed class SceneManager
             return;
         }
 
-        foreach (var root in _roots.ToArray())
+        IsUnloading = true;
+        try
         {
-            if (!root.KeptAcrossScenes)
-                _host.Destroy(root);
+            foreach (var root in _roots.ToArray())
+            {
+                if (!root.KeptAcrossScenes)
+                    _host.Destroy(root);
+            }
+            _host.Lifecycle.TearDownDestroyed();
         }
-        _host.Lifecycle.TearDownDestroyed();
+        finally
+        {
+            IsUnloading = false;
+        }
 
         ActiveSceneName = name;
         _host.Templates.InstantiateRoots(templates, keepName: true);

@@ -1,4 +1,5 @@
 using Roundshot.ContentBuilder;
+using Roundshot.ContentBuilder.Art;
 using Roundshot.Engine;
 using Roundshot.Engine.Audio;
 using Roundshot.Engine.Content;
@@ -42,8 +43,11 @@ public class ContentPipelineTests
         var store = new MemoryResourceStore();
         foreach (var (path, bytes) in files)
             store.Add(path, bytes);
-        Assert.Contains("avatars/avatar-1.png", files.Keys);
-        Assert.Contains("weapons/weapon-1.png", files.Keys);
+        // A picture for every skin and every weapon the store sells.
+        foreach (var skin in HeroCatalogue.SkinIds)
+            Assert.Contains($"avatars/avatar-{skin}.png", files.Keys);
+        foreach (var weapon in HeroCatalogue.WeaponIds)
+            Assert.Contains($"weapons/weapon-{weapon}.png", files.Keys);
         Assert.Contains("sounds/intro.wav", files.Keys);
 
         GameAssetManager.ResetStatics();
@@ -135,6 +139,15 @@ public class ContentPipelineTests
         File.Delete(Path.Combine(root, "bundles/scene-main/scenes/Home.json"));
         error = Assert.Throws<ContentBuildException>(() => new ContentBuild(root).Build());
         Assert.Equal("bundles/scene-main/bundle.json", error.File);
+    }
+
+    [Fact]
+    public void A_broken_svg_in_an_art_group_fails_the_build_naming_the_svg()
+    {
+        var root = CopyOfContent();
+        File.WriteAllText(Path.Combine(root, "art/level/torn.svg"), """<svg width="10" height="10"><rect></svg>""");
+        var error = Assert.Throws<ContentBuildException>(() => new ContentBuild(root).Build());
+        Assert.Equal("art/level/torn.svg", error.File);
     }
 
     [Fact]
