@@ -49,7 +49,8 @@ public sealed class ObjectEnermyDefeat : Behaviour
             remains.Transform.SetParent(Transform.Parent, keepWorld: true);
             remains.SetActive(true);
         }
-        StartRoutine(SetCoinSpawmActive(GetComponent<ObjectBase>(), m_CoinPhysic, at + new Vector3(0f, 2f, 0f),
+        // The rain runs on the helper object, so a monster that is removed at once still throws every coin.
+        CoroutineHelper.NewCoroutine(SetCoinSpawmActive(GetComponent<ObjectBase>(), m_CoinPhysic, at + new Vector3(0f, 2f, 0f),
             m_RainCoinType, m_CoinSpawmLimit, m_CoinAutoCollectAfter));
     }
 
@@ -60,7 +61,7 @@ public sealed class ObjectEnermyDefeat : Behaviour
         var value = limit >= 1 ? coins / limit : 1;
         yield return null;
         var hero = Scenes.FindFirst<Player>();
-        var direction = hero == null ? 0 : Transform.Position.X < hero.Transform.Position.X ? 1 : -1;
+        var direction = hero == null ? 0 : start.X < hero.Transform.Position.X ? 1 : -1;
         var layer = Scenes.FindWithTag(TAG_LAYER_COIN);
         for (var i = 0; i < count && coinTemplate != null; i++)
         {
