@@ -8,11 +8,12 @@ public sealed class TestHero : Behaviour, ILevelHero
     public bool m_Immortal;
     public bool m_ShieldOn;
     public bool m_Visible;
+    public bool m_Dead;
 
     public bool immortal => m_Immortal;
     public bool Shield => m_ShieldOn;
     public bool Visible => m_Visible;
-    public bool isDead => false;
+    public bool isDead => m_Dead;
 
     public List<string> Calls { get; } = new();
 

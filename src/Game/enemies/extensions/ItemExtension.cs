@@ -18,9 +18,11 @@ public sealed class ItemExtension : Behaviour
 
     private bool m_stop;
     private Action<QuitGameReason>? _onQuit;
+    private ObjectBase? _monster;
 
     protected override void OnCreate()
     {
+        _monster = GetComponent<ObjectBase>();
         GameController.quitEvent += _onQuit ??= OnQuit;
         if (!m_active)
             m_stop = true;
@@ -33,7 +35,7 @@ public sealed class ItemExtension : Behaviour
     protected override void OnDestroyed()
     {
         GameController.quitEvent -= _onQuit;
-        if (m_stop || !ExtensionGate.HostDied(this) || Transform.Parent == null)
+        if (m_stop || !ExtensionGate.HostDied(this, _monster) || Transform.Parent == null)
             return;
         var at = Transform.Position;
         for (var i = 0; i < m_value && m_item != null; i++)

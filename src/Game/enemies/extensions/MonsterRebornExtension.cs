@@ -21,8 +21,13 @@ public sealed class MonsterRebornExtension : Behaviour
     [NonSerialized] public List<SceneObject> m_monsters = new();
     private bool m_stop;
     private Action<QuitGameReason>? _onQuit;
+    private ObjectBase? _monster;
 
-    protected override void OnCreate() => GameController.quitEvent += _onQuit ??= OnQuit;
+    protected override void OnCreate()
+    {
+        _monster = GetComponent<ObjectBase>();
+        GameController.quitEvent += _onQuit ??= OnQuit;
+    }
 
     private void OnQuit(QuitGameReason reason) => m_stop = true;
 
@@ -63,9 +68,9 @@ public sealed class MonsterRebornExtension : Behaviour
     protected override void OnDestroyed()
     {
         GameController.quitEvent -= _onQuit;
-        if (m_stop || !ExtensionGate.HostDied(this) || Transform.Parent == null)
+        if (m_stop || !ExtensionGate.HostDied(this, _monster) || Transform.Parent == null)
             return;
-        var skeletonScale = GetComponent<ObjectBase>()?.baseSkeletonScale ?? Vector3.One;
+        var skeletonScale = _monster?.baseSkeletonScale ?? Vector3.One;
         CoroutineHelper.NewCoroutine(IReborn(Transform.Position, m_monsters, m_rebornAnimation, skeletonScale, Host.Rng));
     }
 

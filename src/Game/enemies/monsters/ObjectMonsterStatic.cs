@@ -25,7 +25,7 @@ public sealed class ObjectMonsterStatic : ObjectBase
         if (GetComponent<Collider>() is { } collider)
             collider.Enabled = false;
         MonsterDeath.SpawnEffect(this, m_effectDead, Transform.Parent, AimPoint);
-        Destroy(SceneObject);
         MonsterDeath.ReportDefeat(this);
+        Destroy(SceneObject);
     }
 }

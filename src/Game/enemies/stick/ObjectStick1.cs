@@ -71,7 +71,7 @@ public sealed class ObjectStick1 : StickFighter
         var entry = ObjectAnim.Play(skeleton, ANIM_DEAD, false);
         var duration = entry?.Animation.Duration ?? 0f;
         skeleton?.SceneObject.GetComponent<HurtFlashEffect>()?.Fade(duration);
-        Destroy(SceneObject, duration);
         MonsterDeath.ReportDefeat(this);
+        Destroy(SceneObject, duration);
     }
 }

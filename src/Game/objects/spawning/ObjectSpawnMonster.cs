@@ -61,7 +61,8 @@ public sealed class ObjectSpawnMonster : Behaviour
     {
         foreach (var entry in entries)
         {
-            yield return Wait.Seconds(entry.timeSpawn);
+            if (entry.timeSpawn > 0f)
+                yield return Wait.Seconds(entry.timeSpawn);
             StartRoutine(Create(entry));
         }
     }
