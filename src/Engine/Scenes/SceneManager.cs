@@ -40,7 +40,7 @@ public sealed class SceneManager
 
     public bool IsLoadPending => _pendingLoad != null;
 
-    /// <summary>True while the old scene's objects are being torn down for a scene load.</summary>
+    /// <summary>The old scene's objects are being torn down for a scene load.</summary>
     public bool IsUnloading { get; private set; }
 
     internal void ApplyPendingLoad()
