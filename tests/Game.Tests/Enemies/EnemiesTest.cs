@@ -14,7 +14,7 @@ namespace Roundshot.Game.Tests.Enemies;
 /// </summary>
 public abstract class EnemiesTest : ObjectsTest
 {
-    protected const int WallLayer = 8;
+    protected const int WallLayer = GameLayers.Ground;
     protected static readonly LayerMask Walls = new(1 << WallLayer);
 
     private static readonly AtlasPage Page = new("enemies", 64, 64, Array.Empty<byte>());

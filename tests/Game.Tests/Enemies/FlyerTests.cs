@@ -45,7 +45,7 @@ public sealed class FlyerTests : EnemiesTest
     }
 
     /// <summary>A chasing flyer with a detection circle of radius 4 on a child; the hero starts far away.</summary>
-    private (ObjectMonsterFly2 Flyer, Objects.TestHero Hero) Chaser(bool follows = true)
+    private (ObjectMonsterFly2 Flyer, Player Hero) Chaser(bool follows = true)
     {
         var flyer = Flyer<ObjectMonsterFly2>(f =>
         {
@@ -72,15 +72,17 @@ public sealed class FlyerTests : EnemiesTest
         Host.RunFor(0.5f);
         Assert.True(flyer.Transform.Position.X > start.X + 0.8f, "moves toward the hero");
 
-        hero.m_Visible = true;
+        GameController.SetPlayerBuffInvisibleActive();
+        Host.Tick();
         var held = flyer.Transform.Position;
         var facing = flyer.Transform.LocalScale.X;
         Host.RunFor(0.5f);
         Assert.Equal(held, flyer.Transform.Position);
         Assert.Equal(facing, flyer.Transform.LocalScale.X);
 
-        hero.m_Visible = false;
-        hero.m_Dead = true;
+        Host.RunFor(3f); // the see-through buff is over
+        Assert.True(flyer.Transform.Position.X > held.X + 0.5f, "the chase goes on");
+        GameController.UpdateHealth(-1000);
         Host.RunFor(0.1f);
         Assert.False(flyer.IsFollowing);
         Assert.Equal(0f, flyer.Transform.Position.X, 2);

@@ -6,8 +6,6 @@ namespace Roundshot.Game.Tests.Enemies;
 
 public sealed class FollowerTests : EnemiesTest
 {
-    private const int HeroLayer = 9;
-
     private ObjectMonsterFollow Follower(float x)
     {
         var obj = new SceneObject("follower", Host) { Tag = GameConstant.TAG_MONSTER_MOVE_GROUND };
@@ -20,17 +18,10 @@ public sealed class FollowerTests : EnemiesTest
         var follower = obj.AddComponent<ObjectMonsterFollow>();
         follower.m_collider = circle;
         follower.m_rigidbody = body;
-        follower.m_playerLayer = new LayerMask(1 << HeroLayer);
+        follower.m_playerLayer = new LayerMask(1 << GameLayers.Player);
         follower.m_healthReduce = 10;
         obj.SetActive(true);
         return follower;
-    }
-
-    private Objects.TestHero HeroOnItsLayer(float x, float y)
-    {
-        var hero = AddHero(x, y);
-        hero.SceneObject.Layer = HeroLayer;
-        return hero;
     }
 
     [Theory]
@@ -41,7 +32,7 @@ public sealed class FollowerTests : EnemiesTest
     public void The_follower_rolls_toward_the_hero_it_sees_along_its_line(float heroX, float heroY, int way)
     {
         Arena();
-        HeroOnItsLayer(heroX, heroY);
+        AddHero(heroX, heroY);
         // A wall on another layer does not hide the hero.
         AddSolid(GameConstant.TAG_WALL, heroX / 2f, 0.5f, 0.2f, 1f);
         var follower = Follower(0f);
@@ -57,7 +48,7 @@ public sealed class FollowerTests : EnemiesTest
     public void A_lasting_contact_hurts_at_once_and_then_every_second_and_leaving_cancels_the_pending_hit()
     {
         var follower = Follower(0f);
-        var hero = HeroOnItsLayer(5f, 0.5f);
+        var hero = AddHero(5f, 0.5f);
         follower.m_force = 0;
         Step(2);
         MoveHero(hero, 0.85f, 0.5f);

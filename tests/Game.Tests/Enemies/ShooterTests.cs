@@ -65,7 +65,7 @@ public sealed class ShooterTests : EnemiesTest
     [Fact]
     public void The_shooters_bullet_flies_from_the_muzzle_toward_the_hero_and_hurts_once()
     {
-        var hero = AddHero(-6f, 1f);
+        AddHero(-6f, 1f);
         Shooter(0f);
         Host.RunFor(2.3f);
         var bullet = Assert.Single(Flying());
@@ -73,7 +73,6 @@ public sealed class ShooterTests : EnemiesTest
         Host.RunFor(0.7f);
         Assert.Equal(88, MainModel.health);
         Assert.True(bullet.isDead);
-        Assert.False(hero.m_Visible);
     }
 
     [Fact]

@@ -142,7 +142,7 @@ public sealed class StickFighterTests : EnemiesTest
             f.m_multipleBullet = burst;
         });
         var hero = AddHero(1.5f, 1f);
-        hero.m_Visible = true; // the shots pass through, so they can be counted in flight
+        GameController.SetPlayerBuffInvisibleActive(); // the shots pass through, so they can be counted in flight
         hero.GetComponent<Body>()!.Constraints = BodyConstraints.FreezePosition;
         Step(2);
         Host.RunFor(0.3f * burst + 0.05f);
@@ -164,7 +164,7 @@ public sealed class StickFighterTests : EnemiesTest
             f.m_multipleBullet = 3;
         });
         var hero = AddHero(1.5f, 1f);
-        hero.m_Visible = true;
+        GameController.SetPlayerBuffInvisibleActive();
         Step(2);
         MoveHero(hero, 40f, 1f);
         Host.RunFor(1f);
