@@ -34,18 +34,35 @@ public abstract class SurvivalSceneTest : LevelSceneTest
         Videos.RaiseClosed();
     }
 
-    /// <summary>The hero stands and shoots to the right until the condition holds.</summary>
+    /// <summary>
+    /// The hero shoots to the right until the condition holds, walking on while no live monster is close ahead
+    /// and backing off to the arena's left when one is upon it.
+    /// </summary>
     protected bool ShootUntil(Func<bool> condition, int maxTicks = 60 * 120)
     {
         var input = new ScriptedInput(Host);
         input.Press(Key.J);
         try
         {
-            return TickUntil(condition, maxTicks);
+            for (var t = 0; t < maxTicks; t++)
+            {
+                if (condition())
+                    return true;
+                var x = Hero.Transform.Position.X;
+                var near = Host.Scenes.FindAll<ObjectBase>().Exists(m => !m.isDead && m.SceneObject.ActiveInHierarchy && m.Transform.Position.X > x && m.Transform.Position.X - x < 7f);
+                if (near || x > 12f)
+                    input.Release(Key.D);
+                else
+                    input.Press(Key.D);
+                Host.Tick();
+                if (t % 8 == 0)
+                    Thread.Sleep(1);
+            }
+            return condition();
         }
         finally
         {
-            input.Release(Key.J);
+            input.Release(Key.J).Release(Key.D);
         }
     }
 }
