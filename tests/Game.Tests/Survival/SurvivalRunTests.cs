@@ -11,7 +11,8 @@ public sealed class SurvivalRunTests : SurvivalSceneTest
 
     private void TakeABuffWhenTheReelsStop()
     {
-        Assert.True(ShootUntil(() => MainModel.PopupGacha), "the gacha never opened");
+        Assert.True(ShootUntil(() => MainModel.PopupGacha), $"the gacha never opened: level {MainModel.m_SurvivalLevel} hp {MainModel.health} scene {Host.Scenes.ActiveSceneName} revival {Revival.SceneObject.ActiveInHierarchy} "
+            + string.Join(", ", Host.Scenes.FindAll<ObjectBase>().Select(m => $"{m.Name} {m.Transform.Position.X:0.0},{m.Transform.Position.Y:0.0} {m.CurrentHp} {m.SceneObject.ActiveInHierarchy}")) + $" hero {Hero.Transform.Position}");
         Assert.True(TickUntil(() => Gacha.GroupBuff.All(r => r.Done), 600), "the buff reels never stopped");
         StoppedReel().BtnBuff();
         Assert.True(TickUntil(() => !MainModel.PopupGacha, 120), "the gacha never closed");

@@ -35,13 +35,17 @@ public abstract class SurvivalSceneTest : LevelSceneTest
     }
 
     /// <summary>
-    /// The hero shoots to the right until the condition holds, walking on while no live monster is close ahead
-    /// and backing off to the arena's left when one is upon it.
+    /// The hero fights until the condition holds: it turns to the nearest live monster, walks up to it, stands
+    /// and shoots from a few metres, and steps back (or jumps over it at a wall) when one is upon it, since a
+    /// shot fired from inside a monster misses it.
     /// </summary>
     protected bool ShootUntil(Func<bool> condition, int maxTicks = 60 * 120)
     {
         var input = new ScriptedInput(Host);
         input.Press(Key.J);
+        var stepping = 0;
+        var stepKey = Key.A;
+        var overIt = false;
         try
         {
             for (var t = 0; t < maxTicks; t++)
@@ -49,11 +53,38 @@ public abstract class SurvivalSceneTest : LevelSceneTest
                 if (condition())
                     return true;
                 var x = Hero.Transform.Position.X;
-                var near = Host.Scenes.FindAll<ObjectBase>().Exists(m => !m.isDead && m.SceneObject.ActiveInHierarchy && m.Transform.Position.X > x && m.Transform.Position.X - x < 7f);
-                if (near || x > 12f)
-                    input.Release(Key.D);
-                else
-                    input.Press(Key.D);
+                ObjectBase? nearest = null;
+                foreach (var m in Host.Scenes.FindAll<ObjectBase>())
+                {
+                    if (!m.isDead && m.SceneObject.ActiveInHierarchy && (nearest == null || Math.Abs(m.Transform.Position.X - x) < Math.Abs(nearest.Transform.Position.X - x)))
+                        nearest = m;
+                }
+                input.Release(Key.A).Release(Key.D).Release(Key.W);
+                if (stepping > 0)
+                {
+                    stepping--;
+                    input.Press(stepKey);
+                    if (overIt)
+                        input.Press(Key.W);
+                }
+                else if (nearest != null)
+                {
+                    var dx = nearest.Transform.Position.X - x;
+                    var toward = dx > 0f ? Key.D : Key.A;
+                    var away = dx > 0f ? Key.A : Key.D;
+                    if (Math.Abs(dx) < 1.6f)
+                    {
+                        // Back off, unless a wall is behind: then over the monster.
+                        var wallBehind = (away == Key.A && x < -9f) || (away == Key.D && x > 20f);
+                        stepKey = wallBehind ? toward : away;
+                        overIt = wallBehind;
+                        stepping = 30;
+                    }
+                    else if (Math.Abs(dx) > 7f || Hero.LookingRight != dx > 0f)
+                    {
+                        input.Press(toward);
+                    }
+                }
                 Host.Tick();
                 if (t % 8 == 0)
                     Thread.Sleep(1);
@@ -62,7 +93,7 @@ public abstract class SurvivalSceneTest : LevelSceneTest
         }
         finally
         {
-            input.Release(Key.J).Release(Key.D);
+            input.Release(Key.J).Release(Key.D).Release(Key.A).Release(Key.W);
         }
     }
 }
