@@ -23,8 +23,9 @@ public static class SmokeScript
         .. RewardedVideoSteps.Steps,
         .. PlaceholderShowcase,
         .. HeroSmoke.Steps,
-        // Level objects: the three shipped levels played in turn (keep this block last).
+        // Level objects: the three shipped levels played in turn, then the monster levels (keep these blocks last).
         .. LevelObjectsSmoke.Steps,
+        .. MonsterSmoke.Steps,
     ];
 
     /// <summary>
