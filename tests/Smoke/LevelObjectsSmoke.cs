@@ -11,25 +11,17 @@ namespace Roundshot.Smoke;
 /// </summary>
 public static class LevelObjectsSmoke
 {
-    internal static bool LevelReady(EngineHost host) =>
+    private static bool LevelReady(EngineHost host) =>
         host.Scenes.ActiveSceneName == "Level" && !host.Scenes.IsLoadPending && host.Scenes.FindFirst<GamePlayScene>() is { IsReady: true };
 
-    internal static bool AtHome(EngineHost host) => host.Scenes.ActiveSceneName == "Home" && !host.Scenes.IsLoadPending;
+    private static bool AtHome(EngineHost host) => host.Scenes.ActiveSceneName == "Home" && !host.Scenes.IsLoadPending;
 
     public static IReadOnlyList<SmokeStep> Steps => Play(1, 70, 110).Concat(Play(2, 150, 110)).Concat(Play(3, 80, 150)).ToArray();
 
     /// <summary>Level <paramref name="level"/>: boot, open it, then two runs to the right with a jump between them.</summary>
     private static IEnumerable<SmokeStep> Play(int level, int firstRun, int secondRun) =>
     [
-        SmokeStep.Resize(1280, 720),
-        SmokeStep.Act($"boot the game afresh for level {level}", host => Boot(host, level)),
-        new WaitForStep($"level {level} opens (from home when it is not the first)", host => LevelReady(host) || AtHome(host), 900),
-        SmokeStep.Act($"press play on the home screen for level {level}", host =>
-        {
-            if (AtHome(host))
-                host.Scenes.FindFirst<PlainHomeScreen>()?.PlayOnclick();
-        }),
-        new WaitForStep($"level {level} is ready", LevelReady, 900),
+        .. Open(level.ToString(System.Globalization.CultureInfo.InvariantCulture), level),
         SmokeStep.Wait(10),
         SmokeStep.Screenshot($"objects-level-{level}-start"),
         new HoldKeysStep([Key.D], firstRun),
@@ -39,8 +31,22 @@ public static class LevelObjectsSmoke
         SmokeStep.Screenshot($"objects-level-{level}-later"),
     ];
 
+    /// <summary>Boots the game afresh with the level <paramref name="name"/> (the <paramref name="position"/>th of the order) next, and opens it.</summary>
+    internal static IEnumerable<SmokeStep> Open(string name, int position) =>
+    [
+        SmokeStep.Resize(1280, 720),
+        SmokeStep.Act($"boot the game afresh for level {name}", host => Boot(host, position)),
+        new WaitForStep($"level {name} opens (from home when it is not the first)", host => LevelReady(host) || AtHome(host), 900),
+        SmokeStep.Act($"press play on the home screen for level {name}", host =>
+        {
+            if (AtHome(host))
+                host.Scenes.FindFirst<MainScene>()?.PlayOnclick();
+        }),
+        new WaitForStep($"level {name} is ready", LevelReady, 900),
+    ];
+
     /// <summary>Clears the window's world and starts the game again with the <paramref name="level"/>th level of the order reached.</summary>
-    internal static void Boot(EngineHost host, int level)
+    private static void Boot(EngineHost host, int level)
     {
         foreach (var root in host.Scenes.Roots.ToArray())
             host.Destroy(root);

@@ -18,15 +18,7 @@ public static class MonsterSmoke
 
     private static IEnumerable<SmokeStep> Play(string level, int position) =>
     [
-        SmokeStep.Resize(1280, 720),
-        SmokeStep.Act($"boot the game afresh for level {level}", host => LevelObjectsSmoke.Boot(host, position)),
-        new WaitForStep($"level {level} opens (from home when it is not the first)", host => LevelObjectsSmoke.LevelReady(host) || LevelObjectsSmoke.AtHome(host), 900),
-        SmokeStep.Act($"press play on the home screen for level {level}", host =>
-        {
-            if (LevelObjectsSmoke.AtHome(host))
-                host.Scenes.FindFirst<PlainHomeScreen>()?.PlayOnclick();
-        }),
-        new WaitForStep($"level {level} is ready", LevelObjectsSmoke.LevelReady, 900),
+        .. LevelObjectsSmoke.Open(level, position),
         SmokeStep.Wait(10),
         SmokeStep.Screenshot($"monsters-level-{level}-start"),
         new HoldKeysStep([Key.D, Key.J], 70),
