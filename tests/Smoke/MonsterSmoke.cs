@@ -29,7 +29,7 @@ public static class MonsterSmoke
         new HoldKeysStep([Key.J], 8),
         SmokeStep.Screenshot($"monsters-level-{level}-bullets"),
         SmokeStep.Act($"strike down the monster nearest the hero in level {level}", KillNearest),
-        SmokeStep.Wait(14),
+        SmokeStep.Wait(22), // the coins near the top of their throw
         SmokeStep.Screenshot($"monsters-level-{level}-death"),
     ];
 
