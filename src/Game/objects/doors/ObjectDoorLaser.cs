@@ -53,9 +53,9 @@ public sealed class ObjectDoorLaser : Behaviour
     private void SwitchOn()
     {
         StartSound();
-        ObjectAnim.Play(m_skeleton, "on", false, _ =>
+        ObjectAnim.Play(this, m_skeleton, "on", false, _ =>
         {
-            ObjectAnim.Play(m_skeleton, "on_idle", true);
+            ObjectAnim.Play(this, m_skeleton, "on_idle", true);
             m_body?.SetActive(true);
             Host.Destroy(m_sound);
         });
@@ -64,9 +64,9 @@ public sealed class ObjectDoorLaser : Behaviour
     private void SwitchOff()
     {
         StartSound();
-        ObjectAnim.Play(m_skeleton, "off", false, _ =>
+        ObjectAnim.Play(this, m_skeleton, "off", false, _ =>
         {
-            ObjectAnim.Play(m_skeleton, "idle", true);
+            ObjectAnim.Play(this, m_skeleton, "idle", true);
             m_body?.SetActive(false);
             Host.Destroy(m_sound);
         });

@@ -89,12 +89,12 @@ public sealed class ObjectHome : Behaviour
             return;
         SoundManager.PlaySound3D("home_open", 10f, false, new(Transform.Position.X, Transform.Position.Y), 1f);
         m_opened = true;
-        ObjectAnim.Play(m_skeleton, "open", false, _ =>
+        ObjectAnim.Play(this, m_skeleton, "open", false, _ =>
         {
             if (!IsAlive)
                 return;
             m_soundWheel = SoundManager.PlaySound3D("home-wheel", 10f, true, new(Transform.Position.X, Transform.Position.Y), 1f);
-            ObjectAnim.Play(m_skeleton, "open2", true);
+            ObjectAnim.Play(this, m_skeleton, "open2", true);
         });
         StartRoutine(EnableEntry());
     }

@@ -38,7 +38,7 @@ public sealed class ObjectHome2 : Behaviour
 
     protected override void OnFirstFrame()
     {
-        ObjectAnim.Play(m_door, "idle", false);
+        ObjectAnim.Play(this, m_door, "idle", false);
         if (m_captive.Exists())
         {
             var skin = m_skin.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -90,13 +90,13 @@ public sealed class ObjectHome2 : Behaviour
             return;
         m_state = true;
         SoundManager.PlaySound3D("object-door-switch", 10f, false, new(Transform.Position.X, Transform.Position.Y), 1f);
-        ObjectAnim.Play(m_door, "dead", false, entry =>
+        ObjectAnim.Play(this, m_door, "dead", false, entry =>
         {
             if (entry != null && entry.Animation.Name != "dead")
                 return;
-            ObjectAnim.Play(m_door, "dead_idle", false);
+            ObjectAnim.Play(this, m_door, "dead_idle", false);
             if (m_animWin.Length > 0)
-                ObjectAnim.Play(m_captive, m_animWin, false);
+                ObjectAnim.Play(this, m_captive, m_animWin, false);
             GameController.PlayerWin();
         });
     }

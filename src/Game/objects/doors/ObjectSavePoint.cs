@@ -18,7 +18,7 @@ public sealed class ObjectSavePoint : Behaviour
 
     protected override void OnFirstFrame()
     {
-        ObjectAnim.Play(m_skeleton, ANIM_OFF, true);
+        ObjectAnim.Play(this, m_skeleton, ANIM_OFF, true);
         m_saved = false;
     }
 
@@ -28,7 +28,7 @@ public sealed class ObjectSavePoint : Behaviour
             return;
         var at = new System.Numerics.Vector2(Transform.Position.X, Transform.Position.Y);
         SoundManager.PlaySound3D("object-check-point", 5f, false, at, 1f);
-        ObjectAnim.Play(m_skeleton, ANIM_OFF_TO_ON, false, _ => ObjectAnim.Play(m_skeleton, ANIM_ON, true));
+        ObjectAnim.Play(this, m_skeleton, ANIM_OFF_TO_ON, false, _ => ObjectAnim.Play(this, m_skeleton, ANIM_ON, true));
         m_saved = true;
         GameController.SavePoint(at);
     }

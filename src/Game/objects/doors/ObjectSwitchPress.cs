@@ -31,7 +31,7 @@ public sealed class ObjectSwitchPress : Behaviour
             return;
         SoundManager.PlaySound3D("object-switch-press", 5f, false, new(Transform.Position.X, Transform.Position.Y), 1f);
         m_on = true;
-        ObjectAnim.Play(m_button, "down", false);
+        ObjectAnim.Play(this, m_button, "down", false);
         GameController.DoTrigger(m_key, true);
     }
 
@@ -44,7 +44,7 @@ public sealed class ObjectSwitchPress : Behaviour
         if (!m_on || m_colliders.Count > 0)
             return;
         m_on = false;
-        ObjectAnim.Play(m_button, "up", false);
+        ObjectAnim.Play(this, m_button, "up", false);
         GameController.DoTrigger(m_key, false);
     }
 }

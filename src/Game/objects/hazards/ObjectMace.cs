@@ -48,7 +48,7 @@ public sealed class ObjectMace : Behaviour
         }
         m_stop = true;
         yield return null;
-        ObjectAnim.Play(m_skeleton, "idle", true);
+        ObjectAnim.Play(this, m_skeleton, "idle", true);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -69,9 +69,9 @@ public sealed class ObjectMace : Behaviour
     private IEnumerator Warning()
     {
         m_stop = false;
-        ObjectAnim.Play(m_skeleton, "rung", true);
+        ObjectAnim.Play(this, m_skeleton, "rung", true);
         yield return Wait.Seconds(m_timeWaitStart);
-        ObjectAnim.Play(m_skeleton, "idle", true);
+        ObjectAnim.Play(this, m_skeleton, "idle", true);
         Drop();
         StartChainSound();
     }

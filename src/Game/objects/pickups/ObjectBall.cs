@@ -18,7 +18,7 @@ public sealed class ObjectBall : Behaviour
         GameController.UpdateTarget(TargetType.Ball);
         m_dead = false;
         SoundManager.PlaySound3D("ball-help", 10f, false, Position2, 1f);
-        var help = ObjectAnim.Play(m_skeleton, "help", true);
+        var help = ObjectAnim.Play(this, m_skeleton, "help", true);
         if (help != null)
             help.Complete += _ => SoundManager.PlaySound3D("ball-help", 10f, false, Position2, 1f);
     }
@@ -41,6 +41,6 @@ public sealed class ObjectBall : Behaviour
         if (m_effector != null)
             m_effector.Enabled = false;
         GameController.UpdatePoint(1, null, 0);
-        ObjectAnim.Play(m_skeleton, "hit", false, _ => Host.Destroy(SceneObject));
+        ObjectAnim.Play(this, m_skeleton, "hit", false, _ => Host.Destroy(SceneObject));
     }
 }

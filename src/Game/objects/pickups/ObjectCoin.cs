@@ -141,7 +141,7 @@ public sealed class ObjectCoin : Behaviour
         var skeleton = m_effect!.GetComponent<SkeletonRenderer>();
         var holderObject = holder.SceneObject;
         var host = Host; // the coin is gone by the time the sparkle ends
-        ObjectAnim.Play(skeleton, skeleton?.InitialAnimation ?? "", false, _ => host.Destroy(holderObject, skeleton == null ? 0.5f : 0f));
+        ObjectAnim.Play(this, skeleton, skeleton?.InitialAnimation ?? "", false, _ => host.Destroy(holderObject, skeleton == null ? 0.5f : 0f));
     }
 
     private void FloatLabel()

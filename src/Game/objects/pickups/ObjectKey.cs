@@ -51,7 +51,7 @@ public sealed class ObjectKey : Behaviour
         effect.Transform.SetParent(Transform.Parent, keepWorld: false);
         effect.Transform.Position = at;
         effect.SetActive(true);
-        ObjectAnim.Play(effect.GetComponentInChildren<SkeletonRenderer>(), effect.GetComponentInChildren<SkeletonRenderer>()?.InitialAnimation ?? "", false, _ =>
+        ObjectAnim.Play(this, effect.GetComponentInChildren<SkeletonRenderer>(), effect.GetComponentInChildren<SkeletonRenderer>()?.InitialAnimation ?? "", false, _ =>
         {
             GameController.PickupKey(m_key);
             Host.Destroy(effect);
