@@ -177,6 +177,7 @@ public sealed partial class GamePlayScene
             }
             else
             {
+                Log.Warning($"{effect.SceneObject.Path}: the key pickup effect has no animation \"animation\"");
                 Done();
             }
         }
