@@ -19,7 +19,7 @@ internal static class ObjectAnim
     public static TrackEntry? Play(Component piece, SkeletonRenderer? skeleton, string name, bool loop, Action<TrackEntry?>? onComplete = null)
     {
         var state = skeleton.Exists() ? skeleton!.AnimationState : null;
-        var data = state != null ? skeleton!.SkeletonData : null;
+        var data = state != null ? skeleton!.Animator!.Data : null;
         if (data?.FindAnimation(name) == null)
         {
             WarnMissing(skeleton.Exists() ? skeleton! : piece, data, name);

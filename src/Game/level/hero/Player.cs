@@ -73,7 +73,7 @@ public sealed partial class Player : Behaviour, ILevelHero
     private ObjectBase? m_aimTargetObject;
     private Transform? m_layerEffect;
     private bool m_ThunderSpawm;
-    internal bool m_Visible; // tests set it to stand a see-through hero in front of a shot
+    private bool m_Visible;
     private AnimationState? _state;
 
     // Handlers kept as delegates so that exactly these are removed again.
