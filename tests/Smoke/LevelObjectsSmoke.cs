@@ -55,7 +55,7 @@ public static class LevelObjectsSmoke
         SmokeStep.Wait(10),
         SmokeStep.Screenshot("objects-level-1-save-point"),
         new HoldUntilStep([Key.D], "the exit opens", h => h.Scenes.FindFirst<ObjectHome>() is { IsOpened: true }, 1200),
-        SmokeStep.Wait(6),
+        SmokeStep.Wait(12),
         SmokeStep.Screenshot("objects-level-1-exit-opening"),
         new HoldUntilStep([Key.D], "the hero reaches the open exit", _ => _finished, 1800),
         SmokeStep.Wait(20),

@@ -10,7 +10,7 @@ namespace Roundshot.Game;
 /// A door key: picked up on touch and held by the level; when a locked door asks for it, it flies from the
 /// screen's key icon to the door, spends one held entry and sends its key on arrival.
 /// </summary>
-public sealed class ObjectKey : Behaviour
+public sealed class ObjectKey : Behaviour, IAnimatedPiece
 {
     public string m_key = "";
     public SceneObject? m_effect;
@@ -90,4 +90,6 @@ public sealed class ObjectKey : Behaviour
         Transform.KillTweens();
         GameController.keyActiveEvent -= OnKeyActive;
     }
+
+    public void ListAnimations(List<(SkeletonRenderer? Skeleton, string Animation)> played) => PickupEffect.List(m_effect, played);
 }
