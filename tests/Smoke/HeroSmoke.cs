@@ -122,23 +122,3 @@ public sealed record HoldKeysStep(Key[] Keys, int Frames) : SmokeStep
         context.RunFrames(1);
     }
 }
-
-/// <summary>Holds keys until a condition holds, then lets go; fails the run when it never does.</summary>
-public sealed record HoldUntilStep(Key[] Keys, string Description, Func<EngineHost, bool> Condition, int MaxFrames) : SmokeStep
-{
-    public override string Describe() => $"hold {string.Join("+", Keys)} until {Description} (at most {MaxFrames} frames)";
-
-    public override void Run(SmokeContext context)
-    {
-        foreach (var key in Keys)
-            context.Input.Hold(key);
-        var frames = 0;
-        while (!Condition(context.Host) && frames++ < MaxFrames)
-            context.RunFrames(1);
-        foreach (var key in Keys)
-            context.Input.Release(key);
-        context.RunFrames(1);
-        if (frames > MaxFrames)
-            throw new InvalidOperationException($"{Description} did not happen in {MaxFrames} frames");
-    }
-}

@@ -37,7 +37,7 @@ public static class LevelObjectsSmoke
             _finished = false;
             GameController.finishEvent += (_, _) => _finished = true;
         }),
-        new HoldUntilStep([Key.D], "the fire tutorial shows", h => Shown(h, "GamePlayScene/Tutorial/Mask"), 120),
+        new HoldKeysUntilStep([Key.D], "the fire tutorial shows", h => Shown(h, "GamePlayScene/Tutorial/Mask"), 120),
         SmokeStep.Wait(40),
         SmokeStep.Screenshot("objects-level-1-tutorial"),
         new HoldKeysStep([Key.J], 10),
@@ -51,13 +51,13 @@ public static class LevelObjectsSmoke
         SmokeStep.Screenshot("objects-level-1-red-screen"),
         new HoldKeysStep([Key.D], 110),
         SmokeStep.Screenshot("objects-level-1-run"),
-        new HoldUntilStep([Key.D], "the save point lights", h => h.Scenes.FindFirst<ObjectSavePoint>() is { IsSaved: true }, 900),
+        new HoldKeysUntilStep([Key.D], "the save point lights", h => h.Scenes.FindFirst<ObjectSavePoint>() is { IsSaved: true }, 900),
         SmokeStep.Wait(10),
         SmokeStep.Screenshot("objects-level-1-save-point"),
-        new HoldUntilStep([Key.D], "the exit opens", h => h.Scenes.FindFirst<ObjectHome>() is { IsOpened: true }, 1200),
+        new HoldKeysUntilStep([Key.D], "the exit opens", h => h.Scenes.FindFirst<ObjectHome>() is { IsOpened: true }, 1200),
         SmokeStep.Wait(12),
         SmokeStep.Screenshot("objects-level-1-exit-opening"),
-        new HoldUntilStep([Key.D], "the hero reaches the open exit", _ => _finished, 1800),
+        new HoldKeysUntilStep([Key.D], "the hero reaches the open exit", _ => _finished, 1800),
         SmokeStep.Wait(20),
         SmokeStep.Screenshot("objects-level-1-enter-exit"),
         new WaitForStep("the hero plays its win", Winning, 600),
@@ -70,7 +70,7 @@ public static class LevelObjectsSmoke
     private static IEnumerable<SmokeStep> PlayLevel2() =>
     [
         .. Open(2),
-        new HoldUntilStep([Key.D], "the crate presses the plate", h => h.Scenes.FindFirst<ObjectSwitchPress>() is { IsOn: true }, 400),
+        new HoldKeysUntilStep([Key.D], "the crate presses the plate", h => h.Scenes.FindFirst<ObjectSwitchPress>() is { IsOn: true }, 400),
         SmokeStep.Wait(1),
         SmokeStep.Screenshot("objects-level-2-plate-pressed"),
         SmokeStep.Wait(30),
@@ -99,7 +99,7 @@ public static class LevelObjectsSmoke
         SmokeStep.Act($"press play on the home screen for level {level}", host =>
         {
             if (AtHome(host))
-                host.Scenes.FindFirst<PlainHomeScreen>()?.PlayOnclick();
+                host.Scenes.FindFirst<MainScene>()?.PlayOnclick();
         }),
         new WaitForStep($"level {level} is ready", LevelReady, 900),
         SmokeStep.Wait(10),
