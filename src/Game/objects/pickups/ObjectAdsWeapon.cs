@@ -6,7 +6,7 @@ using Roundshot.Engine.Rendering;
 namespace Roundshot.Game;
 
 /// <summary>A bonus pickup that lets the hero carry a weapon as a trial; its label shows the weapon's power.</summary>
-public sealed class ObjectAdsWeapon : Behaviour
+public sealed class ObjectAdsWeapon : Behaviour, IAnimatedPiece
 {
     public int m_skin = 1;
     public SkeletonRenderer? m_preview;
@@ -30,4 +30,6 @@ public sealed class ObjectAdsWeapon : Behaviour
         MainController.TryWeapon(m_skin, false);
         Host.Destroy(SceneObject);
     }
+
+    public void ListAnimations(List<(SkeletonRenderer? Skeleton, string Animation)> played) => played.Add((m_background, BonusFrame.ANIMATION));
 }
