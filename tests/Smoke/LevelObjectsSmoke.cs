@@ -58,10 +58,10 @@ public static class LevelObjectsSmoke
         SmokeStep.Wait(12),
         SmokeStep.Screenshot("objects-level-1-exit-opening"),
         new HoldKeysUntilStep([Key.D], "the hero reaches the open exit", _ => _finished, 1800),
-        SmokeStep.Wait(20),
+        SmokeStep.Wait(4),
         SmokeStep.Screenshot("objects-level-1-enter-exit"),
         new WaitForStep("the hero plays its win", Winning, 600),
-        SmokeStep.Wait(20),
+        SmokeStep.Wait(12),
         SmokeStep.Screenshot("objects-level-1-win"),
         new WaitForStep("the level is saved as completed", _ => MainModel.levelResult?.isComplete == true, 600),
     ];
