@@ -227,6 +227,8 @@ public abstract class ObjectBoss : ObjectBase
         GameController.UpdatePoint(MainModel.remainPoint, null, 0);
         SoundManager.PlaySound(GameConstant.AUDIO_BOSS_DEAD, false, false, 1f);
         DeadStop();
+        // The death finishes when "dead" has played, so a boss still unseen (boss 4 before its intro) shows itself.
+        skeleton?.SceneObject.SetActive(true);
         var dead = Play(TRACK_MAIN, ANIM_DEAD, false);
         GameController.ActiveCoin(true);
         if (LevelConfig.m_ModeGameChoice == ModeGame.Survival)
