@@ -60,6 +60,7 @@ public sealed class ContentBuild
             var bundle = ContentBundle.FromZip(zip, name, context);
             HeroContentCheck.Verify(bundle, name);
             LevelContentCheck.Verify(bundle, name);
+            BossContentCheck.Verify(bundle, name);
             if (name != GameAssetManager.LevelsPath && !bundle.IsSceneBundle)
                 throw new ContentBuildException($"{name}/{BundleSource.FileName}", "a scene bundle lists at least one scene");
             ContentScrambler.Apply(zip, key);
