@@ -1,4 +1,3 @@
-using Roundshot.ContentBuilder;
 using Roundshot.Engine;
 using Roundshot.Engine.Input;
 using Roundshot.Game.Tests.Level;
@@ -8,24 +7,10 @@ namespace Roundshot.Game.Tests.Enemies.Bosses;
 /// <summary>Boss 1's level played through the touch controls' keys, on the shipped content, from the start-up scene.</summary>
 public sealed class BossLevelPlayTests : LevelSceneTest
 {
-    private static readonly Lazy<SortedDictionary<string, byte[]>> Shipped = new(() => new ContentBuild(FindContent()).Build());
-
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "startup", "bundle.json")))
-                return candidate;
-        }
-        throw new InvalidOperationException("content/ not found above the test output");
-    }
-
     [Fact]
     public void A_player_who_shoots_and_dodges_defeats_boss_1_and_the_level_is_saved_as_completed()
     {
-        foreach (var (path, bytes) in Shipped.Value)
-            Store.Add(path, bytes);
+        UseShippedContent();
         const int bossLevel = 3;
         // The store keeps the last level completed.
         Prefs.SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, bossLevel - 1);
