@@ -22,6 +22,7 @@ public static class SmokeScript
         .. RewardedVideoSteps.Steps,
         .. PlaceholderShowcase,
         .. HeroSmoke.Steps,
+        .. BossSmoke.Steps,
         // Level objects: the three shipped levels played in turn (keep this block last).
         .. LevelObjectsSmoke.Steps,
     ];
