@@ -130,23 +130,13 @@ public sealed class ContentBuild
         return writer;
     }
 
-    // A group's sprites come from its SVG files under art/, from C# recipes, or from both while art moves to SVG.
     private AtlasBaker.Baked Atlas(string group, string sourceFile)
     {
         if (_atlases.TryGetValue(group, out var baked))
             return baked;
-        var hasRecipes = ArtBook.Atlases.TryGetValue(group, out var recipes);
-        if (!hasRecipes && !_art.HasGroup(group))
-        {
-            var known = _art.GroupNames().Concat(ArtBook.Atlases.Keys).Distinct().Order(StringComparer.Ordinal);
-            throw new ContentBuildException(sourceFile, $"names the art group \"{group}\", which has no folder {ArtFolder.Folder}/{group}/ (there are {string.Join(", ", known)})");
-        }
-        var files = _art.Group(group);
-        var all = files.Concat(recipes ?? Array.Empty<ArtRecipe>()).ToList();
-        var twice = all.GroupBy(r => r.Name, StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1);
-        if (twice != null)
-            throw new ContentBuildException($"{ArtFolder.Folder}/{group}", $"the sprite \"{twice.Key}\" is made twice, by an SVG file and by a C# recipe");
-        return _atlases[group] = AtlasBaker.Bake(group, all);
+        if (!_art.HasGroup(group))
+            throw new ContentBuildException(sourceFile, $"names the art group \"{group}\", which has no folder {ArtFolder.Folder}/{group}/ (there are {string.Join(", ", _art.GroupNames().Order(StringComparer.Ordinal))})");
+        return _atlases[group] = AtlasBaker.Bake(group, _art.Group(group));
     }
 
     private static Func<string, byte[]?> Reader(BundleWriter writer)
@@ -177,14 +167,15 @@ public sealed class ContentBuild
         if (!File.Exists(path))
             return;
         var pictures = Pictures.Read(path);
+        var art = _art.Pictures();
         foreach (var (prefix, ids) in new[] { (GameAssetManager.AvatarPathPrefix, pictures.Avatars), (GameAssetManager.WeaponPathPrefix, pictures.Weapons) })
         {
             foreach (var id in ids)
             {
-                var recipeName = Path.GetFileName(prefix) + id;
-                var recipe = _art.Picture(recipeName) ?? ArtBook.Pictures.GetValueOrDefault(recipeName)
-                    ?? throw new ContentBuildException(Pictures.FileName, $"lists {recipeName}, which has no {ArtFolder.Folder}/{ArtFolder.PicturesGroup}/{recipeName}.svg");
-                var png = recipe.BakePng();
+                var name = Path.GetFileName(prefix) + id;
+                if (!art.TryGetValue(name, out var picture))
+                    throw new ContentBuildException(Pictures.FileName, $"lists {name}, which no SVG in {ArtFolder.Folder}/{ArtFolder.PicturesGroup}/ makes");
+                var png = picture.BakePng();
                 ContentScrambler.Apply(png, key);
                 output[$"{prefix}{id}.png"] = png;
             }

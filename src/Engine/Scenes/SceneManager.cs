@@ -40,6 +40,9 @@ public sealed class SceneManager
 
     public bool IsLoadPending => _pendingLoad != null;
 
+    /// <summary>The old scene's objects are being torn down for a scene load.</summary>
+    public bool IsUnloading { get; private set; }
+
     internal void ApplyPendingLoad()
     {
         if (_pendingLoad is not { } name)
@@ -52,12 +55,20 @@ public sealed class SceneManager
             return;
         }
 
-        foreach (var root in _roots.ToArray())
+        IsUnloading = true;
+        try
         {
-            if (!root.KeptAcrossScenes)
-                _host.Destroy(root);
+            foreach (var root in _roots.ToArray())
+            {
+                if (!root.KeptAcrossScenes)
+                    _host.Destroy(root);
+            }
+            _host.Lifecycle.TearDownDestroyed();
         }
-        _host.Lifecycle.TearDownDestroyed();
+        finally
+        {
+            IsUnloading = false;
+        }
 
         ActiveSceneName = name;
         _host.Templates.InstantiateRoots(templates, keepName: true);

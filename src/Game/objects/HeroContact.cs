@@ -3,59 +3,47 @@ using Roundshot.Engine.Physics;
 
 namespace Roundshot.Game;
 
-/// <summary>How level pieces recognise the hero on a contact and reach its operations.</summary>
+/// <summary>How level pieces recognise the hero on a contact.</summary>
 internal static class HeroContact
 {
     public static bool IsPlayer(Collider? other) => other.Exists() && other!.SceneObject.CompareTag(GameConstant.TAG_PLAYER);
 
-    /// <summary>The hero component on the touching object or one of its parents.</summary>
-    public static ILevelHero? HeroOf(Collider? other) => other.Exists() ? other!.GetComponentInParent<ILevelHero>() : null;
+    /// <summary>The hero on the touching object or one of its parents.</summary>
+    public static Player? HeroOf(Collider? other) => other.Exists() ? other!.GetComponentInParent<Player>() : null;
 
-    /// <summary>Calls a hero operation (Lock, UnLock, Stop, ResetPlayer) on the hero.</summary>
-    public static void Send(ILevelHero? hero, string operation)
-    {
-        if (hero is Player player)
-        {
-            switch (operation)
-            {
-                case "Lock": player.Lock(); return;
-                case "UnLock": player.UnLock(); return;
-                case "Stop": player.Stop(); return;
-                case "ResetPlayer": player.ResetPlayer(); return;
-            }
-        }
-        // Stand-in heroes answer by message.
-        if (hero is Component c && c.IsAlive)
-            c.SceneObject.SendMessage(operation);
-    }
-
-    /// <summary>The hero opening a door: its unlock sound, and the unlock time (0 in this game).</summary>
-    public static float OpenDoor(ILevelHero? hero)
-    {
-        if (hero is Player player)
-            return player.OpenDoor();
-        if (hero is Component c && c.IsAlive)
-            c.SceneObject.SendMessage("OpenDoor");
-        return 0f;
-    }
-
-    /// <summary>The hero's win animation, which a freed captive copies.</summary>
-    public static string AnimWin(ILevelHero? hero) => hero is Player player ? player.animWin : "";
-
-    /// <summary>The way the hero faces: 1 right, −1 left.</summary>
-    public static int Direction(ILevelHero? hero) => hero is Player player ? player.direction
-        : hero is Component c && c.Transform.LocalScale.X < 0f ? -1 : 1;
+    /// <summary>The hero on the touching object itself, when that object is tagged "Player".</summary>
+    public static Player? PlayerOn(Collider? other) => IsPlayer(other) ? other!.GetComponent<Player>() : null;
 
     /// <summary>
-    /// The hero riding a moving part: the touching collider must be the hero's own body collider (marked by
-    /// <see cref="PlayerChild"/>); a stand-in hero rides with the collider on its own object.
+    /// The hero riding a moving part: only the hero's own body collider (marked by <see cref="PlayerChild"/>)
+    /// counts, never its other triggers.
     /// </summary>
-    public static Component? Rider(Collider? other)
+    public static Player? Rider(Collider? other)
     {
-        if (!other.Exists())
+        if (!other.Exists() || other!.GetComponent<PlayerChild>() is not { player: { } player } || !player.IsAlive)
             return null;
-        if (other!.GetComponent<PlayerChild>() is { player: { } player })
-            return player.GetCollider() == other ? player : null;
-        return IsPlayer(other) && other.GetComponent<ILevelHero>() is Component hero and not Player ? hero : null;
+        return player.GetCollider() == other ? player : null;
+    }
+
+    /// <summary>The hero's rigid body, whose interpolation riders switch off while carried.</summary>
+    public static Body? BodyOf(Player hero) => hero.controller?.GetRigidbody() ?? hero.GetComponent<Body>();
+
+    /// <summary>Carries the hero as a child of <paramref name="carrier"/> (world position kept), once.</summary>
+    public static bool Mount(Player hero, Transform carrier)
+    {
+        if (hero.Transform.Parent == carrier)
+            return false;
+        hero.Transform.SetParent(carrier, keepWorld: true);
+        if (BodyOf(hero) is { } body)
+            body.Interpolate = false;
+        return true;
+    }
+
+    /// <summary>Puts a carried hero back under its own parent.</summary>
+    public static void Dismount(Player hero)
+    {
+        hero.ResetPlayer();
+        if (BodyOf(hero) is { } body)
+            body.Interpolate = true;
     }
 }

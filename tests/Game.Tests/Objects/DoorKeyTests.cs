@@ -41,7 +41,7 @@ public sealed class DoorKeyTests : ObjectsTest
 
         MoveHero(hero, 5f, 0f); // at the door without the key: nothing
         Step();
-        Assert.Empty(hero.Calls);
+        Assert.False(hero.controller!.IsLocked);
         MoveHero(hero, -5f, 0f);
         Assert.True(key.IsPickedUp);
         Assert.False(key.SceneObject.ActiveSelf);
@@ -49,13 +49,13 @@ public sealed class DoorKeyTests : ObjectsTest
 
         MoveHero(hero, 5f, 0f);
         Step();
-        Assert.Equal(new[] { "Lock", "OpenDoor" }, hero.Calls);
+        Assert.True(hero.controller!.IsLocked);
         Host.RunFor(0.25f);
         Assert.Single(MainModel.keys); // the hero stands locked for 0.3 s before the key leaves the icon
         Host.RunFor(0.1f);
         Assert.Empty(MainModel.keys);
         Assert.Equal(new[] { 1, 0 }, _heldCounts);
-        Assert.Contains("UnLock", hero.Calls);
+        Assert.False(hero.controller.IsLocked);
         Assert.True(key.SceneObject.ActiveSelf);
         Assert.False(door.IsOpened);
 

@@ -93,7 +93,7 @@ public sealed class ExitTests : ObjectsTest
         Assert.Equal(wins ? 1 : 0, _finished.Count);
         if (!wins)
             return;
-        Assert.Equal(new[] { "Lock", "Stop" }, hero.Calls);
+        Assert.True(hero.controller!.IsLocked);
         GameController.PlayerInHome(hero); // the hero's finish walk has reached the cage
         Host.RunFor(0.7f);
         Assert.Equal(new[] { ("cage", true) }, Sent);

@@ -19,23 +19,44 @@ public sealed class ArtFolder(string contentRoot)
             ? Directory.GetDirectories(_root).Select(Path.GetFileName).OfType<string>().Where(g => g != PicturesGroup)
             : Enumerable.Empty<string>();
 
-    /// <summary>Every sprite of one group, read from its SVG files in name order; empty when the group has no folder.</summary>
-    public IReadOnlyList<ArtRecipe> Group(string group)
+    /// <summary>
+    /// Every sprite of one group in name order: one a plain SVG file, and one a variant of an SVG that has a
+    /// variant list beside it. Empty when the group has no folder; a name made twice fails.
+    /// </summary>
+    public IReadOnlyList<SpriteArt> Group(string group)
     {
         var folder = Path.Combine(_root, group);
         if (!Directory.Exists(folder))
-            return Array.Empty<ArtRecipe>();
-        return Directory.GetFiles(folder, "*.svg", SearchOption.AllDirectories)
-            .Select(path => Path.GetRelativePath(folder, path).Replace('\\', '/'))
-            .OrderBy(relative => relative, StringComparer.Ordinal)
-            .Select(relative => SvgArt.Read(relative[..^".svg".Length], File.ReadAllText(Path.Combine(folder, relative)), $"{Folder}/{group}/{relative}"))
-            .ToList();
+            return Array.Empty<SpriteArt>();
+        var sprites = new SortedDictionary<string, SpriteArt>(StringComparer.Ordinal);
+        foreach (var path in Directory.GetFiles(folder, "*.svg", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(folder, path).Replace('\\', '/');
+            var file = $"{Folder}/{group}/{relative}";
+            var name = relative[..^".svg".Length];
+            var text = File.ReadAllText(path);
+            var variantsPath = path[..^".svg".Length] + ArtVariants.Suffix;
+            if (!File.Exists(variantsPath))
+            {
+                Add(sprites, SvgArt.Read(name, text, file), file);
+                continue;
+            }
+            var variants = ArtVariants.Read(File.ReadAllText(variantsPath), $"{Folder}/{group}/{name}{ArtVariants.Suffix}");
+            var beside = name.Contains('/') ? name[..(name.LastIndexOf('/') + 1)] : "";
+            // Variants differ only in checked colours, so what can be wrong with one is wrong with its SVG.
+            foreach (var sprite in variants.Variants.Keys)
+                Add(sprites, SvgArt.Read(beside + sprite, variants.Apply(text, sprite, file), file), file);
+        }
+        return sprites.Values.ToList();
     }
 
-    /// <summary>The stand-alone picture <paramref name="name"/> ("avatar-3"), or null when it has no source.</summary>
-    public ArtRecipe? Picture(string name)
+    /// <summary>The stand-alone pictures by name ("avatar-3"), from art/pictures/ as a group is read.</summary>
+    public IReadOnlyDictionary<string, SpriteArt> Pictures() =>
+        Group(PicturesGroup).ToDictionary(sprite => sprite.Name, StringComparer.Ordinal);
+
+    private static void Add(SortedDictionary<string, SpriteArt> sprites, SpriteArt sprite, string file)
     {
-        var path = Path.Combine(_root, PicturesGroup, name + ".svg");
-        return File.Exists(path) ? SvgArt.Read(name, File.ReadAllText(path), $"{Folder}/{PicturesGroup}/{name}.svg") : null;
+        if (!sprites.TryAdd(sprite.Name, sprite))
+            throw new ContentBuildException(file, $"makes the sprite \"{sprite.Name}\", which another file of the group makes too");
     }
 }

@@ -9,18 +9,18 @@ using Svg.Skia.TypefaceProviders;
 namespace Roundshot.ContentBuilder.Art;
 
 /// <summary>
-/// Reads one SVG source into a recipe: the root's width and height are the baked size, and its optional
+/// Reads one SVG source into a sprite's art: the root's width and height are the baked size, and its optional
 /// data-pivot, data-ppu and data-border attributes the sprite's anchor, scale and slice borders.
 /// </summary>
 public static class SvgArt
 {
-    /// <summary>Parses <paramref name="svgText"/> (named in errors as <paramref name="file"/>) into the recipe of sprite <paramref name="name"/>.</summary>
-    public static ArtRecipe Read(string name, string svgText, string file)
+    /// <summary>Parses <paramref name="svgText"/> (named in errors as <paramref name="file"/>) into the art of sprite <paramref name="name"/>.</summary>
+    public static SpriteArt Read(string name, string svgText, string file)
     {
         XElement root;
         try
         {
-            root = XDocument.Parse(svgText, LoadOptions.SetLineInfo).Root!;
+            root = XDocument.Parse(svgText).Root!;
         }
         catch (XmlException e)
         {
@@ -43,8 +43,8 @@ public static class SvgArt
 
         if (root.Descendants().Any(e => e.Name.LocalName == "text") && DejaVuTypefaces.Shared.Missing is { } font)
             throw new ContentBuildException(file, $"has text, and the font {font} is not installed (package fonts-dejavu-core)");
-        var picture = Render(svgText, file);
-        return new ArtRecipe(name, width, height, canvas => canvas.DrawPicture(picture))
+        var picture = Record(svgText, file);
+        return new SpriteArt(name, width, height, picture)
         {
             Pivot = pivot,
             PixelsPerUnit = ppu,
@@ -52,9 +52,9 @@ public static class SvgArt
         };
     }
 
-    private static SKPicture Render(string svgText, string file)
+    // The picture outlives its loader: it is recorded once and replayed when the atlas page is drawn.
+    private static SKPicture Record(string svgText, string file)
     {
-        // The picture outlives the loader: it is recorded once and replayed when the atlas page is drawn.
         var svg = new SKSvg();
         svg.Settings.TypefaceProviders = new List<ITypefaceProvider> { DejaVuTypefaces.Shared };
         try

@@ -29,5 +29,7 @@ internal static class StaticHubs
         QelCast.CastDebug = true;
         ObjectSwitch.ResetStatics();
         ObjectHome.ResetStatics();
+        ObjectTeleport.ResetStatics();
+        ObjectSprings.ResetStatics();
     }
 }

@@ -41,10 +41,14 @@ public sealed class CharacterController2D : Behaviour
     private bool m_activeLockX = true;
     private bool m_activeNotifyMove = true;
     private Transform? m_parentPrimary;
+    private bool m_locked;
     private Action<bool>? _onJump;
     private Action<bool>? _onStop;
 
     public bool IsStopped => m_stop;
+
+    /// <summary>The move and jump handlers are unbound: control input does not reach the hero.</summary>
+    public bool IsLocked => m_locked;
 
     public bool IsMoving => m_activeMoveInput;
 
@@ -298,6 +302,7 @@ public sealed class CharacterController2D : Behaviour
         InputController.leftAction -= OnMoveLeft;
         InputController.rightAction -= OnMoveRight;
         InputController.jumpAction -= _onJump;
+        m_locked = true;
     }
 
     /// <summary>Binds the move and jump handlers again, never twice.</summary>
@@ -307,6 +312,7 @@ public sealed class CharacterController2D : Behaviour
         InputController.leftAction += OnMoveLeft;
         InputController.rightAction += OnMoveRight;
         InputController.jumpAction += _onJump;
+        m_locked = false;
     }
 
     public void ActiveLockX(bool active)

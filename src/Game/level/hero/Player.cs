@@ -496,20 +496,8 @@ public sealed partial class Player : Behaviour, ILevelHero
         Transform.LocalRotation = Quaternion.Identity;
     }
 
-    /// <summary>The level's exit (an ObjectHome, else an ObjectHome2), found by kind name: exits are level objects.</summary>
-    private Component? FindExit()
-    {
-        Component? second = null;
-        foreach (var component in Scenes.FindAll<Component>())
-        {
-            var kind = component.GetType().Name;
-            if (kind == "ObjectHome")
-                return component;
-            if (kind == "ObjectHome2")
-                second ??= component;
-        }
-        return second;
-    }
+    /// <summary>The level's exit the hero faces at the start: the star exit, else the cage exit.</summary>
+    private Component? FindExit() => (Component?)Scenes.FindFirst<ObjectHome>() ?? Scenes.FindFirst<ObjectHome2>();
 
     private void PlaySoundAtHero(string clip, float distance)
     {

@@ -58,7 +58,7 @@ public static partial class GameController
     public static event Action? boostItemEvent;
     /// <summary>Treasure keys held, where the key was taken, direction of the fly-out arc.</summary>
     public static event Action<int, Vector3?, int>? updateTreasureKeyEvent;
-    public static event Action<ILevelHero>? playerInHomeEvent;
+    public static event Action<Player>? playerInHomeEvent;
     public static event Action? playerWinEvent;
     public static event Action<QuitGameReason>? quitEvent;
     public static event Action<Vector3>? beginBossEvent;
@@ -110,7 +110,7 @@ public static partial class GameController
 
     public static void ActiveBoss(Sprite? avatar, bool activeItem) => activeBossEvent?.Invoke(avatar, activeItem);
 
-    public static void PlayerInHome(ILevelHero player) => playerInHomeEvent?.Invoke(player);
+    public static void PlayerInHome(Player player) => playerInHomeEvent?.Invoke(player);
 
     public static void PlayerWin() => playerWinEvent?.Invoke();
 
@@ -210,8 +210,7 @@ public static partial class GameController
     /// </summary>
     public static void UpdateHealth(int m_HealthAdd)
     {
-        var hero = EngineHost.Current.Scenes.FindFirst<ILevelHero>();
-        if (hero == null || hero.immortal || hero.Visible || hero.Shield)
+        if (HealthLocked(out var hero))
             return;
         if (m_HealthAdd > 0)
         {
@@ -219,11 +218,20 @@ public static partial class GameController
             updateHealthEvent?.Invoke(MainModel.GetRemainHealth(), true);
             return;
         }
-        if (m_HealthAdd == 0 || hero.isDead)
+        if (m_HealthAdd == 0 || hero!.isDead)
             return;
         var k = LevelConfig.m_ModeGameChoice == ModeGame.Survival ? MainModel.SurvivalEvo.Damage : 0f;
         float scaled = k * m_HealthAdd + m_HealthAdd;
         MainModel.UpdateHealth((int)scaled);
         updateHealthEvent?.Invoke(MainModel.GetRemainHealth(), false);
+    }
+
+    /// <summary>Whether <see cref="UpdateHealth"/> would ignore a change now: no hero, or it is immune, see-through or shielded.</summary>
+    public static bool HealthLocked() => HealthLocked(out _);
+
+    private static bool HealthLocked(out ILevelHero? hero)
+    {
+        hero = EngineHost.Current.Scenes.FindFirst<ILevelHero>();
+        return hero == null || hero.immortal || hero.Visible || hero.Shield;
     }
 }

@@ -29,20 +29,20 @@ public sealed class ObjectDoorKey : Behaviour
     {
         if (!other.Exists() || m_stop || m_trigger || !MainModel.HasKey(m_key) || !other.CompareTag(GameConstant.TAG_PLAYER))
             return;
-        var hero = other.GetComponent<ILevelHero>();
+        var hero = other.GetComponent<Player>();
         if (hero == null)
             return;
-        HeroContact.Send(hero, "Lock");
-        var t = HeroContact.OpenDoor(hero);
+        hero.Lock();
+        var t = hero.OpenDoor();
         m_trigger = true;
         StartRoutine(Unlock(t, hero));
     }
 
-    private IEnumerator<object?> Unlock(float t, ILevelHero hero)
+    private IEnumerator<object?> Unlock(float t, Player hero)
     {
         yield return Wait.Seconds(t + 0.3f);
         GameController.ActiveKey(m_key, new(Transform.Position.X, Transform.Position.Y));
-        HeroContact.Send(hero, "UnLock");
+        hero.UnLock();
     }
 
     private void OnTrigger(string key, bool state)

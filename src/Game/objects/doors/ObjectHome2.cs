@@ -60,21 +60,21 @@ public sealed class ObjectHome2 : Behaviour
     {
         if (!other.Exists() || m_trigger || !MainModel.HasKey(m_key) || !m_complete || !other.CompareTag(GameConstant.TAG_PLAYER))
             return;
-        var hero = other.GetComponent<ILevelHero>();
+        var hero = other.GetComponent<Player>();
         if (hero == null)
             return;
-        HeroContact.Send(hero, "Lock");
-        HeroContact.Send(hero, "Stop");
-        m_animWin = HeroContact.AnimWin(hero);
+        hero.Lock();
+        hero.Stop();
+        m_animWin = hero.animWin;
         m_trigger = true;
         GameController.Finish(Stand, Stand);
     }
 
-    private void OnPlayerInHome(ILevelHero hero)
+    private void OnPlayerInHome(Player hero)
     {
         if (!m_trigger)
             return;
-        StartRoutine(CallKey(HeroContact.OpenDoor(hero)));
+        StartRoutine(CallKey(hero.OpenDoor()));
     }
 
     private IEnumerator CallKey(float t)

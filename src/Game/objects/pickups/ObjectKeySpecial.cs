@@ -11,7 +11,7 @@ public sealed class ObjectKeySpecial : Behaviour
     public SceneObject? m_effect;
     private bool m_stop;
     private Vector3 m_baseScale;
-    private Tween? _pulse;
+    private TweenHandle _pulse;
 
     protected override void OnCreate() => m_baseScale = Transform.LocalScale;
 
@@ -27,7 +27,7 @@ public sealed class ObjectKeySpecial : Behaviour
         if (m_stop || !HeroContact.IsPlayer(other) || HeroContact.HeroOf(other) is not { } hero)
             return;
         SoundManager.PlaySound("collect-item", false, false, 1f);
-        _pulse?.Kill();
+        _pulse.Kill();
         Transform.LocalScale = m_baseScale;
         m_stop = true;
         if (m_effect.Exists())
@@ -36,7 +36,7 @@ public sealed class ObjectKeySpecial : Behaviour
             m_effect.Transform.Position = Transform.Position;
             m_effect.SetActive(true);
         }
-        GameController.UpdateKeyTreasure(1, Transform.Position, HeroContact.Direction(hero));
+        GameController.UpdateKeyTreasure(1, Transform.Position, hero.direction);
         // The container goes with the key; a key placed straight under a level's root takes only itself, never the level.
         var container = Transform.Parent;
         Destroy(container != null && container.Parent != null ? container.SceneObject : SceneObject);

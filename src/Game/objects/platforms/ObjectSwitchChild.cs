@@ -8,23 +8,13 @@ public sealed class ObjectSwitchChild : Behaviour
 {
     protected override void OnContactStay(Contact contact)
     {
-        var hero = HeroContact.Rider(contact.OtherCollider);
-        if (hero == null || hero.Transform.Parent == Transform)
-            return;
-        hero.Transform.SetParent(Transform, keepWorld: true);
-        if (BodyOf(hero) is { } body)
-            body.Interpolate = false;
+        if (HeroContact.Rider(contact.OtherCollider) is { } hero)
+            HeroContact.Mount(hero, Transform);
     }
 
     protected override void OnContactExit(Contact contact)
     {
-        var hero = HeroContact.Rider(contact.OtherCollider);
-        if (hero == null)
-            return;
-        HeroContact.Send(hero as ILevelHero, "ResetPlayer");
-        if (BodyOf(hero) is { } body)
-            body.Interpolate = true;
+        if (HeroContact.Rider(contact.OtherCollider) is { } hero)
+            HeroContact.Dismount(hero);
     }
-
-    private static Body? BodyOf(Component hero) => hero is Player { controller: { } motor } ? motor.GetComponent<Body>() ?? hero.GetComponent<Body>() : hero.GetComponent<Body>();
 }

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Roundshot.Engine;
+using Roundshot.Engine.Animation;
+using Roundshot.Engine.Physics;
+
+namespace Roundshot.Game;
+
+/// <summary>
+/// The ground car: a physics vehicle the hero pushes from either side. In a push zone the hero's move
+/// notifications stop and the car plays "active" while pushed; standing on its floor the hero is carried;
+/// it never tips more than 45°. Its zone triggers reach it through <see cref="Trigger2DHelper"/> by name.
+/// </summary>
+public sealed class ObjectGroundCar : Behaviour
+{
+    public const float MAX_TILT = 45f;
+
+    public SkeletonRenderer? m_skeleton;
+    private bool m_activeLeft;
+    private bool m_activeRight;
+    private bool m_moving;
+    private Action? _onLeft;
+    private Action? _onRight;
+    private Action? _onStop;
+
+    public bool IsMoving => m_moving;
+
+    private bool Mirrored => Transform.LocalScale.X <= 0f;
+
+    protected override void OnCreate()
+    {
+        _onLeft = OnMoveLeft;
+        _onRight = OnMoveRight;
+        _onStop = OnStopMove;
+        InputController.leftAction += _onLeft;
+        InputController.rightAction += _onRight;
+        InputController.releaseMove += _onStop;
+    }
+
+    protected override void OnDestroyed()
+    {
+        InputController.leftAction -= _onLeft;
+        InputController.rightAction -= _onRight;
+        InputController.releaseMove -= _onStop;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        var e = Transform.LocalEulerAngles;
+        var z = ((e.Z % 360f) + 360f) % 360f;
+        if (z > MAX_TILT && z < 180f)
+            Transform.LocalEulerAngles = new Vector3(e.X, e.Y, MAX_TILT);
+        else if (z >= 180f && z < 360f - MAX_TILT)
+            Transform.LocalEulerAngles = new Vector3(e.X, e.Y, 360f - MAX_TILT);
+    }
+
+    // The car's own sides; a mirrored car swaps them.
+    public void OnLeftEnter(Collider other) => SetZone(!Mirrored, other, true);
+
+    public void OnLeftExit(Collider other) => SetZone(!Mirrored, other, false);
+
+    public void OnRightEnter(Collider other) => SetZone(Mirrored, other, true);
+
+    public void OnRightExit(Collider other) => SetZone(Mirrored, other, false);
+
+    private void SetZone(bool left, Collider other, bool inside)
+    {
+        if (HeroContact.PlayerOn(other) is not { controller: { } motor })
+            return;
+        if (left)
+            m_activeLeft = inside;
+        else
+            m_activeRight = inside;
+        motor.ActiveNotifyMove(!inside);
+    }
+
+    public void OnMoveLeft() => Pushed(m_activeLeft);
+
+    public void OnMoveRight() => Pushed(m_activeRight);
+
+    private void Pushed(bool inZone)
+    {
+        if (!inZone)
+            return;
+        if (!m_moving)
+            ObjectAnim.Play(m_skeleton, "active", true);
+        m_moving = true;
+    }
+
+    public void OnStopMove()
+    {
+        if (m_moving)
+            ObjectAnim.Play(m_skeleton, "idle", true);
+        m_moving = false;
+    }
+
+    public void OnFloorCollisionEnter(Contact contact)
+    {
+        if (HeroContact.PlayerOn(contact.OtherCollider) is { controller: { } motor })
+            motor.ActiveLockX(false);
+    }
+
+    public void OnFloorCollisionExit(Contact contact)
+    {
+        if (HeroContact.PlayerOn(contact.OtherCollider) is { controller: { } motor })
+            motor.ActiveLockX(true);
+    }
+}
