@@ -41,8 +41,13 @@ public static class BossSmoke
         new WaitForStep($"boss {boss}'s intro plays", host => Boss(host)?.skeleton?.AnimationName == Boss(host)!.animWin, 200),
         SmokeStep.Wait(boss == 4 ? 40 : 25),
         SmokeStep.Screenshot($"boss-{boss}-intro"),
-        new WaitForStep($"boss {boss} attacks", host => Attacking(host, boss), 1200),
-        SmokeStep.Wait(boss == 1 ? 20 : 12),
+        // Stand where the camera shows hero and boss together; step out from under boss 4's leap, so it lands facing the hero.
+        new WaitForStep($"boss {boss}'s fight begins", host => Boss(host)!.IsFighting, 400),
+        new HoldKeysStep([Key.D], boss is 2 or 3 ? 90 : 1),
+        new WaitForStep($"boss {boss} leaps or attacks", host => boss == 4 ? host.Scenes.FindFirst<ObjectBoss4>()!.Warning != null : Attacking(host, boss), 1200),
+        new HoldKeysStep([Key.A], boss == 4 ? 14 : 1),
+        new WaitForStep($"boss {boss} attacks", host => Attacking(host, boss), 400),
+        SmokeStep.Wait(boss == 1 ? 45 : 12),
         SmokeStep.Screenshot($"boss-{boss}-attack"),
         new FireStep($"boss {boss} is stunned", host => Stunned(host, boss), 2400),
         SmokeStep.Wait(30),
@@ -57,7 +62,7 @@ public static class BossSmoke
 
     private static bool Attacking(EngineHost host, int boss) => host.Scenes.FindFirst<ObjectBoss>() switch
     {
-        ObjectBoss1 b => b.state == ObjectBoss1.State.Jump,
+        ObjectBoss1 b => b.state == ObjectBoss1.State.Jump && b.Transform.Position.X < host.Scenes.FindFirst<Player>()!.Transform.Position.X + 7f,
         ObjectBoss2 b => b.Hands.Live.Count > 0,
         ObjectBoss3 b => b.Hands.Live.Count > 0,
         ObjectBoss4 b => b.m_trailLeft is { ActiveSelf: true },

@@ -216,7 +216,7 @@ public abstract class ObjectBoss : ObjectBase
 
     /// <summary>
     /// The death, run once whoever calls it (the health bar, the killing hit): the level's points go to 0 and
-    /// the exit opens, "boss_dead", the boss's own stop, "dead" on track 0, the coins shown again, and in
+    /// the exit opens, "boss_dead", the boss's own stop, the stun effect hidden, "dead" on track 0, the coins shown again, and in
     /// survival the key "ele1". The rest follows when "dead" has played (<see cref="OnDead"/>).
     /// </summary>
     public sealed override void Dead()
@@ -227,6 +227,7 @@ public abstract class ObjectBoss : ObjectBase
         GameController.UpdatePoint(MainModel.remainPoint, null, 0);
         SoundManager.PlaySound(GameConstant.AUDIO_BOSS_DEAD, false, false, 1f);
         DeadStop();
+        effectStun?.SetActive(false);
         // The death finishes when "dead" has played, so a boss still unseen (boss 4 before its intro) shows itself.
         skeleton?.SceneObject.SetActive(true);
         var dead = Play(TRACK_MAIN, ANIM_DEAD, false);

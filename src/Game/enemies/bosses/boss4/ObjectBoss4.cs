@@ -278,7 +278,6 @@ public sealed class ObjectBoss4 : ObjectBoss
 
     protected override void DeadStop()
     {
-        effectStun?.SetActive(false);
         if (m_collider != null)
             m_collider.Enabled = false;
         if (m_handCollider != null)
