@@ -43,13 +43,13 @@ public static class BossSmoke
         SmokeStep.Screenshot($"boss-{boss}-intro"),
         // Stand where the camera shows hero and boss together; step out from under boss 4's leap, so it lands facing the hero.
         new WaitForStep($"boss {boss}'s fight begins", host => Boss(host)!.IsFighting, 400),
-        new HoldKeysStep([Key.D], boss is 2 or 3 ? 90 : 1),
+        new HoldUntilStep(Key.D, $"the hero is 7 units from boss {boss}", host => Boss(host)!.Transform.Position.X - host.Scenes.FindFirst<Player>()!.Transform.Position.X < 7f, 300),
         new WaitForStep($"boss {boss} leaps or attacks", host => boss == 4 ? host.Scenes.FindFirst<ObjectBoss4>()!.Warning != null : Attacking(host, boss), 1200),
-        new HoldKeysStep([Key.A], boss == 4 ? 14 : 1),
+        boss == 4 ? new HoldKeysStep([Key.A], 14) : SmokeStep.Wait(1),
         new WaitForStep($"boss {boss} attacks", host => Attacking(host, boss), 400),
         SmokeStep.Wait(boss == 1 ? 45 : 12),
         SmokeStep.Screenshot($"boss-{boss}-attack"),
-        new FireStep($"boss {boss} is stunned", host => Stunned(host, boss), 2400),
+        new HoldUntilStep(Key.J, $"boss {boss} is stunned", host => Stunned(host, boss), 2400),
         SmokeStep.Wait(30),
         SmokeStep.Screenshot($"boss-{boss}-stun"),
         SmokeStep.Act($"the last shot at boss {boss}", host => Boss(host)!.Hurt(100000, false, 0f)),
@@ -96,21 +96,21 @@ public static class BossSmoke
         };
     }
 
-    /// <summary>Holds the fire key until a condition holds; fails the run when it never does.</summary>
-    private sealed record FireStep(string Description, Func<EngineHost, bool> Condition, int MaxFrames) : SmokeStep
+    /// <summary>Holds a key until a condition holds; fails the run when it never does.</summary>
+    private sealed record HoldUntilStep(Key Key, string Description, Func<EngineHost, bool> Condition, int MaxFrames) : SmokeStep
     {
-        public override string Describe() => $"fire until {Description} (at most {MaxFrames} frames)";
+        public override string Describe() => $"hold {Key} until {Description} (at most {MaxFrames} frames)";
 
         public override void Run(SmokeContext context)
         {
-            context.Input.Hold(Key.J);
+            context.Input.Hold(Key);
             try
             {
                 new WaitForStep(Description, Condition, MaxFrames).Run(context);
             }
             finally
             {
-                context.Input.Release(Key.J);
+                context.Input.Release(Key);
             }
         }
     }
