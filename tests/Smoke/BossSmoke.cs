@@ -34,7 +34,7 @@ public static class BossSmoke
         SmokeStep.Act($"press play on the home screen for boss {boss}", host =>
         {
             if (AtHome(host))
-                host.Scenes.FindFirst<PlainHomeScreen>()?.PlayOnclick();
+                host.Scenes.FindFirst<MainScene>()?.PlayOnclick();
         }),
         new WaitForStep($"boss level {boss} is ready", LevelReady, 900),
         SmokeStep.Act("keep the hero from harm", host => host.Scenes.FindFirst<Player>()!.m_ShieldOn = true),
