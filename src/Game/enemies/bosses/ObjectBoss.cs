@@ -22,6 +22,7 @@ public abstract class ObjectBoss : ObjectBase
     /// <summary>Coins an accepted challenge adds to the boss's coin rain.</summary>
     public const int CHALLENGE_REWARD = 5000;
     public const string ANIM_DEAD = "dead";
+    public const string ANIM_STUN = "stun";
     public const string ANIM_ANGRY = "angry_mix";
     public const string EVENT_SURVIVAL_EXIT = "ele1";
     public const int TRACK_MAIN = 0;
@@ -104,6 +105,7 @@ public abstract class ObjectBoss : ObjectBase
             m_listened.Complete -= _onAnimComplete;
         m_listened = null;
         StopAllRoutines();
+        Transform.KillTweens();
     }
 
     protected override void OnFirstFrame()
@@ -358,6 +360,15 @@ public abstract class ObjectBoss : ObjectBase
             return null;
         }
         return state.SetAnimation(track, name, loop);
+    }
+
+    /// <summary>The end of a hit reaction: back to "stun" while stunned, to the idle while idle, else nothing.</summary>
+    protected void BackFromHit(bool stunned, bool idle)
+    {
+        if (stunned)
+            Play(TRACK_MAIN, ANIM_STUN, true);
+        else if (idle)
+            Play(TRACK_MAIN, animIdle, true);
     }
 
     /// <summary>A sound heard around the boss.</summary>

@@ -23,7 +23,6 @@ public sealed class ObjectBoss1 : ObjectBoss
     }
 
     public const string ANIM_JUMP = "attack_3_1";
-    public const string ANIM_STUN = "stun";
     public const string ANIM_HIT = "hit";
     public const float MAX_LEAP = 5f;
     public const int LEAPS_PER_SERIES = 3;
@@ -43,12 +42,6 @@ public sealed class ObjectBoss1 : ObjectBoss
         base.OnCreate();
         m_baseScale = Transform.LocalScale;
         m_baseY = Transform.Position.Y;
-    }
-
-    protected override void OnDestroyed()
-    {
-        base.OnDestroyed();
-        Transform.KillTweens();
     }
 
     protected override void OnLateFrame()
@@ -140,10 +133,7 @@ public sealed class ObjectBoss1 : ObjectBoss
     {
         if (isDead)
             return;
-        if (m_state == State.Stun)
-            Play(TRACK_MAIN, ANIM_STUN, true);
-        else if (m_state == State.Idle)
-            Play(TRACK_MAIN, animIdle, true);
+        BackFromHit(m_state == State.Stun, m_state == State.Idle);
     }
 
     protected override void DeadStop()

@@ -23,7 +23,6 @@ public sealed class ObjectBoss2 : ObjectBoss
         Dead = 3,
     }
 
-    public const string ANIM_STUN = "stun";
     public const string ANIM_HIT = "hit";
     public const string ANIM_ATTACK_1 = "attack_1";
     public const string ANIM_ATTACK_2 = "attack_2";
@@ -45,12 +44,6 @@ public sealed class ObjectBoss2 : ObjectBoss
     public float GroundY => m_groundY;
 
     public BossHands Hands => m_bullet;
-
-    protected override void OnDestroyed()
-    {
-        base.OnDestroyed();
-        Transform.KillTweens();
-    }
 
     protected override void OnLateFrame()
     {
@@ -158,10 +151,7 @@ public sealed class ObjectBoss2 : ObjectBoss
     {
         if (isDead)
             return;
-        if (m_state == State.Stun)
-            Play(TRACK_MAIN, ANIM_STUN, true);
-        else if (m_state == State.Idle)
-            Play(TRACK_MAIN, animIdle, true);
+        BackFromHit(m_state == State.Stun, m_state == State.Idle);
     }
 
     protected override void DeadStop()

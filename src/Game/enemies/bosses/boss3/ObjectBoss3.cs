@@ -29,7 +29,6 @@ public sealed class ObjectBoss3 : ObjectBoss
         public float time;
     }
 
-    public const string ANIM_STUN = "stun";
     public const string ANIM_HIT = "hit";
     public const string ANIM_ATTACK_1 = "attack_1";
     public const string ANIM_ATTACK_2 = "attack_2";
@@ -52,12 +51,6 @@ public sealed class ObjectBoss3 : ObjectBoss
     public BossHands Hands => m_bullet;
 
     public IReadOnlyList<PlayerPos> PlayerPositions => m_playerPos;
-
-    protected override void OnDestroyed()
-    {
-        base.OnDestroyed();
-        Transform.KillTweens();
-    }
 
     protected override void OnLateFrame()
     {
@@ -174,10 +167,7 @@ public sealed class ObjectBoss3 : ObjectBoss
 
     private void HitComplete()
     {
-        if (m_state == State.Stun)
-            Play(TRACK_MAIN, ANIM_STUN, true);
-        else if (m_state == State.Idle)
-            Play(TRACK_MAIN, animIdle, true);
+        BackFromHit(m_state == State.Stun, m_state == State.Idle);
     }
 
     protected override void DeadStop()

@@ -30,7 +30,6 @@ public sealed class ObjectBoss4 : ObjectBoss
     public const string ANIM_JUMP_STEP_3 = "at1_jump4";
     public const string ANIM_JUMP_STEP_4 = "at2_jump5";
     public const string ANIM_JUMP_STEP_5 = "at2_jump6";
-    public const string ANIM_STUN = "stun";
     public const string ANIM_HIT = "hit_mix";
     public const string ANIM_RUN = "run";
     public const string ANIM_PUNCH = "at_punch2";
@@ -65,12 +64,6 @@ public sealed class ObjectBoss4 : ObjectBoss
         base.OnCreate();
         m_baseScale = Transform.LocalScale;
         m_baseY = Transform.Position.Y;
-    }
-
-    protected override void OnDestroyed()
-    {
-        base.OnDestroyed();
-        Transform.KillTweens();
     }
 
     protected override void OnLateFrame()
@@ -270,10 +263,7 @@ public sealed class ObjectBoss4 : ObjectBoss
     {
         if (isDead)
             return;
-        if (m_state == State.Stun)
-            Play(TRACK_MAIN, ANIM_STUN, true);
-        else if (m_state == State.Idle)
-            Play(TRACK_MAIN, animIdle, true);
+        BackFromHit(m_state == State.Stun, m_state == State.Idle);
     }
 
     protected override void DeadStop()
