@@ -277,4 +277,26 @@ public sealed class BossFrameworkTests : BossTest
         Assert.False(boss.IsFighting);
         Assert.Equal(0, Count(GameConstant.AUDIO_BOSS_JUMP));
     }
+
+    [Theory]
+    // template, the animations its boss plays on its own skeleton
+    [InlineData("boss1", "idle attack_4 attack_3_1 stun hit dead angry_mix")]
+    [InlineData("boss2", "idle attack_4 attack_1 attack_2 attack_3 stun hit dead angry_mix")]
+    [InlineData("boss3", "idle attack_4 attack_1 attack_2 attack_3 stun hit dead angry_mix")]
+    [InlineData("boss4", "idle attack_4 at2_jump2_loop_layda at2_jump3 at1_jump4 at2_jump5 at2_jump6 run at_punch2 stun hit_mix dead angry_mix")]
+    public void Every_boss_skeleton_has_each_animation_its_boss_plays_and_its_hands_rise_and_close(string template, string animations)
+    {
+        HeroAt(-6f);
+        var boss = AnyBoss(template);
+        var data = boss.skeleton!.Skeleton!.Data;
+        Assert.All(animations.Split(' '), a => Assert.True(data.FindAnimation(a) != null, $"{template} has no \"{a}\""));
+        var hand = boss switch { ObjectBoss2 b => b.m_hand, ObjectBoss3 b => b.m_hand, _ => null };
+        if (hand == null)
+            return;
+        var copy = Host.Templates.Instantiate(hand);
+        copy.SetActive(true);
+        var hands = copy.GetComponentInChildren<Roundshot.Engine.Animation.SkeletonRenderer>()!.Skeleton!.Data;
+        Assert.NotNull(hands.FindAnimation(BossHands.ANIM_ATTACK));
+        Assert.NotNull(hands.FindAnimation(BossHands.ANIM_CLOSE));
+    }
 }
