@@ -26,6 +26,7 @@ public static class SmokeScript
         .. HeroSmoke.Steps,
         .. MirrorSmoke.Steps,
         .. PieceShowcase.Steps,
+        .. BossSmoke.Steps,
         .. HomeScreenSteps.Steps,
         // Level objects: the three shipped levels played in turn, then the monster levels (keep these blocks last).
         .. LevelObjectsSmoke.Steps,

@@ -61,6 +61,7 @@ public sealed class ContentBuild
             HeroContentCheck.Verify(bundle, name);
             LevelContentCheck.Verify(bundle, name);
             AnimationContentCheck.Verify(bundle, name);
+            BossContentCheck.Verify(bundle, name);
             if (name != GameAssetManager.LevelsPath && !bundle.IsSceneBundle)
                 throw new ContentBuildException($"{name}/{BundleSource.FileName}", "a scene bundle lists at least one scene");
             ContentScrambler.Apply(zip, key);
