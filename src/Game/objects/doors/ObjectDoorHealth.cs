@@ -21,7 +21,7 @@ public sealed class ObjectDoorHealth : ObjectBase
     public AudioClip? m_audio;
     private int _curHealth;
     private bool _isBroken;
-    private Tween? _hpTweener;
+    private TweenHandle _hpTweener;
     private Routine? _hpTimer;
     private Action<TrackEntry>? _onComplete;
 
@@ -86,7 +86,7 @@ public sealed class ObjectDoorHealth : ObjectBase
         _healthProgress.Size = new Vector2(width, height);
         if (_isBroken)
             Dead();
-        _hpTweener?.Kill();
+        _hpTweener.Kill();
         var black = _healthBlack;
         _hpTweener = Host.Tweens.Value(w0, width, 0.2f, w =>
             {
@@ -123,7 +123,7 @@ public sealed class ObjectDoorHealth : ObjectBase
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
-        _hpTweener?.Kill();
+        _hpTweener.Kill();
         if (_onComplete != null && skeleton?.AnimationState is { } state)
             state.Complete -= _onComplete;
     }
