@@ -1,4 +1,5 @@
 using Roundshot.ContentBuilder;
+using Roundshot.ContentBuilder.Art;
 using Roundshot.Engine;
 using Roundshot.Engine.Audio;
 using Roundshot.Engine.Content;
@@ -42,8 +43,11 @@ public class ContentPipelineTests
         var store = new MemoryResourceStore();
         foreach (var (path, bytes) in files)
             store.Add(path, bytes);
-        Assert.Contains("avatars/avatar-1.png", files.Keys);
-        Assert.Contains("weapons/weapon-1.png", files.Keys);
+        // A picture for every skin and every weapon the store sells.
+        foreach (var skin in HeroCatalogue.SkinIds)
+            Assert.Contains($"avatars/avatar-{skin}.png", files.Keys);
+        foreach (var weapon in HeroCatalogue.WeaponIds)
+            Assert.Contains($"weapons/weapon-{weapon}.png", files.Keys);
         Assert.Contains("sounds/intro.wav", files.Keys);
 
         GameAssetManager.ResetStatics();
