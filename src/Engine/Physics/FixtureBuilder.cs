@@ -15,6 +15,7 @@ internal sealed class FixtureBuilder
     private readonly PhysicsWorld _owner;
     private readonly List<Shape> _shapeScratch = new();
     private readonly AetherShapeSink _shapeSink = new();
+    private readonly CircleResizer _circleResizer = new();
 
     public FixtureBuilder(PhysicsWorld owner) => _owner = owner;
 
@@ -213,7 +214,7 @@ internal sealed class FixtureBuilder
             map = Affine2.InverseRigid(position, angle).After(Affine2.FromWorld(c.Transform));
             c.OwnStaticBody?.SetTransform(position.ToAether(), angle);
         }
-        if (!map.NearlyEquals(c.BuiltMap))
+        if (!map.NearlyEquals(c.BuiltMap) && !_circleResizer.TryResize(c, map))
             _owner.MarkDirty(c);
         c.SyncedVersion = c.Transform.Version;
     }
