@@ -4,7 +4,8 @@ namespace Roundshot.Engine;
 /// The world's root objects, look-ups over them, and scene loading.
 /// A load asked for during a tick happens at the end of that tick: every object not kept across scenes is
 /// torn down (OnDisabled, OnDestroyed), then the new scene's objects are made (OnCreate, OnEnabled);
-/// they get OnFirstFrame on the next tick.
+/// they get OnFirstFrame on the next tick. In a window a load first waits (up to <see cref="MaxPrepareWait"/>)
+/// for the pictures and fonts being prepared, so the new scene's first frames don't stall decoding them.
 /// </summary>
 public sealed class SceneManager
 {
@@ -13,6 +14,10 @@ public sealed class SceneManager
     private readonly List<ISceneSource> _sources = new();
     private readonly Dictionary<string, List<SceneObject>> _byTag = new();
     private string? _pendingLoad;
+    private double _pendingSince;
+
+    /// <summary>The longest a load waits for pictures and fonts being prepared, in real seconds.</summary>
+    public const double MaxPrepareWait = 3.0;
 
     internal SceneManager(EngineHost host) => _host = host;
 
@@ -36,6 +41,7 @@ public sealed class SceneManager
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         _pendingLoad = name;
+        _pendingSince = _host.Time.RealNowPrecise;
     }
 
     public bool IsLoadPending => _pendingLoad != null;
@@ -46,6 +52,8 @@ public sealed class SceneManager
     internal void ApplyPendingLoad()
     {
         if (_pendingLoad is not { } name)
+            return;
+        if (_host.Graphics.IsPreparing && _host.Time.RealNowPrecise - _pendingSince < MaxPrepareWait)
             return;
         _pendingLoad = null;
         var templates = FindSceneTemplates(name);

@@ -176,9 +176,15 @@ public class GameAssetManager : Behaviour
     private ContentBundle? Built(BundleRequest request)
     {
         if (request.Bundle == null)
+        {
             Fail(request.Name, request.Error ?? "the bytes are not a bundle");
+        }
         else
+        {
             InstallSkeletons(request.Bundle);
+            // Decoded and uploaded while the loading screen runs, not when a scene first draws them.
+            Host.Graphics.Prepare(request.Bundle.Pages);
+        }
         return request.Bundle;
     }
 
@@ -327,6 +333,9 @@ public class GameAssetManager : Behaviour
             yield break;
         }
         var page = new AtlasPage(path, width, height, png);
+        Host.Graphics.Prepare(page);
+        if (!Host.Graphics.IsReady(page))
+            yield return Wait.Until(() => Host.Graphics.IsReady(page));
         var sprite = new Sprite(path, page, new Rect(0, 0, width, height), Vector2.Zero, pixelsPerUnit: 1f);
         cache.TryAdd(id, sprite);
         // The screen that asked may be gone by now: the picture is cached and nothing is touched.
