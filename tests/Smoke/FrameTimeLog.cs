@@ -35,7 +35,7 @@ public sealed class FrameTimeLog
             return;
         entry.Frames++;
         if (milliseconds > SlowFrameMs)
-            Console.WriteLine($"  slow frame: {milliseconds:0.0} ms, \"{scene}\" +{offset}");
+            Console.WriteLine($"  slow frame: {milliseconds:0.0} ms, \"{scene}\" +{offset} (frame {_frame})");
         if (milliseconds > entry.SlowestMs)
         {
             entry.SlowestMs = milliseconds;
