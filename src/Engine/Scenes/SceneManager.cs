@@ -4,8 +4,10 @@ namespace Roundshot.Engine;
 /// The world's root objects, look-ups over them, and scene loading.
 /// A load asked for during a tick happens at the end of that tick: every object not kept across scenes is
 /// torn down (OnDisabled, OnDestroyed), then the new scene's objects are made (OnCreate, OnEnabled);
-/// they get OnFirstFrame on the next tick. In a window a load first waits (up to <see cref="MaxPrepareWait"/>)
-/// for the pictures and fonts being prepared, so the new scene's first frames don't stall decoding them.
+/// they get OnFirstFrame on the next tick. An additive load only adds the scene's objects beside the loaded
+/// ones, after any replacing load of the same tick; the active scene stays the one loaded last.
+/// In a window a replacing load first waits (up to <see cref="MaxPrepareWait"/>) for the pictures and fonts
+/// being prepared, so the new scene's first frames don't stall decoding them; additive loads wait with it.
 /// </summary>
 public sealed class SceneManager
 {
@@ -15,6 +17,7 @@ public sealed class SceneManager
     private readonly Dictionary<string, List<SceneObject>> _byTag = new();
     private string? _pendingLoad;
     private double _pendingSince;
+    private readonly List<string> _pendingAdditive = new();
 
     /// <summary>The longest a load waits for pictures and fonts being prepared, in real seconds.</summary>
     public const double MaxPrepareWait = 3.0;
@@ -24,7 +27,7 @@ public sealed class SceneManager
     /// <summary>The name of the scene loaded last; empty before the first load.</summary>
     public string ActiveSceneName { get; private set; } = "";
 
-    /// <summary>Raised after a scene's objects are made, with the scene's name.</summary>
+    /// <summary>Raised after a scene has replaced the loaded ones and its objects are made, with its name.</summary>
     public event Action<string>? SceneLoaded;
 
     public IReadOnlyList<SceneObject> Roots => _roots;
@@ -44,12 +47,37 @@ public sealed class SceneManager
         _pendingSince = _host.Time.RealNowPrecise;
     }
 
-    public bool IsLoadPending => _pendingLoad != null;
+    /// <summary>Asks for a scene's objects to be added beside the loaded ones at the end of this tick.
+    /// An unknown name is logged and changes nothing.</summary>
+    public void LoadAdditive(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        _pendingAdditive.Add(name);
+    }
+
+    public bool IsLoadPending => _pendingLoad != null || _pendingAdditive.Count > 0;
 
     /// <summary>The old scene's objects are being torn down for a scene load.</summary>
     public bool IsUnloading { get; private set; }
 
     internal void ApplyPendingLoad()
+    {
+        ApplyReplacingLoad();
+        // Additions come after the replacing load, so they wait while it waits.
+        if (_pendingLoad != null || _pendingAdditive.Count == 0)
+            return;
+        var names = _pendingAdditive.ToArray();
+        _pendingAdditive.Clear();
+        foreach (var name in names)
+        {
+            if (FindSceneTemplates(name) is { } templates)
+                _host.Templates.InstantiateRoots(templates, keepName: true);
+            else
+                Log.Error($"no scene named \"{name}\" is known; nothing added to \"{ActiveSceneName}\"");
+        }
+    }
+
+    private void ApplyReplacingLoad()
     {
         if (_pendingLoad is not { } name)
             return;

@@ -178,13 +178,13 @@ public class GameAssetManager : Behaviour
         if (request.Bundle == null)
         {
             Fail(request.Name, request.Error ?? "the bytes are not a bundle");
+            return null;
         }
-        else
-        {
-            InstallSkeletons(request.Bundle);
-            // Decoded and uploaded while the loading screen runs, not when a scene first draws them.
-            Host.Graphics.Prepare(request.Bundle.Pages);
-        }
+        InstallSkeletons(request.Bundle);
+        // The resource helpers list what the bundles hold.
+        ResourceShelf.Of(Host).AddBundle(request.Bundle);
+        // Decoded and uploaded while the loading screen runs, not when a scene first draws them.
+        Host.Graphics.Prepare(request.Bundle.Pages);
         return request.Bundle;
     }
 
