@@ -22,12 +22,14 @@ namespace Roundshot.Bench;
 public class LevelFrameBenchmark
 {
     private const int MeasuredFrames = 3600;
-    // Frames each way before the hero turns: short runs keep it near where it starts.
-    private const int RunFrames = 45;
+    // How far either side of its start the hero runs before it turns, clear of the level's hazards.
+    private const float PatrolHalfWidth = 1.5f;
 
     private HeadlessHost _host = null!;
     private FrameBuilder _frame = null!;
-    private int _frameIndex;
+    private Transform _hero = null!;
+    private float _startX;
+    private bool _right = true;
 
     [Params("3")]
     public string Level { get; set; } = "3";
@@ -36,6 +38,8 @@ public class LevelFrameBenchmark
     public void Setup()
     {
         _host = BootInto(Level);
+        _hero = _host.Scenes.FindFirst<Player>()!.Transform;
+        _startX = _hero.Position.X;
         _frame = new FrameBuilder();
         _host.Input.SetKey(Key.J, true);
         for (var i = 0; i < 1200; i++)
@@ -47,9 +51,13 @@ public class LevelFrameBenchmark
     public int Frame()
     {
         // The touch controls read the keys: attack held throughout, right and left in turn.
-        var right = _frameIndex++ / RunFrames % 2 == 0;
-        _host.Input.SetKey(Key.D, right);
-        _host.Input.SetKey(Key.A, !right);
+        var x = _hero.Position.X;
+        if (x > _startX + PatrolHalfWidth)
+            _right = false;
+        else if (x < _startX - PatrolHalfWidth)
+            _right = true;
+        _host.Input.SetKey(Key.D, _right);
+        _host.Input.SetKey(Key.A, !_right);
         _host.Tick();
         _frame.Build(_host);
         return _frame.World.Count;
@@ -70,7 +78,7 @@ public class LevelFrameBenchmark
             collections[g] = GC.CollectionCount(g) - collections[g];
         Console.WriteLine($"// level \"{Level}\", {MeasuredFrames} frames: {watch.Elapsed.TotalMilliseconds / MeasuredFrames:0.000} ms a frame, " +
             $"{(double)allocated / MeasuredFrames:0.0} B a frame, collections gen0 {collections[0]}, gen1 {collections[1]}, gen2 {collections[2]}; " +
-            $"scene \"{_host.Scenes.ActiveSceneName}\", hero alive: {_host.Scenes.FindFirst<Player>() != null}");
+            $"scene \"{_host.Scenes.ActiveSceneName}\", hero at x {_hero.Position.X - _startX:+0.0;-0.0} from its start, health {MainModel.health}");
     }
 
     /// <summary>The game booted on stand-in services with the level before <paramref name="level"/> completed, ticked until the level is playing.</summary>
