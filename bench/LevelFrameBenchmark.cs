@@ -14,8 +14,8 @@ namespace Roundshot.Bench;
 /// <summary>
 /// A whole frame of a shipped level as the main thread runs it, minus the drawing library: one tick and one
 /// frame build. The game boots headless from the built content into the level, then the hero runs left and
-/// right and shoots without a break. Besides the harness's numbers, the set-up reports the time, the bytes
-/// allocated and the garbage collections of 3,600 frames (a minute of play) once warmed up.
+/// right and shoots without a break. Besides the harness's numbers, the clean-up reports the time, the bytes
+/// allocated and the garbage collections of 3,600 more frames (a minute of play), long warmed up by then.
 /// The budget: under 0.2 ms a frame, 0 bytes, 0 collections.
 /// </summary>
 [MemoryDiagnoser]
@@ -44,8 +44,11 @@ public class LevelFrameBenchmark
         _host.Input.SetKey(Key.J, true);
         for (var i = 0; i < 1200; i++)
             Frame();
-        ReportMinute();
     }
+
+    // After the measurements, when the code has long been compiled at its final tier.
+    [GlobalCleanup]
+    public void Cleanup() => ReportMinute();
 
     [Benchmark(Description = "a level frame: hero running and shooting")]
     public int Frame()
