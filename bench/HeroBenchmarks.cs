@@ -62,7 +62,7 @@ public class HeroBenchmarks
     [Benchmark]
     public void Tick() => _host.Tick();
 
-    private static ContentBundle LoadLevels(EngineHost host)
+    internal static ContentBundle LoadLevels(EngineHost host)
     {
         var zip = (byte[])ShippedContent.Build()[GameAssetManager.LevelsPath].Clone();
         ContentScrambler.Apply(zip, ContentScrambler.KeyFor(ApplicationIdentity.Default));

@@ -25,8 +25,9 @@ public static class SmokeScript
         .. PlaceholderShowcase,
         .. HeroSmoke.Steps,
         .. HomeScreenSteps.Steps,
-        // Level objects: the three shipped levels played in turn (keep this block last).
+        // Level objects: the three shipped levels played in turn, then the monster levels (keep these blocks last).
         .. LevelObjectsSmoke.Steps,
+        .. MonsterSmoke.Steps,
     ];
 
     /// <summary>
