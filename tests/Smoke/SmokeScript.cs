@@ -24,6 +24,8 @@ public static class SmokeScript
         .. RewardedVideoSteps.Steps,
         .. PlaceholderShowcase,
         .. HeroSmoke.Steps,
+        .. MirrorSmoke.Steps,
+        .. PieceShowcase.Steps,
         .. HomeScreenSteps.Steps,
         // Level objects: the three shipped levels played in turn, then the monster levels (keep these blocks last).
         .. LevelObjectsSmoke.Steps,

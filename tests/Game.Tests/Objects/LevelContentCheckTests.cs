@@ -6,7 +6,7 @@ namespace Roundshot.Game.Tests.Objects;
 /// <summary>The content builder refuses a level whose keyed or collected pieces could not work, naming the level and the object.</summary>
 public sealed class LevelContentCheckTests
 {
-    private static string CopyOfContent()
+    internal static string CopyOfContent()
     {
         var source = ContentFolder();
         var copy = Directory.CreateTempSubdirectory("level-content").FullName;

@@ -13,8 +13,12 @@ namespace Roundshot.Game;
 /// A breakable door (tagged "door-health") that the hero's shots break through <see cref="Broken"/>: its own
 /// health counter and two-layer bar, "hit" on every blow, "pha" and the break sound on the last.
 /// </summary>
-public sealed class ObjectDoorHealth : ObjectBase
+public sealed class ObjectDoorHealth : ObjectBase, IAnimatedPiece
 {
+    public const string ANIM_PHA = "pha";
+    public const string ANIM_HIT = "hit";
+    public const string ANIM_DONG_IDLE = "dong_idle";
+
     public SpriteRenderer? _healthProgress;
     public SpriteRenderer? _healthBlack;
     public Collider? _collider;
@@ -50,13 +54,13 @@ public sealed class ObjectDoorHealth : ObjectBase
                 SoundManager.PlaySound3D(m_audio, 5f, false, new Vector2(p.X, p.Y), 1f);
             _curHealth = 0;
             _isBroken = true;
-            ObjectAnim.Play(skeleton, "pha", false);
+            ObjectAnim.Play(this, skeleton, ANIM_PHA, false);
             Destroy(SceneObject, 0.5f);
         }
         else
         {
             SoundManager.PlaySound3D("weapon_impact_success", 5f, false, new Vector2(p.X, p.Y), 1f);
-            ObjectAnim.Play(skeleton, "hit", false);
+            ObjectAnim.Play(this, skeleton, ANIM_HIT, false);
         }
         if (_hpTimer != null)
             StopRoutine(_hpTimer);
@@ -115,8 +119,8 @@ public sealed class ObjectDoorHealth : ObjectBase
     {
         var name = entry.Animation.Name;
         if (name == "hit")
-            ObjectAnim.Play(skeleton, "dong_idle", true);
-        else if (name == "pha")
+            ObjectAnim.Play(this, skeleton, ANIM_DONG_IDLE, true);
+        else if (name == ANIM_PHA)
             SceneObject.SetActive(false);
     }
 
@@ -126,5 +130,12 @@ public sealed class ObjectDoorHealth : ObjectBase
         _hpTweener.Kill();
         if (_onComplete != null && skeleton?.AnimationState is { } state)
             state.Complete -= _onComplete;
+    }
+
+    public void ListAnimations(List<(SkeletonRenderer? Skeleton, string Animation)> played)
+    {
+        played.Add((skeleton, ANIM_PHA));
+        played.Add((skeleton, ANIM_HIT));
+        played.Add((skeleton, ANIM_DONG_IDLE));
     }
 }
