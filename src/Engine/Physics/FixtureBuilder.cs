@@ -19,6 +19,7 @@ internal sealed class FixtureBuilder
     private readonly PhysicsWorld _owner;
     private readonly List<Shape> _shapeScratch = new();
     private readonly AetherShapeSink _shapeSink = new();
+    private readonly CircleResizer _circleResizer = new();
 
     private readonly BroadPhaseQueryCallback _wake;
 
@@ -229,7 +230,7 @@ internal sealed class FixtureBuilder
                 WakeBodiesUnder(c);
             }
         }
-        if (!map.NearlyEquals(c.BuiltMap))
+        if (!map.NearlyEquals(c.BuiltMap) && !_circleResizer.TryResize(c, map))
             _owner.MarkDirty(c);
         c.SyncedVersion = c.Transform.Version;
     }

@@ -25,7 +25,7 @@ public sealed class ObjectDoorHealth : ObjectBase, IAnimatedPiece
     public AudioClip? m_audio;
     private int _curHealth;
     private bool _isBroken;
-    private Tween? _hpTweener;
+    private TweenHandle _hpTweener;
     private Routine? _hpTimer;
     private Action<TrackEntry>? _onComplete;
 
@@ -90,7 +90,7 @@ public sealed class ObjectDoorHealth : ObjectBase, IAnimatedPiece
         _healthProgress.Size = new Vector2(width, height);
         if (_isBroken)
             Dead();
-        _hpTweener?.Kill();
+        _hpTweener.Kill();
         var black = _healthBlack;
         _hpTweener = Host.Tweens.Value(w0, width, 0.2f, w =>
             {
@@ -127,7 +127,7 @@ public sealed class ObjectDoorHealth : ObjectBase, IAnimatedPiece
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
-        _hpTweener?.Kill();
+        _hpTweener.Kill();
         if (_onComplete != null && skeleton?.AnimationState is { } state)
             state.Complete -= _onComplete;
     }
