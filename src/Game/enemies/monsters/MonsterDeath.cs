@@ -33,9 +33,9 @@ internal static class MonsterDeath
     /// Plays "dead" once and removes <paramref name="removed"/> 0.1 s after it ends; <paramref name="onDead"/>
     /// runs when it ends (at once for a monster drawn without that animation).
     /// </summary>
-    public static void PlayDead(SkeletonRenderer? skeleton, SceneObject removed, Action<TrackEntry?> onDead)
+    public static void PlayDead(Component monster, SkeletonRenderer? skeleton, SceneObject removed, Action<TrackEntry?> onDead)
     {
-        var entry = ObjectAnim.Play(skeleton, ANIM_DEAD, false, onDead);
+        var entry = ObjectAnim.Play(monster, skeleton, ANIM_DEAD, false, onDead);
         removed.Host!.Destroy(removed, (entry?.Animation.Duration ?? 0f) + 0.1f);
     }
 
@@ -54,7 +54,7 @@ internal static class MonsterDeath
     public static void Standard(ObjectBase monster, Action<TrackEntry?> onDead)
     {
         PlayDieSound(monster);
-        PlayDead(monster.skeleton, monster.SceneObject, onDead);
+        PlayDead(monster, monster.skeleton, monster.SceneObject, onDead);
         ReportDefeat(monster);
     }
 

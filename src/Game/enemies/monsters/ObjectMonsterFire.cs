@@ -52,10 +52,10 @@ public sealed class ObjectMonsterFire : ObjectBase
         m_lockHurt = false;
         if (m_dead)
             yield break;
-        ObjectAnim.Play(skeleton, ANIM_IDLE, true);
+        ObjectAnim.Play(this, skeleton, ANIM_IDLE, true);
         yield return Wait.Seconds(m_timeShoot);
         m_lockHurt = true;
-        ObjectAnim.Play(skeleton, ANIM_ATTACK, false);
+        ObjectAnim.Play(this, skeleton, ANIM_ATTACK, false);
     }
 
     private void OnAnimationEvent(TrackEntry entry, AnimationEvent e)

@@ -96,7 +96,7 @@ public sealed class ObjectMonsterFly1 : Behaviour
         m_landed = true;
         if (m_rigidbody != null)
             m_rigidbody.Simulated = false;
-        ObjectAnim.Play(skeleton, MonsterDeath.ANIM_DEAD, false, _onLanded ??= Landed);
+        ObjectAnim.Play(this, skeleton, MonsterDeath.ANIM_DEAD, false, _onLanded ??= Landed);
     }
 
     private void Landed(TrackEntry? entry)

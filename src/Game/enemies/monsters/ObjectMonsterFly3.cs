@@ -45,10 +45,10 @@ public sealed class ObjectMonsterFly3 : PathFlyer
     private IEnumerator ScheduleShoot()
     {
         m_lockHurt = false;
-        ObjectAnim.Play(skeleton, ANIM_FLY, true);
+        ObjectAnim.Play(this, skeleton, ANIM_FLY, true);
         yield return Wait.Seconds(m_timeShoot);
         m_lockHurt = true;
-        ObjectAnim.Play(skeleton, ObjectMonsterFire.ANIM_ATTACK, false);
+        ObjectAnim.Play(this, skeleton, ObjectMonsterFire.ANIM_ATTACK, false);
     }
 
     private void OnAnimationEvent(TrackEntry entry, AnimationEvent e)
@@ -71,14 +71,14 @@ public sealed class ObjectMonsterFly3 : PathFlyer
 
     public override void DOSlowSpeed()
     {
-        if (m_moveTweener != null)
-            m_moveTweener.TimeScale = weaponSlow;
+        if (m_moveTweener.Tween is { } tween)
+            tween.TimeScale = weaponSlow;
     }
 
     public override void DoResumeSpeed()
     {
-        if (m_moveTweener != null)
-            m_moveTweener.TimeScale = 1f;
+        if (m_moveTweener.Tween is { } tween)
+            tween.TimeScale = 1f;
     }
 
     public override void Dead()

@@ -184,17 +184,17 @@ public sealed class ObjectMonsterMoveFlat : ObjectBase
         if (skeleton != null && m_baseSkeletonScale is { } skeletonScale)
             skeleton.Transform.LocalScale = skeletonScale;
         var previous = skeleton?.AnimationName;
-        ObjectAnim.Play(skeleton, animation, true);
+        ObjectAnim.Play(this, skeleton, animation, true);
         var speed = m_speed;
         m_speed = 0f;
         m_ignoreHit = true;
         yield return null;
-        var entry = ObjectAnim.Play(skeleton, animation, false);
+        var entry = ObjectAnim.Play(this, skeleton, animation, false);
         if (entry != null)
             yield return Wait.Seconds(entry.AnimationEnd - entry.TrackTime);
         m_ignoreHit = false;
         m_speed = speed;
         if (!string.IsNullOrEmpty(previous))
-            ObjectAnim.Play(skeleton, previous, true);
+            ObjectAnim.Play(this, skeleton, previous, true);
     }
 }

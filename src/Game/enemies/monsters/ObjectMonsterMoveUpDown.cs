@@ -50,9 +50,11 @@ public sealed class ObjectMonsterMoveUpDown : Behaviour
         m_lineHead?.TweenFade(0f, 0.5f);
     }
 
+    // Through this world's tweens: the body may already be torn down along with the rest of the scene.
     protected override void OnDestroyed()
     {
-        m_monster?.KillTweens();
+        if (m_monster != null)
+            Host.Tweens.Kill(m_monster);
         if (m_line != null)
             Host.Tweens.Kill(m_line);
         if (m_lineHead != null)

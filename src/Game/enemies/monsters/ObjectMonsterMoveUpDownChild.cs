@@ -27,7 +27,7 @@ public sealed class ObjectMonsterMoveUpDownChild : ObjectBase
             collider.Enabled = false;
         m_body?.SetActive(false);
         m_monster?.Dead();
-        MonsterDeath.PlayDead(skeleton, holder, _onDead ??= OnDead);
+        MonsterDeath.PlayDead(this, skeleton, holder, _onDead ??= OnDead);
         MonsterDeath.ReportDefeat(this);
     }
 

@@ -41,7 +41,7 @@ public sealed class ObjectStick1 : StickFighter
             return;
         MonsterDeath.PlayAt(this, GameConstant.AUDIO_STAFF, 10f);
         m_state = State.Attack;
-        ObjectAnim.Play(skeleton, ANIM_IDLE, true);
+        ObjectAnim.Play(this, skeleton, ANIM_IDLE, true);
         PlayAttack(ANIM_ATTACK);
         SetConstraints(pinned: true);
         StartRoutine(ScheduleAttack());
@@ -49,7 +49,7 @@ public sealed class ObjectStick1 : StickFighter
 
     private IEnumerator ScheduleAttack()
     {
-        ObjectAnim.Play(skeleton, ANIM_IDLE, true);
+        ObjectAnim.Play(this, skeleton, ANIM_IDLE, true);
         yield return Wait.Seconds(m_timeAttack);
         m_state = State.Idle;
         Attack(m_direction);
@@ -68,7 +68,7 @@ public sealed class ObjectStick1 : StickFighter
             m_rigidbody.Simulated = false;
         MonsterDeath.PlayAt(this, GameConstant.AUDIO_BALL_HURT_ENEMI, 10f);
         ClearAttackTrack();
-        var entry = ObjectAnim.Play(skeleton, ANIM_DEAD, false);
+        var entry = ObjectAnim.Play(this, skeleton, ANIM_DEAD, false);
         var duration = entry?.Animation.Duration ?? 0f;
         skeleton?.SceneObject.GetComponent<HurtFlashEffect>()?.Fade(duration);
         MonsterDeath.ReportDefeat(this);

@@ -69,7 +69,7 @@ public sealed class ObjectStick2 : StickFighter
         if (m_bulletCount <= 0)
             m_bulletCount = m_multipleBullet;
         m_state = State.Attack;
-        ObjectAnim.Play(skeleton, ANIM_IDLE, true);
+        ObjectAnim.Play(this, skeleton, ANIM_IDLE, true);
         PlayAttack(ANIM_ATTACK);
         SetConstraints(pinned: true);
         Shoot();
@@ -88,7 +88,7 @@ public sealed class ObjectStick2 : StickFighter
     private IEnumerator ScheduleShoot()
     {
         m_canAttack = false;
-        ObjectAnim.Play(skeleton, ANIM_IDLE, true);
+        ObjectAnim.Play(this, skeleton, ANIM_IDLE, true);
         yield return Wait.Seconds(m_timeShoot);
         m_state = State.Idle;
         m_canAttack = true;
@@ -123,7 +123,7 @@ public sealed class ObjectStick2 : StickFighter
         StopAllRoutines();
         MonsterDeath.PlayAt(this, GameConstant.AUDIO_BALL_HURT_ENEMI, 10f);
         ClearAttackTrack();
-        if (ObjectAnim.Play(skeleton, ANIM_DEAD, false) == null)
+        if (ObjectAnim.Play(this, skeleton, ANIM_DEAD, false) == null)
             StartRoutine(FadeAway());
         // Like every other monster, the gunner's defeat pays its coins and the kill heal.
         MonsterDeath.ReportDefeat(this);

@@ -83,7 +83,7 @@ public abstract class StickFighter : ObjectBase
             return;
         m_state = State.Idle;
         var patrols = m_rangeMoveAuto != 0f;
-        ObjectAnim.Play(skeleton, patrols ? PatrolAnimation : ANIM_IDLE, true);
+        ObjectAnim.Play(this, skeleton, patrols ? PatrolAnimation : ANIM_IDLE, true);
         SetConstraints(pinned: !patrols);
     }
 
@@ -141,7 +141,7 @@ public abstract class StickFighter : ObjectBase
         if (m_state == State.Idle)
         {
             SetConstraints(pinned: false);
-            ObjectAnim.Play(skeleton, ANIM_RUN, true);
+            ObjectAnim.Play(this, skeleton, ANIM_RUN, true);
         }
         m_state = State.Run;
     }
@@ -155,7 +155,7 @@ public abstract class StickFighter : ObjectBase
     public void Hit(int direction)
     {
         m_state = State.Hit;
-        ObjectAnim.Play(skeleton, ANIM_HIT, false);
+        ObjectAnim.Play(this, skeleton, ANIM_HIT, false);
         SetConstraints(pinned: false);
         m_rigidbody?.AddForce(new Vector2(direction * 2000f, 2000f));
     }
@@ -206,7 +206,7 @@ public abstract class StickFighter : ObjectBase
     /// <summary>Plays an attack animation once on the attack track.</summary>
     protected void PlayAttack(string animation)
     {
-        if (skeleton?.SkeletonData?.FindAnimation(animation) != null)
+        if (skeleton?.Animator?.Data.FindAnimation(animation) != null)
             skeleton.AnimationState?.SetAnimation(TRACK_ATTACK, animation, false);
     }
 }

@@ -287,11 +287,13 @@ public class ObjectBase : Behaviour
         if (label != null)
             label.Text = DamageText(value);
         text.Transform.TweenMoveY(start.Y + 1f, 1f).SetEase(Ease.Linear);
+        // The text outlives an object that dies within its second, so it removes itself through its own world.
+        var world = Host;
         if (label != null)
             label.TweenFade(0f, 0.5f).SetDelay(0.5f).SetEase(Ease.Linear).OnComplete(() =>
             {
                 text.Transform.KillTweens();
-                Destroy(text);
+                world.Destroy(text);
             });
         else
             Destroy(text, 1f);
