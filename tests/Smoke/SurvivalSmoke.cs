@@ -30,12 +30,15 @@ public static class SurvivalSmoke
     public static IReadOnlyList<SmokeStep> Steps =>
     [
         SmokeStep.Resize(1280, 720),
-        SmokeStep.Act("boot the game afresh with three levels done", host =>
+        SmokeStep.Act("boot the game afresh with five levels done (survival shows from the fourth on)", host =>
         {
             foreach (var root in host.Scenes.Roots.ToArray())
                 host.Destroy(root);
             GameBoot.Start(host);
-            host.Services.Get<IPreferenceStore>().SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, 2);
+            var prefs = host.Services.Get<IPreferenceStore>();
+            prefs.SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, 4);
+            // The survival button's first-time hand is another screen's business.
+            prefs.SetInt("Icon-Survival", 1);
         }),
         new WaitForStep("the game opens a level or the home screen", host => LevelReady(host) || AtHome(host), 900),
         SmokeStep.Act("go home if a level opened", host =>
@@ -49,12 +52,14 @@ public static class SurvivalSmoke
             if (Shown(host, "MainScene/popups/popup-daily-reward"))
                 MainController.ClosePopup(PopupType.DailyReward);
         }),
-        SmokeStep.Act("give the player coins and open the survival upgrades", _ =>
+        SmokeStep.Act("give the player coins and an armor level", _ =>
         {
             MainController.UpdateCoin(9000 - MainModel.totalCoin);
             MainModel.m_UpgradeArmor = 2;
-            MainController.SetOpenSurvivalModeUpgradePopup();
         }),
+        SmokeStep.Wait(30),
+        SmokeStep.Screenshot("survival-home-buttons"),
+        new ClickObjectStep("MainScene/main-content/main-panel/button-survival/button-survival-upgrade"),
         SmokeStep.Wait(20),
         new ClickObjectStep("MainScene/GroupSurvivalUpgrade/Panel/Box/Group-Gun/Btn-Upgrade-Coin"),
         SmokeStep.Wait(20),
