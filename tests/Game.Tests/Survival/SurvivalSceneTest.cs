@@ -18,6 +18,8 @@ public abstract class SurvivalSceneTest : LevelSceneTest
     /// <summary>Starts a run at survival level <paramref name="level"/> as the home screen's survival button does, and opens it.</summary>
     protected void StartRun(int level = 0)
     {
+        // One seed for the game's own draws (reels, buff values), so runs differ less.
+        Host.Rng.Seed(19);
         Host.Services.Register<IRewardedVideoService>(Videos);
         UseShippedContent();
         LevelConfig.m_ModeGameChoice = ModeGame.Survival;
@@ -80,7 +82,7 @@ public abstract class SurvivalSceneTest : LevelSceneTest
                         overIt = wallBehind;
                         stepping = 30;
                     }
-                    else if (Math.Abs(dx) > 7f || Hero.LookingRight != dx > 0f)
+                    else if (Math.Abs(dx) > 4.5f || Hero.LookingRight != dx > 0f)
                     {
                         input.Press(toward);
                     }
