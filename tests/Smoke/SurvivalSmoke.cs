@@ -103,5 +103,7 @@ public static class SurvivalSmoke
         SmokeStep.Screenshot("survival-result"),
         new ClickObjectStep("GamePlayScene/GroupResult/Box/Btn-NoThanks"),
         new WaitForStep("the run ends at home", AtHome, 900),
+        // The next steps boot the game afresh in this process, where the chosen mode is still held.
+        SmokeStep.Act("back to normal mode, as a new process starts", _ => LevelConfig.m_ModeGameChoice = ModeGame.Normal),
     ];
 }
