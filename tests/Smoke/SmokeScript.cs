@@ -23,6 +23,7 @@ public static class SmokeScript
         .. RewardedVideoSteps.Steps,
         .. PlaceholderShowcase,
         .. HeroSmoke.Steps,
+        .. HomeScreenSteps.Steps,
         // Level objects: the three shipped levels played in turn (keep this block last).
         .. LevelObjectsSmoke.Steps,
     ];
