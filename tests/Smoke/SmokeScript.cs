@@ -24,6 +24,7 @@ public static class SmokeScript
         .. PlaceholderShowcase,
         .. HeroSmoke.Steps,
         .. HomeScreenSteps.Steps,
+        .. HomePopupSteps.Steps,
         // Level objects: the three shipped levels played in turn (keep this block last).
         .. LevelObjectsSmoke.Steps,
     ];

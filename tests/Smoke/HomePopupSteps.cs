@@ -1,0 +1,78 @@
+using Roundshot.Engine;
+using Roundshot.Game;
+
+namespace Roundshot.Smoke;
+
+/// <summary>
+/// The home screen's popups in the window, run right after the home screen's own steps: each one opened and
+/// photographed; the wheel spun to a prize, a daily reward claimed and a treasure chest opened.
+/// </summary>
+public static class HomePopupSteps
+{
+    private const string Popups = "MainScene/popups/";
+
+    private static bool Shown(EngineHost host, string path) => host.Scenes.Find(path) is { ActiveInHierarchy: true };
+
+    private static IEnumerable<SmokeStep> Photograph(PopupType type, string popup, string shot, Action? before = null) =>
+    [
+        SmokeStep.Act($"open {type}", _ =>
+        {
+            before?.Invoke();
+            MainController.OpenPopup(type);
+        }),
+        new WaitForStep($"{type} is open", h => Shown(h, Popups + popup), 120),
+        SmokeStep.Wait(40),
+        SmokeStep.Screenshot(shot),
+    ];
+
+    private static IEnumerable<SmokeStep> Close(PopupType type, string popup) =>
+    [
+        SmokeStep.Act($"close {type}", _ => MainController.ClosePopup(type)),
+        new WaitForStep($"{type} has closed", h => !Shown(h, Popups + popup), 120),
+        SmokeStep.Wait(10),
+    ];
+
+    public static IReadOnlyList<SmokeStep> Steps =>
+    [
+        SmokeStep.Resize(1280, 720),
+        .. Photograph(PopupType.DailyReward, "popup-daily-reward", "popup-daily-reward", () =>
+        {
+            MainModel.dailyRewardCount = 1;
+            MainModel.dailyRewardTime = 0;
+        }),
+        SmokeStep.Wait(160),
+        SmokeStep.Screenshot("popup-daily-reward-claimable"),
+        new ClickObjectStep(Popups + "popup-daily-reward/panel/button-claim"),
+        new WaitForStep("the daily reward closed after the claim", h => !Shown(h, Popups + "popup-daily-reward"), 120),
+        SmokeStep.Wait(20),
+        SmokeStep.Screenshot("popup-daily-reward-claimed"),
+
+        .. Photograph(PopupType.LuckySpin, "popup-lucky-spin", "popup-lucky-spin", () => MainModel.spinQuatity = 2),
+        new ClickObjectStep(Popups + "popup-lucky-spin/panel/button-spin"),
+        SmokeStep.Wait(90),
+        SmokeStep.Screenshot("popup-lucky-spin-spinning"),
+        new WaitForStep("the wheel stopped on a prize", h => Shown(h, Popups + "popup-lucky-spin/result"), 600),
+        SmokeStep.Wait(30),
+        SmokeStep.Screenshot("popup-lucky-spin-prize"),
+        .. Close(PopupType.LuckySpin, "popup-lucky-spin"),
+
+        .. Photograph(PopupType.Chest, "popup-chest", "popup-chest"),
+        SmokeStep.Wait(200),
+        SmokeStep.Screenshot("popup-chest-no-thanks"),
+        .. Close(PopupType.Chest, "popup-chest"),
+
+        .. Photograph(PopupType.Treasure, "popup-treasure", "popup-treasure", () => MainModel.keyQuantity = 2),
+        new ClickObjectStep(Popups + "popup-treasure/panel/chests/chest-5"),
+        SmokeStep.Wait(60),
+        SmokeStep.Screenshot("popup-treasure-opened"),
+        .. Close(PopupType.Treasure, "popup-treasure"),
+
+        .. Photograph(PopupType.WatchAds, "popup-watch-ads", "popup-watch-ads"),
+        .. Close(PopupType.WatchAds, "popup-watch-ads"),
+        .. Photograph(PopupType.UnlockSkin, "popup-unlock-skin", "popup-unlock-skin", () =>
+            MainModel.storeConfig.rescue_skins = [new RescueSkinConfig { id = 9, skin = 5, level = MainModel.GetMapLevel() - 1 }]),
+        .. Close(PopupType.UnlockSkin, "popup-unlock-skin"),
+        .. Photograph(PopupType.Shop, "popup-special-shop", "popup-special-shop"),
+        .. Close(PopupType.Shop, "popup-special-shop"),
+    ];
+}
