@@ -57,5 +57,19 @@ public static class HomeScreenSteps
         new ClickObjectStep("MainScene/main-content/main-panel/button-leaderboard"),
         SmokeStep.Wait(40),
         SmokeStep.Screenshot("home-popup-closed-notice"),
+        // The strip with a bonus, a skin and a boss level ahead (the shipped order has no boss level yet).
+        SmokeStep.Act("reopen the home screen with a boss ahead in the level order", host =>
+        {
+            _shippedOrder = LevelConfig.instance!.levels;
+            LevelConfig.instance.levels = ["1", "2", "bonus-3", "4", "skin-5", "boss-1", "6"];
+            GameAssetManager.api!.OpenSceneMain();
+        }),
+        SmokeStep.Wait(5),
+        new WaitForStep("the home iris has opened", h => Home(h) is { IsOpen: true }, 300),
+        SmokeStep.Wait(10),
+        SmokeStep.Screenshot("home-strip-boss"),
+        SmokeStep.Act("put the shipped level order back", _ => LevelConfig.instance!.levels = _shippedOrder),
     ];
+
+    private static string[] _shippedOrder = [];
 }

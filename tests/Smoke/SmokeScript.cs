@@ -18,6 +18,7 @@ public static class SmokeScript
         SmokeStep.Resize(960, 720),
         SmokeStep.Screenshot("resized"),
         SmokeStep.Wait(60),
+        .. PauseResumeSteps.Steps,
         .. StartupFailureSteps.Steps,
         .. LevelFlowSteps.Steps,
         .. RewardedVideoSteps.Steps,

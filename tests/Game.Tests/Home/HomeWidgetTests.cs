@@ -185,4 +185,38 @@ public sealed class HomeWidgetTests : HomeSceneTest
         Host.RunFor(3.2f);
         Assert.False(toast.ActiveSelf);
     }
+
+    [Fact]
+    public void Offline_after_the_iris_the_blocker_shows_and_time_stands_still_but_never_during_the_iris()
+    {
+        ClaimTodaysDailyReward();
+        Device.IsNetworkReachable = false;
+        OpenHome();
+        Host.Tick(5);
+        Assert.False(Shown("MainScene/no-internet"));
+        WaitForIris();
+        Host.Tick();
+        Assert.True(Shown("MainScene/no-internet"));
+        Assert.Equal(0f, Host.Time.Scale);
+        Device.IsNetworkReachable = true;
+        Host.Tick();
+        Assert.False(Shown("MainScene/no-internet"));
+        Assert.Equal(1f, Host.Time.Scale);
+    }
+
+    [Fact]
+    public void The_daily_reward_opens_by_itself_once_a_process_even_when_left_unclaimed()
+    {
+        MainScene.m_showDaily = false;
+        var hub = new HubRecorder();
+        OpenHome();
+        WaitForIris();
+        MainController.ClosePopup(PopupType.DailyReward);
+        Host.RunFor(0.3f);
+        OpenHome();
+        WaitForIris();
+        Assert.Single(hub.Events, e => e == "openPopupEvent(DailyReward)");
+        Assert.True(MainModel.HasDailyReward());
+        Assert.True(Shown(Panel + "button-daily-reward/noti"));
+    }
 }

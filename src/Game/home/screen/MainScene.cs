@@ -52,9 +52,6 @@ public sealed partial class MainScene : Behaviour
     private bool _leaving;
     private bool _subscribed;
 
-    /// <summary>Whether a play button has been accepted; later presses are ignored.</summary>
-    public bool IsLeaving => _leaving;
-
     /// <summary>Whether the opening iris has finished.</summary>
     public bool IsOpen => m_readyToCheckInternet;
 
@@ -176,6 +173,8 @@ public sealed partial class MainScene : Behaviour
     {
         SetActive(m_maskObject, false);
         m_readyToCheckInternet = true;
+        // A visit that opens no popup never hears showMainUIEvent; its badges must still be right.
+        UpdateNotiReward();
         MainController.SetSceneInComplete();
         if (m_levelResult == null)
             StartRoutine(IHomeMusic(1f));
