@@ -22,7 +22,22 @@ public static class SkeletonBook
         ["chest.json"] = () => Chest().ToJson(),
         ["pet.json"] = () => Pet().ToJson(),
         ["treasure-chest.json"] = () => TreasureChest().ToJson(),
+        ["weapon-display.json"] = () => WeaponDisplay().ToJson(),
     };
+
+    /// <summary>A weapon on show (the treasure's best prize): skins "gun_N" hold weapon N's gun; "idle" floats it.</summary>
+    private static SkeletonRecipe WeaponDisplay()
+    {
+        var r = new SkeletonRecipe("weapon-display");
+        r.Bone("root").Bone("gun", "root");
+        r.Slot("gun", "gun", "gun");
+        foreach (var weapon in HeroCatalogue.WeaponIds)
+            r.Attachment($"gun_{weapon}", "gun", "gun", $"hero/gun-{weapon}", 2.4f, 1.12f);
+        r.Animation("idle", 2f)
+            .Translate("gun", (0f, 0f, 0f), (1f, 0f, 0.12f), (2f, 0f, 0f))
+            .Rotate("gun", (0f, -4f), (1f, 4f), (2f, -4f));
+        return r;
+    }
 
     /// <summary>A chest's base, lid and glow, shared by the home screen's chest and the treasure popup's.</summary>
     private static SkeletonRecipe ChestParts(SkeletonRecipe r)

@@ -147,7 +147,7 @@ public sealed class PopupTreasure : Behaviour
     private void RevealBestPrize(PopupTreasureItem? item)
     {
         if (item?.Open(0) is { } icon)
-            GameAssetManager.api?.GetWeapon(m_weapon, new ImageSpriteTarget(icon), true);
+            GameAssetManager.api?.GetWeapon(m_weapon, new ImageSpriteTarget(icon), false);
         MainController.BuyCoinWeapon(0, m_weapon);
         MainController.SelectWeapon(m_weapon);
         StartRoutine(CheerLater());
