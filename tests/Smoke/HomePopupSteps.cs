@@ -74,5 +74,25 @@ public static class HomePopupSteps
         .. Close(PopupType.UnlockSkin, "popup-unlock-skin"),
         .. Photograph(PopupType.Shop, "popup-special-shop", "popup-special-shop"),
         .. Close(PopupType.Shop, "popup-special-shop"),
+        .. Photograph(PopupType.RateUs, "popup-rate-us", "popup-rate-us"),
+        new ClickObjectStep(Popups + "popup-rate-us/panel/content-stars/stars/star-4"),
+        SmokeStep.Wait(45),
+        SmokeStep.Screenshot("popup-rate-us-store"),
+        .. Close(PopupType.RateUs, "popup-rate-us"),
+        .. Photograph(PopupType.Pet, "popup-pet", "popup-pet"),
+        new ClickObjectStep(Popups + "popup-pet/panel/tabs/tab-skin"),
+        SmokeStep.Wait(30),
+        SmokeStep.Screenshot("popup-pet-skins"),
+        .. Close(PopupType.Pet, "popup-pet"),
+        .. Photograph(PopupType.LeaderBoard, "popup-leaderboard", "popup-leaderboard"),
+        .. Close(PopupType.LeaderBoard, "popup-leaderboard"),
+        SmokeStep.Act("open the cheat panel", host =>
+        {
+            host.Scenes.Find(Popups + "cheat")!.SetActive(true);
+            host.Scenes.Find(Popups + "cheat")!.GetComponent<CheatActive>()!.SetPopupOpen();
+        }),
+        SmokeStep.Wait(20),
+        SmokeStep.Screenshot("popup-cheat"),
+        SmokeStep.Act("close the cheat panel", host => host.Scenes.Find(Popups + "cheat")!.GetComponent<CheatActive>()!.BtnPopupClose()),
     ];
 }
