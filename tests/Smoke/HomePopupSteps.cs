@@ -32,6 +32,15 @@ public static class HomePopupSteps
         SmokeStep.Wait(10),
     ];
 
+    private static RankResponse SampleBoard()
+    {
+        var rows = new List<RankInfo?>();
+        string[] names = ["Mia", "Leo", "You", "Ava", "Max", "Zoe"];
+        for (var i = 0; i < names.Length; i++)
+            rows.Add(new RankInfo { name = names[i], rank = i + 1, criteria = new UserDataInfo { level = 60 - 7 * i, coin = 9000 - 1200 * i } });
+        return new RankResponse { top_users = rows, current_user = rows[2] };
+    }
+
     public static IReadOnlyList<SmokeStep> Steps =>
     [
         SmokeStep.Resize(1280, 720),
@@ -85,6 +94,10 @@ public static class HomePopupSteps
         SmokeStep.Screenshot("popup-pet-skins"),
         .. Close(PopupType.Pet, "popup-pet"),
         .. Photograph(PopupType.LeaderBoard, "popup-leaderboard", "popup-leaderboard"),
+        SmokeStep.Act("hand the leaderboard a board (no server in the smoke run)", host =>
+            host.Scenes.Find(Popups + "popup-leaderboard")!.GetComponent<PopupLeaderBoard>()!.OnRankUpdate(LeaderBoard.Level, SampleBoard())),
+        SmokeStep.Wait(30),
+        SmokeStep.Screenshot("popup-leaderboard-rows"),
         .. Close(PopupType.LeaderBoard, "popup-leaderboard"),
         SmokeStep.Act("open the cheat panel", host =>
         {

@@ -61,11 +61,9 @@ public sealed class PopupPet : Behaviour
         MainController.UpdateCoin(0);
         StartRoutine(IMiningTimer());
         m_tabSkin?.SetIsOnWithoutNotify(false);
-        if (m_tabSkill != null)
-        {
-            m_tabSkill.SetIsOnWithoutNotify(true);
-            TabSkillOnclick(true);
-        }
+        TabSkinOnclick(false);
+        m_tabSkill?.SetIsOnWithoutNotify(true);
+        TabSkillOnclick(true);
         RestartPetAnim();
     }
 
