@@ -56,6 +56,17 @@ public static class HomePopupSteps
         SmokeStep.Wait(20),
         SmokeStep.Screenshot("popup-daily-reward-claimed"),
 
+        .. Photograph(PopupType.DailyReward, "popup-daily-reward", "popup-daily-reward-day-7", () =>
+        {
+            MainModel.dailyRewardCount = 5;
+            MainModel.dailyRewardTime = 0;
+        }),
+        .. Close(PopupType.DailyReward, "popup-daily-reward"),
+        SmokeStep.Act("day 7 stays for another day", _ =>
+        {
+            MainModel.dailyRewardCount = 2;
+            MainModel.SaveAllInfo();
+        }),
         .. Photograph(PopupType.LuckySpin, "popup-lucky-spin", "popup-lucky-spin", () => MainModel.spinQuatity = 2),
         new ClickObjectStep(Popups + "popup-lucky-spin/panel/button-spin"),
         SmokeStep.Wait(90),

@@ -42,28 +42,63 @@ public sealed class ChestAndTreasureTests : HomePopupTest
 
     private void OpenChest(int n) => Press(Treasure + $"chests/chest-{n}");
 
-    [Fact]
-    public void Keys_open_chests_one_each_and_with_a_fixed_seed_the_gifts_are_the_same_every_run()
+    // What three keys bring from chests 1 to 3: the coins and hearts of each, and the weapons owned after.
+    private (List<int> Gifts, List<(int Coins, int Hearts)> Paid, List<int> Weapons) SpendThreeKeys(int seed)
     {
-        MainModel.storeConfig.premium_weapons_id = [5, 6];
         MainModel.unlockWeapons = [1];
-        var treasure = OpenTreasure(3);
-        Assert.Equal(9, treasure.m_gifts.Count);
-        Assert.Equal(PopupTreasure.GIFT_BEST_PRIZE, treasure.m_gifts[0]);
-        Assert.False(Shown(Treasure + "button-close"));
-        var gifts = new List<(int Coins, int Hearts)>();
+        var treasure = OpenTreasure(3, seed);
+        var gifts = treasure.m_gifts.ToList();
+        var paid = new List<(int Coins, int Hearts)>();
         for (var n = 1; n <= 3; n++)
         {
             var coins = MainModel.totalCoin;
             var hearts = MainModel.totalHeart;
             OpenChest(n);
-            gifts.Add((MainModel.totalCoin - coins, MainModel.totalHeart - hearts));
+            paid.Add((MainModel.totalCoin - coins, MainModel.totalHeart - hearts));
+        }
+        Press(Treasure + "button-close");
+        Host.RunFor(0.5f);
+        return (gifts, paid, MainModel.unlockWeapons.ToList());
+    }
+
+    [Fact]
+    public void With_a_fixed_seed_the_draws_repeat_and_every_gift_is_one_of_the_tables()
+    {
+        MainModel.storeConfig.premium_weapons_id = [5, 6];
+        for (var seed = 1; seed <= 12; seed++)
+        {
+            var first = SpendThreeKeys(seed);
+            var again = SpendThreeKeys(seed);
+            Assert.Equal(first.Gifts, again.Gifts);
+            Assert.Equal(first.Paid, again.Paid);
+            Assert.Equal(first.Weapons, again.Weapons);
+            Assert.Equal(PopupTreasure.GIFT_BEST_PRIZE, first.Gifts[0]);
+            Assert.Equal(9, first.Gifts.Count);
+            foreach (var (coins, hearts) in first.Paid)
+                Assert.True(coins is 100 or 200 or 300 or 400 or 500 && hearts == 0 || hearts is 1 or 2 or 3 && coins == 0 || coins == 0 && hearts == 0,
+                    $"seed {seed}: {coins} coins and {hearts} hearts is no gift of the tables");
+            var weaponsWon = first.Paid.Count(p => p == (0, 0));
+            Assert.Equal(weaponsWon, first.Weapons.Count - 1);
+        }
+    }
+
+    [Fact]
+    public void Keys_open_chests_one_each_and_at_no_key_a_video_brings_three_more()
+    {
+        MainModel.storeConfig.premium_weapons_id = [5, 6];
+        var treasure = OpenTreasure(3);
+        Assert.False(Shown(Treasure + "button-close"));
+        Assert.False(Shown(Treasure + "button-get"));
+        for (var n = 1; n <= 3; n++)
+        {
+            OpenChest(n);
             Assert.Equal(3 - n, MainModel.keyQuantity);
+            Assert.False(Interactable(Treasure + $"chests/chest-{n}"));
         }
         Assert.Equal(3, treasure.m_chestOpened);
-        Assert.All(gifts, g => Assert.True(g.Coins is 100 or 200 or 300 or 400 or 500 || g.Hearts is 1 or 2 or 3 || MainModel.unlockWeapons.Count > 1));
         Assert.True(Shown(Treasure + "button-close"));
         Assert.True(Shown(Treasure + "button-get"));
+        Assert.False(Shown(Treasure + "keys"));
         OpenChest(4);
         Assert.Equal(3, treasure.m_chestOpened);
 
@@ -71,6 +106,8 @@ public sealed class ChestAndTreasureTests : HomePopupTest
         WatchTheVideo();
         Assert.Equal(3, MainModel.keyQuantity);
         Assert.False(Shown(Treasure + "button-close"));
+        Assert.False(Shown(Treasure + "button-get"));
+        Assert.True(Shown(Treasure + "keys"));
     }
 
     [Fact]

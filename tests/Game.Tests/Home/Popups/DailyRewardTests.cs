@@ -123,7 +123,7 @@ public sealed class DailyRewardTests : HomePopupTest
     [Fact]
     public void A_doubled_claim_that_arrives_after_the_day_was_taken_pays_nothing()
     {
-        var popup = OpenCalendar(0);
+        OpenCalendar(0);
         Host.RunFor(3.1f);
         Press(Daily + "button-claim-x2");
         Videos.RaiseOpened();
