@@ -62,7 +62,7 @@ public class HeroBenchmarks
     [Benchmark]
     public void Tick() => _host.Tick();
 
-    private static ContentBundle LoadLevels(EngineHost host)
+    internal static ContentBundle LoadLevels(EngineHost host)
     {
         var files = new ContentBuild(ContentFolder()).Build();
         var zip = (byte[])files[GameAssetManager.LevelsPath].Clone();

@@ -63,6 +63,8 @@ public sealed class RaylibPresenter : IFramePresenter, IDisposable
         float width = _builder.ScreenWidth, height = _builder.ScreenHeight;
 
         RL.BeginDrawing();
+        // A negative x or y scale mirrors a quad and so reverses its winding: nothing here is back-facing.
+        Rlgl.DisableBackfaceCulling();
         RL.ClearBackground(ToRaylib(camera?.BackgroundColor ?? Color.Black));
         if (_hasStencil)
             Stencil.Clear();

@@ -21,15 +21,7 @@ public static class LevelObjectsSmoke
     /// <summary>Level <paramref name="level"/>: boot, open it, then two runs to the right with a jump between them.</summary>
     private static IEnumerable<SmokeStep> Play(int level, int firstRun, int secondRun) =>
     [
-        SmokeStep.Resize(1280, 720),
-        SmokeStep.Act($"boot the game afresh for level {level}", host => Boot(host, level)),
-        new WaitForStep($"level {level} opens (from home when it is not the first)", host => LevelReady(host) || AtHome(host), 900),
-        SmokeStep.Act($"press play on the home screen for level {level}", host =>
-        {
-            if (AtHome(host))
-                host.Scenes.FindFirst<MainScene>()?.PlayOnclick();
-        }),
-        new WaitForStep($"level {level} is ready", LevelReady, 900),
+        .. Open(level.ToString(System.Globalization.CultureInfo.InvariantCulture), level),
         SmokeStep.Wait(10),
         SmokeStep.Screenshot($"objects-level-{level}-start"),
         new HoldKeysStep([Key.D], firstRun),
@@ -39,7 +31,21 @@ public static class LevelObjectsSmoke
         SmokeStep.Screenshot($"objects-level-{level}-later"),
     ];
 
-    /// <summary>Clears the window's world and starts the game again with level <paramref name="level"/> reached.</summary>
+    /// <summary>Boots the game afresh with the level <paramref name="name"/> (the <paramref name="position"/>th of the order) next, and opens it.</summary>
+    internal static IEnumerable<SmokeStep> Open(string name, int position) =>
+    [
+        SmokeStep.Resize(1280, 720),
+        SmokeStep.Act($"boot the game afresh for level {name}", host => Boot(host, position)),
+        new WaitForStep($"level {name} opens (from home when it is not the first)", host => LevelReady(host) || AtHome(host), 900),
+        SmokeStep.Act($"press play on the home screen for level {name}", host =>
+        {
+            if (AtHome(host))
+                host.Scenes.FindFirst<MainScene>()?.PlayOnclick();
+        }),
+        new WaitForStep($"level {name} is ready", LevelReady, 900),
+    ];
+
+    /// <summary>Clears the window's world and starts the game again with the <paramref name="level"/>th level of the order reached.</summary>
     private static void Boot(EngineHost host, int level)
     {
         foreach (var root in host.Scenes.Roots.ToArray())

@@ -26,8 +26,9 @@ public static class SmokeScript
         .. HeroSmoke.Steps,
         .. HomeScreenSteps.Steps,
         .. HomePopupSteps.Steps,
-        // Level objects: the three shipped levels played in turn (keep this block last).
+        // Level objects: the three shipped levels played in turn, then the monster levels (keep these blocks last).
         .. LevelObjectsSmoke.Steps,
+        .. MonsterSmoke.Steps,
     ];
 
     /// <summary>

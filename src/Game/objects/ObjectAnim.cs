@@ -12,7 +12,8 @@ internal static class ObjectAnim
     public static TrackEntry? Play(SkeletonRenderer? skeleton, string name, bool loop, Action<TrackEntry?>? onComplete = null)
     {
         var state = skeleton.Exists() ? skeleton!.AnimationState : null;
-        if (state == null || skeleton!.SkeletonData?.FindAnimation(name) == null)
+        // The animator's data: a skeleton named in content has no data object of its own set.
+        if (state == null || skeleton!.Animator?.Data.FindAnimation(name) == null)
         {
             onComplete?.Invoke(null);
             return null;
@@ -22,4 +23,8 @@ internal static class ObjectAnim
             entry.Complete += e => onComplete(e);
         return entry;
     }
+
+    /// <summary>The same for <paramref name="piece"/>, the object whose skeleton it is.</summary>
+    public static TrackEntry? Play(Component piece, SkeletonRenderer? skeleton, string name, bool loop, Action<TrackEntry?>? onComplete = null) =>
+        Play(skeleton, name, loop, onComplete);
 }

@@ -14,7 +14,7 @@ namespace Roundshot.Game.Tests.Enemies;
 /// </summary>
 public abstract class EnemiesTest : ObjectsTest
 {
-    protected const int WallLayer = 8;
+    protected const int WallLayer = GameLayers.Ground;
     protected static readonly LayerMask Walls = new(1 << WallLayer);
 
     private static readonly AtlasPage Page = new("enemies", 64, 64, Array.Empty<byte>());
@@ -70,6 +70,27 @@ public abstract class EnemiesTest : ObjectsTest
         renderer.Initialize();
         return renderer;
     }
+
+    /// <summary>Gravity on and a floor on the wall layer whose top is y = 0, from x = −20 to 20.</summary>
+    protected SceneObject Arena()
+    {
+        Host.Physics.Gravity = new Vector2(0f, -9.81f);
+        return AddSolid(GameConstant.TAG_GROUND, 0f, -0.5f, 40f, 1f);
+    }
+
+    /// <summary>A defeat add-on on the monster throwing plain coins under a coin layer; the layer is returned to count them.</summary>
+    protected SceneObject AddDefeat(SceneObject monster, int coins)
+    {
+        var layer = Scenes.FindWithTag(ObjectEnermyDefeat.TAG_LAYER_COIN) ?? new SceneObject("Coins", Host) { Tag = ObjectEnermyDefeat.TAG_LAYER_COIN };
+        var template = new SceneObject("coin-physic");
+        template.AddComponent<ObjectCoin>();
+        if (monster.GetComponent<ObjectBase>() is { } shootable)
+            shootable.m_Coin = coins;
+        monster.AddComponent<ObjectEnermyDefeat>().m_CoinPhysic = template;
+        return layer;
+    }
+
+    protected SceneManager Scenes => Host.Scenes;
 
     protected static (string, float, (float, string)[]) Anim(string name, float duration, params (float, string)[] events) => (name, duration, events);
 }

@@ -39,6 +39,13 @@ public abstract class LevelSceneTest : FoundationTest
 
     protected List<string> ScenesOpened { get; } = new();
 
+    /// <summary>Puts the shipped resources, levels included, in the store.</summary>
+    protected void UseShippedContent()
+    {
+        foreach (var (path, bytes) in ShippedContent.Value)
+            Store.Add(path, bytes);
+    }
+
     /// <summary>Builds the resources with these level templates ("name" → JSON) in place of the shipped ones.</summary>
     protected void UseLevels(params (string Name, string Json)[] templates)
     {
