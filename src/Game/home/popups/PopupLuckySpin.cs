@@ -45,12 +45,22 @@ public sealed class PopupLuckySpin : Behaviour
     [NonSerialized] public SceneObject? m_soundSpin;
 
     private bool _closed;
+    private Vector2 _spinHome, _spinAdsHome;
 
     /// <summary>The weapon the last "10" segment showed; -1 before any.</summary>
     public int LastWeapon { get; private set; } = -1;
 
+    protected override void OnCreate()
+    {
+        _spinHome = AnchoredPosition(m_buttonSpin);
+        _spinAdsHome = AnchoredPosition(m_buttonSpinAds);
+    }
+
     protected override void OnEnabled()
     {
+        // A closing without a spin moved the spin buttons down; they come back where the layout has them.
+        ResetButton(m_buttonSpin, _spinHome);
+        ResetButton(m_buttonSpinAds, _spinAdsHome);
         MainController.updateSpinEvent += OnUpdateSpin;
         MainController.doLuckySpinEvent += OnSpin;
         m_spining = false;
@@ -290,6 +300,17 @@ public sealed class PopupLuckySpin : Behaviour
 
     private const string SkinIconPath = "skin/icon-skin";
     private static readonly string[] Icons = ["icon-coin", "icon-heart", "icon-coin-heart"];
+
+    private static Vector2 AnchoredPosition(SceneObject? button) =>
+        button.Exists() && button!.GetComponent<RectTransform>() is { } rect ? rect.AnchoredPosition : Vector2.Zero;
+
+    private static void ResetButton(SceneObject? button, Vector2 home)
+    {
+        if (!button.Exists() || button!.GetComponent<RectTransform>() is not { } rect)
+            return;
+        button.GetComponent<ClipPlayer>()?.Stop();
+        rect.AnchoredPosition = home;
+    }
 
     private static void PutOutOfView(RectTransform? group, float x)
     {

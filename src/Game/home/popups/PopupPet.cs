@@ -315,6 +315,9 @@ public sealed class PopupPet : Behaviour
             if (mined >= GameConstant.MAX_PET_MINING)
             {
                 StopAllRoutines();
+                m_skinTask = null;
+                _petAnim = null;
+                m_itemCreating = false;
                 m_boxCoin?.Transform.TweenShakePosition(1f, 2f, 10, 2f, true).SetLoops(-1);
                 yield break;
             }

@@ -155,5 +155,12 @@ public sealed class LuckySpinTests : HomePopupTest
         Press(Spin + "panel/button-close");
         Assert.Equal(PopupLuckySpin.CLIP_BUTTON_MOVE_DOWN, Find(Spin + "panel/button-spin").GetComponent<ClipPlayer>()!.CurrentClip);
         Assert.Null(Find(Spin + "panel/button-spin-ads").GetComponent<ClipPlayer>()!.CurrentClip);
+        var rect = Find(Spin + "panel/button-spin").GetComponent<Roundshot.Engine.UI.RectTransform>()!;
+        var home = rect.AnchoredPosition;
+        Host.RunFor(0.6f);
+        Assert.NotEqual(home, rect.AnchoredPosition);
+
+        OpenWheel(1);
+        Assert.Equal(home, rect.AnchoredPosition);
     }
 }
