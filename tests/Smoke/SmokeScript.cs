@@ -24,6 +24,9 @@ public static class SmokeScript
         .. RewardedVideoSteps.Steps,
         .. PlaceholderShowcase,
         .. HeroSmoke.Steps,
+        .. MirrorSmoke.Steps,
+        .. PieceShowcase.Steps,
+        .. BossSmoke.Steps,
         .. HomeScreenSteps.Steps,
         .. HomePopupSteps.Steps,
         // Level objects: the three shipped levels played in turn, then the monster levels (keep these blocks last).

@@ -10,14 +10,12 @@ namespace Roundshot.Game.Tests.Enemies;
 
 /// <summary>
 /// Enemy fixtures on the headless host with real physics: the object-test hero, a sound manager whose
-/// plays can be read back, ground and walls on their own layer, and skeletons built from a short text.
+/// plays can be read back, and ground and walls on their own layer.
 /// </summary>
 public abstract class EnemiesTest : ObjectsTest
 {
     protected const int WallLayer = GameLayers.Ground;
     protected static readonly LayerMask Walls = new(1 << WallLayer);
-
-    private static readonly AtlasPage Page = new("enemies", 64, 64, Array.Empty<byte>());
 
     protected EnemiesTest()
     {
@@ -43,34 +41,6 @@ public abstract class EnemiesTest : ObjectsTest
         return obj;
     }
 
-    /// <summary>
-    /// A skeleton renderer on a new child of <paramref name="owner"/> whose animations are given as
-    /// name → (duration, events at times); every animation moves one bone so it has a real length.
-    /// </summary>
-    protected SkeletonRenderer AddSkeleton(SceneObject owner, string initial, params (string Name, float Duration, (float Time, string Event)[] Events)[] animations)
-    {
-        var events = string.Join(",", animations.SelectMany(a => a.Events).Select(e => e.Event).Distinct().Select(e => $"\"{e}\": {{}}"));
-        var anims = string.Join(",", animations.Select(a =>
-        {
-            var keys = string.Join(",", a.Events.Select(e => $"{{ \"time\": {e.Time.ToString(System.Globalization.CultureInfo.InvariantCulture)}, \"name\": \"{e.Event}\" }}"));
-            var d = a.Duration.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            return $"\"{a.Name}\": {{ \"duration\": {d}, \"bones\": {{ \"root\": {{ \"rotate\": [ {{ \"time\": 0, \"angle\": 0 }}, {{ \"time\": {d}, \"angle\": 1 }} ] }} }}, \"events\": [ {keys} ] }}";
-        }));
-        var json = $$"""
-            { "name": "enemy", "bones": [ { "name": "root" } ], "slots": [ { "name": "body", "bone": "root", "attachment": "body" } ],
-              "skins": { "default": { "body": { "body": { "sprite": "body" } } } },
-              "events": { {{events}} }, "animations": { {{anims}} } }
-            """;
-        var data = SkeletonJson.Read("enemy.json", json, name => new Sprite(name, Page, new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f)));
-        var obj = new SceneObject("skeleton", Host, owner.Transform);
-        var renderer = obj.AddComponent<SkeletonRenderer>();
-        renderer.SkeletonData = data;
-        renderer.InitialAnimation = initial;
-        renderer.Loop = true;
-        renderer.Initialize();
-        return renderer;
-    }
-
     /// <summary>Gravity on and a floor on the wall layer whose top is y = 0, from x = −20 to 20.</summary>
     protected SceneObject Arena()
     {
@@ -92,5 +62,4 @@ public abstract class EnemiesTest : ObjectsTest
 
     protected SceneManager Scenes => Host.Scenes;
 
-    protected static (string, float, (float, string)[]) Anim(string name, float duration, params (float, string)[] events) => (name, duration, events);
 }

@@ -13,8 +13,9 @@ public sealed class MonsterLevelPlayTests : LevelSceneTest
     public void A_player_running_right_and_shooting_completes_level_7_and_it_is_saved_as_completed()
     {
         UseShippedContent();
-        // Level "7" is the fourth in the order: the three before it count as completed ("map-level" from 0).
-        Prefs.SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, 2);
+        // The levels before "7" count as completed: "map-level" keeps the last one done.
+        var level = ShippedLevelIndex("7");
+        Prefs.SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, level - 1);
         BootTo("Level");
         OpenLevel();
         var won = false;
@@ -42,6 +43,6 @@ public sealed class MonsterLevelPlayTests : LevelSceneTest
             + string.Join(", ", Host.Scenes.FindAll<ObjectBase>().Select(m => $"{m.Name} at {m.Transform.Position.X:0.0},{m.Transform.Position.Y:0.0} hp {m.CurrentHp} {m.SceneObject.ActiveInHierarchy}")));
         Assert.DoesNotContain(Host.Scenes.FindAll<ObjectBase>(), m => !m.isDead);
         Assert.True(TickUntil(() => MainModel.levelResult?.isComplete == true || Host.Scenes.ActiveSceneName != "Level", 1200), "the level never completed");
-        Assert.Equal(3, Prefs.GetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, -1));
+        Assert.Equal(level, Prefs.GetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, -1));
     }
 }

@@ -6,7 +6,7 @@ namespace Roundshot.Game.Tests.Objects;
 /// <summary>The content builder refuses a level whose keyed or collected pieces could not work, naming the level and the object.</summary>
 public sealed class LevelContentCheckTests
 {
-    private static string CopyOfContent()
+    internal static string CopyOfContent()
     {
         var source = ContentFolder();
         var copy = Directory.CreateTempSubdirectory("level-content").FullName;
@@ -82,5 +82,24 @@ public sealed class LevelContentCheckTests
         var error = Assert.Throws<ContentBuildException>(() => new ContentBuild(root).Build());
         Assert.Contains($"level \"{level}\"", error.Message);
         Assert.Contains(named, error.Message);
+    }
+
+    [Theory]
+    // boss template, boost item, ratio
+    [InlineData("boss1", "itemDamage", 1)]
+    [InlineData("boss3", "itemDamage", 0)]
+    [InlineData("boss4", "itemHealth", 1)]
+    public void A_boss_whose_boost_item_ratio_is_below_2_fails_the_build_naming_it(string boss, string item, int ratio)
+    {
+        var root = CopyOfContent();
+        var path = Path.Combine(root, "bundles", "levels", "templates", boss + ".json");
+        var node = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        var component = node["components"]!.AsArray().Select(c => c!.AsObject()).First(c => ((string?)c["type"])!.StartsWith("ObjectBoss", StringComparison.Ordinal));
+        component[item]!["ratio"] = ratio;
+        File.WriteAllText(path, node.ToJsonString());
+
+        var error = Assert.Throws<ContentBuildException>(() => new ContentBuild(root).Build());
+        Assert.Contains($"boss \"{boss}\"", error.Message);
+        Assert.Contains($"{item}.ratio is {ratio}", error.Message);
     }
 }

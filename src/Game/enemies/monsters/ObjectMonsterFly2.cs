@@ -48,7 +48,7 @@ public sealed class ObjectMonsterFly2 : PathFlyer
         if (!m_isFollowPlayer || player is not Component hero)
             return;
         m_following = true;
-        m_moveTweener?.Pause();
+        m_moveTweener.Tween?.Pause();
         StartRoutine(IFollow(player, hero.Transform, onRestart));
     }
 
@@ -75,23 +75,23 @@ public sealed class ObjectMonsterFly2 : PathFlyer
         if (isDead)
             yield break;
         m_following = false;
-        m_moveTweener?.Play();
+        m_moveTweener.Tween?.Play();
         onRestart();
     }
 
     public override void DOSlowSpeed()
     {
-        if (isDead || m_moveTweener == null)
+        if (isDead || m_moveTweener.Tween is not { } tween)
             return;
-        m_moveTweener.TimeScale = weaponSlow;
+        tween.TimeScale = weaponSlow;
         m_speedFollowPlayer = m_baseSpeed * weaponSlow;
     }
 
     public override void DoResumeSpeed()
     {
-        if (isDead || m_moveTweener == null)
+        if (isDead || m_moveTweener.Tween is not { } tween)
             return;
-        m_moveTweener.TimeScale = 1f;
+        tween.TimeScale = 1f;
         m_speedFollowPlayer = m_baseSpeed;
     }
 

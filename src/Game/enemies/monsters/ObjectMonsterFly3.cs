@@ -71,14 +71,14 @@ public sealed class ObjectMonsterFly3 : PathFlyer
 
     public override void DOSlowSpeed()
     {
-        if (m_moveTweener != null)
-            m_moveTweener.TimeScale = weaponSlow;
+        if (m_moveTweener.Tween is { } tween)
+            tween.TimeScale = weaponSlow;
     }
 
     public override void DoResumeSpeed()
     {
-        if (m_moveTweener != null)
-            m_moveTweener.TimeScale = 1f;
+        if (m_moveTweener.Tween is { } tween)
+            tween.TimeScale = 1f;
     }
 
     public override void Dead()

@@ -22,14 +22,14 @@ public abstract class PathFlyer : ObjectBase
 
     protected Vector3 m_baseScale;
     protected float m_lastPosX;
-    protected Tween? m_moveTweener;
+    protected TweenHandle m_moveTweener;
     private Action<TrackEntry?>? _onDead;
 
     public Vector3[] GetPath() => m_path;
 
     public void UpdatePath(Vector3 value, int index) => m_path[index] = value;
 
-    public Tween? PathTween => m_moveTweener;
+    public Tween? PathTween => m_moveTweener.Tween;
 
     protected override void OnCreate()
     {
@@ -49,7 +49,7 @@ public abstract class PathFlyer : ObjectBase
     protected override void OnLateFrame()
     {
         base.OnLateFrame();
-        if (isDead || m_ignoreFlip || m_moveTweener == null || !m_moveTweener.IsActive || m_moveTweener.TimeScale < 0.01f)
+        if (isDead || m_ignoreFlip || m_moveTweener.Tween is not { IsActive: true } tween || tween.TimeScale < 0.01f)
             return;
         var x = Transform.Position.X;
         Transform.LocalScale = new Vector3((x < m_lastPosX ? 1f : -1f) * m_baseScale.X, m_baseScale.Y, m_baseScale.Z);
@@ -65,7 +65,7 @@ public abstract class PathFlyer : ObjectBase
     /// <summary>The standard death of a flyer; the kind does its own part first.</summary>
     public override void Dead()
     {
-        m_moveTweener?.Kill();
+        m_moveTweener.Kill();
         MonsterDeath.Standard(this, _onDead ??= OnDead);
     }
 
