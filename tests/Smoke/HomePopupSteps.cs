@@ -4,8 +4,9 @@ using Roundshot.Game;
 namespace Roundshot.Smoke;
 
 /// <summary>
-/// The home screen's popups in the window, run right after the home screen's own steps: each one opened and
-/// photographed; the wheel spun to a prize, a daily reward claimed and a treasure chest opened.
+/// The home screen's popups in the window, run right after the home screen's own steps: each one opened (by its
+/// home button where it has one) and photographed; the wheel spun to a prize, a daily reward claimed and a
+/// treasure chest opened.
 /// </summary>
 public static class HomePopupSteps
 {
@@ -13,13 +14,15 @@ public static class HomePopupSteps
 
     private static bool Shown(EngineHost host, string path) => host.Scenes.Find(path) is { ActiveInHierarchy: true };
 
-    private static IEnumerable<SmokeStep> Photograph(PopupType type, string popup, string shot, Action? before = null) =>
+    private const string HomePanel = "MainScene/main-content/main-panel/";
+
+    // Opens a popup as the game does: by its home-screen button where it has one, else as the rule that opens it would.
+    private static IEnumerable<SmokeStep> Photograph(PopupType type, string popup, string shot, Action? before = null, string? homeButton = null) =>
     [
-        SmokeStep.Act($"open {type}", _ =>
-        {
-            before?.Invoke();
-            MainController.OpenPopup(type);
-        }),
+        SmokeStep.Act($"get ready to open {type}", _ => before?.Invoke()),
+        homeButton != null
+            ? new ClickObjectStep(HomePanel + homeButton)
+            : SmokeStep.Act($"open {type}", _ => MainController.OpenPopup(type)),
         new WaitForStep($"{type} is open", h => Shown(h, Popups + popup), 120),
         SmokeStep.Wait(40),
         SmokeStep.Screenshot(shot),
@@ -48,7 +51,7 @@ public static class HomePopupSteps
         {
             MainModel.dailyRewardCount = 1;
             MainModel.dailyRewardTime = 0;
-        }),
+        }, "button-daily-reward"),
         SmokeStep.Wait(160),
         SmokeStep.Screenshot("popup-daily-reward-claimable"),
         new ClickObjectStep(Popups + "popup-daily-reward/panel/button-claim"),
@@ -67,7 +70,7 @@ public static class HomePopupSteps
             MainModel.dailyRewardCount = 2;
             MainModel.SaveAllInfo();
         }),
-        .. Photograph(PopupType.LuckySpin, "popup-lucky-spin", "popup-lucky-spin", () => MainModel.spinQuatity = 2),
+        .. Photograph(PopupType.LuckySpin, "popup-lucky-spin", "popup-lucky-spin", () => MainModel.spinQuatity = 2, "button-lucky-spin"),
         new ClickObjectStep(Popups + "popup-lucky-spin/panel/button-spin"),
         SmokeStep.Wait(90),
         SmokeStep.Screenshot("popup-lucky-spin-spinning"),
@@ -99,7 +102,7 @@ public static class HomePopupSteps
         SmokeStep.Wait(45),
         SmokeStep.Screenshot("popup-rate-us-store"),
         .. Close(PopupType.RateUs, "popup-rate-us"),
-        .. Photograph(PopupType.Pet, "popup-pet", "popup-pet"),
+        .. Photograph(PopupType.Pet, "popup-pet", "popup-pet", homeButton: "button-pet"),
         new ClickObjectStep(Popups + "popup-pet/panel/tabs/tab-skin"),
         SmokeStep.Wait(30),
         SmokeStep.Screenshot("popup-pet-skins"),
