@@ -25,6 +25,7 @@ public static class SmokeScript
         .. PlaceholderShowcase,
         .. HeroSmoke.Steps,
         .. HomeScreenSteps.Steps,
+        .. StoreSteps.Steps,
         // Level objects: the three shipped levels played in turn (keep this block last).
         .. LevelObjectsSmoke.Steps,
     ];
