@@ -47,7 +47,8 @@ public sealed class ContentBuild
         if (!Directory.Exists(startup))
             throw new ContentBuildException(StartupContent.Folder, "the start-up content folder is missing");
         var startupWriter = Pack(startup, StartupContent.Folder);
-        ContentBundle.FromFiles(Reader(startupWriter), StartupContent.Folder, context);
+        var startupBundle = ContentBundle.FromFiles(Reader(startupWriter), StartupContent.Folder, context);
+        StoreContentCheck.Verify(startupBundle, ReadPictures());
         foreach (var (path, bytes) in startupWriter.Files())
             output[$"{StartupContent.Folder}/{path}"] = bytes;
 
@@ -160,12 +161,18 @@ public sealed class ContentBuild
         return names;
     }
 
+    private Pictures ReadPictures()
+    {
+        var path = Path.Combine(_root, Pictures.FileName);
+        return File.Exists(path) ? Pictures.Read(path) : new Pictures();
+    }
+
     private void BuildPictures(SortedDictionary<string, byte[]> output, byte[] key)
     {
         var path = Path.Combine(_root, Pictures.FileName);
         if (!File.Exists(path))
             return;
-        var pictures = Pictures.Read(path);
+        var pictures = ReadPictures();
         var art = _art.Pictures();
         foreach (var (prefix, ids) in new[] { (GameAssetManager.AvatarPathPrefix, pictures.Avatars), (GameAssetManager.WeaponPathPrefix, pictures.Weapons) })
         {
