@@ -26,6 +26,7 @@ public static class SmokeScript
         .. HeroSmoke.Steps,
         .. HomeScreenSteps.Steps,
         .. StoreSteps.Steps,
+        .. RoomSteps.Steps,
         // Level objects: the three shipped levels played in turn (keep this block last).
         .. LevelObjectsSmoke.Steps,
     ];

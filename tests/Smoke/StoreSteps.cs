@@ -6,7 +6,7 @@ namespace Roundshot.Smoke;
 
 /// <summary>
 /// The store in the window: with coins in hand the player buys skin 3 (300 coins) and selects it, buys
-/// weapon 2 (300 coins) (which equips it), and plays level 1 wearing both.
+/// weapon 2 (300 coins) (which equips it), pages the home carousel both ways, and plays level 1 wearing both.
 /// </summary>
 public static class StoreSteps
 {
@@ -53,6 +53,13 @@ public static class StoreSteps
         new WaitForStep("the home panel is back", h => Shown(h, "MainScene/main-content/main-panel/button-play"), 60),
         SmokeStep.Wait(20),
         SmokeStep.Screenshot("store-home-dressed"),
+        new ClickObjectStep("MainScene/main-content/main-panel/skin-carousel/arrow-right"),
+        SmokeStep.Wait(20),
+        SmokeStep.Screenshot("carousel-right"),
+        new ClickObjectStep("MainScene/main-content/main-panel/skin-carousel/arrow-left"),
+        new ClickObjectStep("MainScene/main-content/main-panel/skin-carousel/arrow-left"),
+        SmokeStep.Wait(20),
+        SmokeStep.Screenshot("carousel-left"),
         new ClickObjectStep("MainScene/main-content/main-panel/button-play"),
         new WaitForStep("the level is ready", h => h.Scenes.FindFirst<GamePlayScene>() is { IsReady: true }, 900),
         SmokeStep.Act("check the hero wears skin 3 and weapon 2", host =>
@@ -62,6 +69,12 @@ public static class StoreSteps
         }),
         new HoldKeysStep([Key.J], 40),
         SmokeStep.Screenshot("store-level-wearing"),
-        new HoldKeysUntilStep([Key.D], "the home screen opens after the win", AtHome, 3600),
+        // The level is left as a fresh start leaves it: no result for the home screen to show.
+        SmokeStep.Act("go back to the home screen", host =>
+        {
+            MainModel.levelResult = null;
+            GameAssetManager.api!.OpenSceneMain();
+        }),
+        new WaitForStep("the home screen is open again", h => AtHome(h) && h.Scenes.FindFirst<MainScene>() is { IsOpen: true }, 600),
     ];
 }

@@ -48,7 +48,6 @@ public sealed class ContentBuild
             throw new ContentBuildException(StartupContent.Folder, "the start-up content folder is missing");
         var startupWriter = Pack(startup, StartupContent.Folder);
         var startupBundle = ContentBundle.FromFiles(Reader(startupWriter), StartupContent.Folder, context);
-        StoreContentCheck.Verify(startupBundle, ReadPictures());
         foreach (var (path, bytes) in startupWriter.Files())
             output[$"{StartupContent.Folder}/{path}"] = bytes;
 
@@ -61,6 +60,7 @@ public sealed class ContentBuild
             var bundle = ContentBundle.FromZip(zip, name, context);
             HeroContentCheck.Verify(bundle, name);
             LevelContentCheck.Verify(bundle, name);
+            RoomContentCheck.Verify(bundle, name);
             if (name != GameAssetManager.LevelsPath && !bundle.IsSceneBundle)
                 throw new ContentBuildException($"{name}/{BundleSource.FileName}", "a scene bundle lists at least one scene");
             ContentScrambler.Apply(zip, key);
@@ -68,6 +68,7 @@ public sealed class ContentBuild
         }
 
         BuildPictures(output, key);
+        StoreContentCheck.Verify(startupBundle, ReadPictures());
         return output;
     }
 

@@ -15,12 +15,8 @@ public static class StoreContentCheck
 {
     public static void Verify(ContentBundle startup, Pictures pictures)
     {
-        foreach (var scenePath in startup.ScenePaths)
-        {
-            var roots = startup.FindScene(BundleManifest.NameOf(scenePath)) ?? [];
-            foreach (var loading in roots.SelectMany(r => r.SelfAndDescendants()).SelectMany(o => o.Components.OfType<LoadingScene>()))
-                CheckCatalogue($"{startup.Name}/{scenePath}", loading.SceneObject.Path, loading.m_storeConfig, pictures);
-        }
+        foreach (var (file, loading) in SceneComponents.Of<LoadingScene>(startup, startup.Name))
+            CheckCatalogue(file, loading.SceneObject.Path, loading.m_storeConfig, pictures);
     }
 
     public static void CheckCatalogue(string file, string objectPath, string text, Pictures pictures)
