@@ -186,4 +186,21 @@ public sealed class StoreSkinTabTests : StoreSceneTest
         Assert.DoesNotContain(4, MainModel.unlockSkins);
         Assert.Equal("buy+try", Buttons("tab-coin"));
     }
+
+    [Fact]
+    public void The_preview_hero_idles_then_shows_off_once_with_a_default_animation()
+    {
+        OpenStore();
+        var preview = Find(Tabs + "tab-coin/hero").GetComponent<BallStoreUi>()!;
+        Assert.Equal(["win1", "win_kiem_3", "dance", "door_1"], preview.Animations);
+        var state = preview.m_skeleton!.AnimationState!;
+        Assert.Equal("idle", state.GetCurrent(0)!.Animation.Name);
+
+        Host.RunFor(2.1f);
+        var showOff = state.GetCurrent(0)!;
+        Assert.Contains(showOff.Animation.Name, preview.Animations);
+        Assert.False(showOff.Loop);
+        Host.RunFor(showOff.AnimationEnd + 0.1f);
+        Assert.Equal("idle", state.GetCurrent(0)!.Animation.Name);
+    }
 }
