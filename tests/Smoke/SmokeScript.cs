@@ -24,11 +24,15 @@ public static class SmokeScript
         .. RewardedVideoSteps.Steps,
         .. PlaceholderShowcase,
         .. HeroSmoke.Steps,
+        .. MirrorSmoke.Steps,
+        .. PieceShowcase.Steps,
+        .. BossSmoke.Steps,
         .. HomeScreenSteps.Steps,
         .. StoreSteps.Steps,
         .. RoomSteps.Steps,
-        // Level objects: the three shipped levels played in turn (keep this block last).
+        // Level objects: the three shipped levels played in turn, then the monster levels (keep these blocks last).
         .. LevelObjectsSmoke.Steps,
+        .. MonsterSmoke.Steps,
     ];
 
     /// <summary>

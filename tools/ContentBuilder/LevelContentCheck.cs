@@ -7,8 +7,9 @@ namespace Roundshot.ContentBuilder;
 /// <summary>
 /// What every level template ("level-…") must hold for its pieces to work: a parent for thrown coins (an object
 /// tagged "layer-coin"); for every keyed listener (doors, lasers, locked doors, cages) a sender of its key in
-/// the same level (triggers, destroy markers, levers, plates, door keys); and every treasure key inside a
-/// container below the root, since taking the key removes its parent. A miss fails the build, naming the
+/// the same level (triggers, destroy markers, levers, plates, door keys, spawn groups); every treasure key inside a
+/// container below the root, since taking the key removes its parent; and in every spawn group at least one
+/// monster that can be shot. A miss fails the build, naming the
 /// level and the object.
 /// </summary>
 public static class LevelContentCheck
@@ -46,6 +47,12 @@ public static class LevelContentCheck
                     case ObjectDoorLaser laser: listeners.Add((obj, nameof(ObjectDoorLaser), laser.m_key)); break;
                     case ObjectDoorKey locked: listeners.Add((obj, nameof(ObjectDoorKey), locked.m_key)); break;
                     case ObjectHome2 cage: listeners.Add((obj, nameof(ObjectHome2), cage.m_key)); break;
+                    case ObjectSpawnMonster group:
+                        if (!group.monster.Any(e => e.objectMonster?.GetComponent<ObjectBase>() != null))
+                            throw new ContentBuildException(file,
+                                $"level \"{level}\": spawn group \"{PathOf(obj, root)}\" lists no monster that can be shot, so nothing would ever clear it");
+                        sent.Add(group.m_keyTrigger);
+                        break;
                     case ObjectKeySpecial when obj.Transform.Parent == root.Transform || obj.Transform.Parent == null:
                         throw new ContentBuildException(file,
                             $"level \"{level}\": treasure key \"{PathOf(obj, root)}\" sits straight under the level's root; put it in a container, which its pickup removes");

@@ -57,7 +57,7 @@ public sealed class ObjectPet : Behaviour
         if (m_skeleton != null && m_skeleton.Animator != null)
         {
             var skin = MainModel.currentPetSkin.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (m_skeleton.SkeletonData?.FindSkin(skin) != null)
+            if (m_skeleton.Animator.Data.FindSkin(skin) != null)
                 m_skeleton.SetSkin(skin);
         }
         var suffix = "";
@@ -75,7 +75,7 @@ public sealed class ObjectPet : Behaviour
                 m_magnet?.SetActive(false);
                 break;
         }
-        ObjectAnim.Play(m_skeleton, "fly" + suffix, true);
+        ObjectAnim.Play(this, m_skeleton, "fly" + suffix, true);
     }
 
     protected override void OnLateFrame()
