@@ -49,5 +49,12 @@ public static class RoomSteps
         new WaitForStep("the home panel is back", h => Shown(h, "MainScene/main-content/main-panel/button-play"), 90),
         SmokeStep.Wait(20),
         SmokeStep.Screenshot("room-home"),
+        // The runs that follow play with what a fresh game starts with.
+        SmokeStep.Act("put the starting skin and weapon back", _ =>
+        {
+            MainController.SelectSkin(1);
+            MainController.SelectWeapon(1);
+            MainModel.SaveAllInfo();
+        }),
     ];
 }
