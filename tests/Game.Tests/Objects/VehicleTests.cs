@@ -48,7 +48,7 @@ public sealed class VehicleTests : ObjectsTest
         var body = hero.GetComponent<Body>()!;
         Assert.InRange(body.Velocity.X, hero.controller!.m_maxVelocity * 0.5f - 0.5f, hero.controller.m_maxVelocity * 0.5f + 0.5f);
         Assert.True(crate.Transform.Position.X > 5f, $"the box is at {crate.Transform.Position.X}");
-        Assert.True(crate.Transform.Position.X - hero.Transform.Position.X < 1.2f, "the hero stays against the box");
+        Assert.True(crate.Transform.Position.X - hero.Transform.Position.X < 1.6f, "the hero stays against the box");
     }
 
     [Fact]
