@@ -71,8 +71,6 @@ public static class DesktopApp
         host.Services.Register(audio);
         AudioPlayer.Install(host, audio);
         AudioClipLibrary.Of(host).Store = DirectoryResourceStore.BesideProgram();
-
-        host.Scenes.AddSource(Placeholder.PlaceholderScene.Create(host));
         return host;
     }
 

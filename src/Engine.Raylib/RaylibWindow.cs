@@ -5,12 +5,14 @@ namespace Roundshot.Engine.Raylib;
 
 /// <summary>
 /// The game's window: opens it, runs the host's ticks in it (each tick draws through <see cref="Presenter"/>)
-/// and closes it. One per process. Each frame: the window's size goes to the host, the input hook reads the
-/// input, the host ticks (and draws), and raylib then waits out the rest of the frame and polls events.
+/// and closes it. One per process. Each frame: the window's size goes to the host, a minimise or focus change
+/// reaches the host as pause or resume, the input hook reads the input, the host ticks (and draws), and raylib
+/// then waits out the rest of the frame and polls events.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
     private static bool _open;
+    private readonly WindowPauseTracker _pause = new();
     private bool _disposed;
 
     private RaylibWindow(WindowOptions options, int targetFps)
@@ -70,11 +72,15 @@ public sealed class RaylibWindow : IDisposable
         UpdateScreenSize(host);
     }
 
-    /// <summary>One frame: size, input, tick (which draws).</summary>
+    /// <summary>The window minimised or out of focus: the application is in the background.</summary>
+    public bool Paused => _pause.Paused;
+
+    /// <summary>One frame: size, pause and resume, input, tick (which draws).</summary>
     public void RunFrame(EngineHost host)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         UpdateScreenSize(host);
+        _pause.Update(host, RL.IsWindowMinimized(), RL.IsWindowFocused());
         Input?.BeforeTick(host);
         host.Tick();
     }

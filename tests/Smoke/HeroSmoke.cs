@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using System.Text;
 using Roundshot.Engine;
 using Roundshot.Engine.Animation;
@@ -43,12 +44,13 @@ public static class HeroSmoke
         SmokeStep.Screenshot("hero-far"),
     };
 
-    /// <summary>The built resources: beside the smoke run when copied there, else the desktop build's.</summary>
+    /// <summary>The built resources: beside the smoke run when copied there, else the desktop build's of the same configuration.</summary>
     private static string ResourcesFolder()
     {
+        var configuration = typeof(HeroSmoke).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
-            foreach (var candidate in new[] { Path.Combine(dir.FullName, "Resources"), Path.Combine(dir.FullName, "src", "Desktop", "bin", "Debug", "net10.0", "Resources") })
+            foreach (var candidate in new[] { Path.Combine(dir.FullName, "Resources"), Path.Combine(dir.FullName, "src", "Desktop", "bin", configuration, "net10.0", "Resources") })
             {
                 if (File.Exists(Path.Combine(candidate, GameAssetManager.LevelsPath)))
                     return candidate;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Roundshot.Desktop;
-using Roundshot.Desktop.Placeholder;
+using Roundshot.Smoke.Placeholder;
 using Roundshot.Engine;
 using Roundshot.Engine.Raylib;
 
@@ -30,6 +30,7 @@ public static class SmokeRun
         {
             using var window = RaylibWindow.Open(new WindowOptions());
             var host = DesktopApp.CreateHost(window);
+            host.Scenes.AddSource(PlaceholderScene.Create(host));
             host.Scenes.Load(PlaceholderScene.Name);
             context = new SmokeContext(window, host, artifacts);
             Console.WriteLine($"smoke: window {window.Options.Width}×{window.Options.Height} at {window.TargetFps} fps, start scene \"{PlaceholderScene.Name}\"");

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Roundshot.Desktop.Placeholder;
+using Roundshot.Smoke.Placeholder;
 
 namespace Roundshot.Smoke;
 
@@ -18,6 +18,7 @@ public static class SmokeScript
         SmokeStep.Resize(960, 720),
         SmokeStep.Screenshot("resized"),
         SmokeStep.Wait(60),
+        .. StartupFailureSteps.Steps,
         .. LevelFlowSteps.Steps,
         .. RewardedVideoSteps.Steps,
         .. PlaceholderShowcase,

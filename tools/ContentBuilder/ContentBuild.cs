@@ -17,10 +17,12 @@ namespace Roundshot.ContentBuilder;
 /// content/pictures.json     avatar and weapon ids → "avatars/avatar-N.png", "weapons/weapon-N.png", scrambled
 /// content/sounds/sounds.json synthesised sounds → "sounds/&lt;name&gt;.wav"
 /// content/skeletons/        skeleton data, packed into the bundles that list it
+/// content/art/&lt;group&gt;/     SVG sources of the atlas groups bundles list; art/pictures/ the stand-alone pictures
 /// </summary>
 public sealed class ContentBuild
 {
     private readonly string _root;
+    private readonly ArtFolder _art;
     private readonly Dictionary<string, AtlasBaker.Baked> _atlases = new(StringComparer.Ordinal);
 
     public ContentBuild(string contentRoot)
@@ -28,6 +30,7 @@ public sealed class ContentBuild
         _root = Path.GetFullPath(contentRoot);
         if (!Directory.Exists(_root))
             throw new ContentBuildException(contentRoot, "the content folder does not exist");
+        _art = new ArtFolder(_root);
     }
 
     public string ApplicationId { get; init; } = ApplicationIdentity.Default;
@@ -130,9 +133,9 @@ public sealed class ContentBuild
     {
         if (_atlases.TryGetValue(group, out var baked))
             return baked;
-        if (!ArtBook.Atlases.TryGetValue(group, out var recipes))
-            throw new ContentBuildException(sourceFile, $"names the art group \"{group}\", which no recipe makes (there are {string.Join(", ", ArtBook.Atlases.Keys)})");
-        return _atlases[group] = AtlasBaker.Bake(group, recipes);
+        if (!_art.HasGroup(group))
+            throw new ContentBuildException(sourceFile, $"names the art group \"{group}\", which has no folder {ArtFolder.Folder}/{group}/ (there are {string.Join(", ", _art.GroupNames().Order(StringComparer.Ordinal))})");
+        return _atlases[group] = AtlasBaker.Bake(group, _art.Group(group));
     }
 
     private static Func<string, byte[]?> Reader(BundleWriter writer)
@@ -163,14 +166,15 @@ public sealed class ContentBuild
         if (!File.Exists(path))
             return;
         var pictures = Pictures.Read(path);
+        var art = _art.Pictures();
         foreach (var (prefix, ids) in new[] { (GameAssetManager.AvatarPathPrefix, pictures.Avatars), (GameAssetManager.WeaponPathPrefix, pictures.Weapons) })
         {
             foreach (var id in ids)
             {
-                var recipeName = Path.GetFileName(prefix) + id;
-                if (!ArtBook.Pictures.TryGetValue(recipeName, out var recipe))
-                    throw new ContentBuildException(Pictures.FileName, $"lists {recipeName}, and no art recipe makes it");
-                var png = recipe.BakePng();
+                var name = Path.GetFileName(prefix) + id;
+                if (!art.TryGetValue(name, out var picture))
+                    throw new ContentBuildException(Pictures.FileName, $"lists {name}, which no SVG in {ArtFolder.Folder}/{ArtFolder.PicturesGroup}/ makes");
+                var png = picture.BakePng();
                 ContentScrambler.Apply(png, key);
                 output[$"{prefix}{id}.png"] = png;
             }

@@ -93,15 +93,15 @@ public static class HeroContentCheck
 
     private static void CheckCatalogue(string bundle, string template, WeaponCatalogue catalogue)
     {
-        foreach (var weapon in HeroCatalogue.Weapons)
+        foreach (var weapon in HeroCatalogue.WeaponIds)
         {
-            if (!catalogue.weapons.Exists(w => w.id == weapon.Id))
-                throw new ContentBuildException(File(bundle, template), $"the weapon catalogue has no record for weapon {weapon.Id}");
+            if (!catalogue.weapons.Exists(w => w.id == weapon))
+                throw new ContentBuildException(File(bundle, template), $"the weapon catalogue has no record for weapon {weapon}");
         }
         foreach (var record in catalogue.weapons)
         {
             var id = record.id.ToString(CultureInfo.InvariantCulture);
-            if (!HeroCatalogue.Weapons.Any(w => w.Id == record.id))
+            if (!HeroCatalogue.WeaponIds.Contains(record.id))
                 throw new ContentBuildException(File(bundle, template), $"weapon {id} (\"{record.name}\") has no gun, bullet or impact art");
             if (!catalogue.m_weaponPrefabs.Exists(p => p != null && p.Name == "bullet-" + id))
                 throw new ContentBuildException(File(bundle, template), $"weapon {id} (\"{record.name}\") has no bullet template \"bullet-{id}\" in m_weaponPrefabs");

@@ -69,22 +69,46 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
     public static ContentBundle FromZip(byte[] zipBytes, string name, ContentContext context)
     {
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        using (var archive = OpenArchive(zipBytes, name))
+        {
+            foreach (var entry in archive.Entries)
+                files[entry.FullName] = ReadEntry(entry, name);
+        }
+        return FromFiles(path => files.TryGetValue(path, out var bytes) ? bytes : null, name, context);
+    }
+
+    private static ZipArchive OpenArchive(byte[] zipBytes, string name)
+    {
         try
         {
-            using var archive = new ZipArchive(new MemoryStream(zipBytes, writable: false), ZipArchiveMode.Read);
-            foreach (var entry in archive.Entries)
-            {
-                using var stream = entry.Open();
-                var buffer = new MemoryStream();
-                stream.CopyTo(buffer);
-                files[entry.FullName] = buffer.ToArray();
-            }
+            var archive = new ZipArchive(new MemoryStream(zipBytes, writable: false), ZipArchiveMode.Read);
+            _ = archive.Entries;
+            return archive;
         }
         catch (InvalidDataException e)
         {
             throw new InvalidDataException($"{name}: is not a bundle ({e.Message})", e);
         }
-        return FromFiles(path => files.TryGetValue(path, out var bytes) ? bytes : null, name, context);
+    }
+
+    // The archive reader does not check the checksum itself, and a damaged picture would otherwise draw as nothing.
+    private static byte[] ReadEntry(ZipArchiveEntry entry, string name)
+    {
+        byte[] bytes;
+        try
+        {
+            using var stream = entry.Open();
+            var buffer = new MemoryStream();
+            stream.CopyTo(buffer);
+            bytes = buffer.ToArray();
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException($"{name}: the entry \"{entry.FullName}\" is damaged ({e.Message})", e);
+        }
+        if (Crc32.Compute(bytes) != entry.Crc32)
+            throw new InvalidDataException($"{name}: the entry \"{entry.FullName}\" is damaged (its checksum does not match)");
+        return bytes;
     }
 
     /// <summary>Builds a bundle from loose files (the start-up content, which ships unpacked).</summary>

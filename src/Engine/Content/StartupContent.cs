@@ -13,7 +13,7 @@ public static class StartupContent
     /// <summary>
     /// Registers the resources and the content context as services of <paramref name="host"/>, then reads the
     /// start-up content on a worker and, on the main thread, adds it as a scene source and loads "Loading".
-    /// A fault is logged and the host keeps running with no scene.
+    /// A fault is logged and the window says it in place of the scene.
     /// </summary>
     public static void Begin(EngineHost host, IResourceStore store, ContentContext context)
     {
@@ -25,6 +25,8 @@ public static class StartupContent
             try
             {
                 var bundle = ContentBundle.FromFiles(path => store.Read($"{Folder}/{path}"), Folder, context);
+                if (bundle.FindScene(FirstScene) == null)
+                    throw new ContentLoadException(Folder, "", "", $"has no scene \"{FirstScene}\"");
                 host.MainThread.Post(() =>
                 {
                     host.Scenes.AddSource(bundle);
@@ -33,7 +35,9 @@ public static class StartupContent
             }
             catch (Exception e)
             {
-                Log.Error($"the start-up content in \"{Folder}/\" could not be loaded: {e.Message}");
+                var reason = $"the start-up content in \"{Folder}/\" could not be loaded: {e.Message}";
+                Log.Error(reason);
+                host.MainThread.Post(() => StartupFailureScreen.Show(host, reason));
             }
         }, null);
     }

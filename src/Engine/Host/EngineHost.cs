@@ -183,9 +183,10 @@ public class EngineHost
             }
             Lifecycle.TearDownDestroyed();
         }
-        // A long stall must not leave a backlog of steps for the next ticks.
-        if (steps == MaxPhysicsStepsPerTick)
-            _physicsAccumulator = Math.Min(_physicsAccumulator, step);
+        // A long stall must not leave a backlog for the next ticks: only the part of a step stays, so a world
+        // frozen right after it runs no further step.
+        if (steps == MaxPhysicsStepsPerTick && _physicsAccumulator >= step)
+            _physicsAccumulator %= step;
     }
 
     /// <summary>Tells every live component the application was paused or resumed.</summary>

@@ -35,7 +35,6 @@ public struct DrawCommand
 {
     public DrawKind Kind;
     public SortKey Key;
-    public int Sequence;
 
     // Quad: corners bottom-left, bottom-right, top-right, top-left; texture rectangle 0 to 1, top-left origin.
     public AtlasPage? Page;

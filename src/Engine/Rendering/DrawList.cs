@@ -8,18 +8,16 @@ namespace Roundshot.Engine.Rendering;
 /// </summary>
 public sealed class DrawList
 {
+    // Commands stay where they were submitted; the order is a separate array of packed keys.
     private DrawCommand[] _commands = new DrawCommand[256];
+    private DrawSortEntry[] _order = new DrawSortEntry[256];
     private readonly List<Vector2> _vertices = new();
     private int _count;
-    private static readonly Comparison<DrawCommand> ByKey = static (a, b) =>
-    {
-        var c = a.Key.CompareTo(b.Key);
-        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-    };
 
     public int Count => _count;
 
-    public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, _count);
+    /// <summary>The commands in draw order once <see cref="Sort"/> has run; in submission order before.</summary>
+    public SortedDrawCommands Commands => new(_commands.AsSpan(0, _count), _order.AsSpan(0, _count));
 
     public IReadOnlyList<Vector2> Vertices => _vertices;
 
@@ -99,7 +97,7 @@ public sealed class DrawList
     public void Sort()
     {
         if (_count > 1)
-            _commands.AsSpan(0, _count).Sort(ByKey);
+            _order.AsSpan(0, _count).Sort();
     }
 
     // A quad-shaped command: a picture from a page, its corners and its colour.
@@ -119,12 +117,15 @@ public sealed class DrawList
     private ref DrawCommand Next(DrawKind kind, SortKey key)
     {
         if (_count == _commands.Length)
+        {
             Array.Resize(ref _commands, _commands.Length * 2);
+            Array.Resize(ref _order, _commands.Length);
+        }
+        _order[_count] = new DrawSortEntry(key, _count);
         ref var c = ref _commands[_count];
         c = default;
         c.Kind = kind;
         c.Key = key;
-        c.Sequence = _count;
         _count++;
         return ref c;
     }

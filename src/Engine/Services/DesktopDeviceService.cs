@@ -1,13 +1,13 @@
 using System.Globalization;
-using System.Net.NetworkInformation;
 
 namespace Roundshot.Engine.Services;
 
 /// <summary>
 /// The desktop: identity from the settings, the UI culture as the system language, the network as the OS
-/// reports it; vibration and screen sleep do nothing. The window backend reads the frame-rate wish.
+/// reports it (refreshed in the background); vibration and screen sleep do nothing. The window backend reads
+/// the frame-rate wish.
 /// </summary>
-public sealed class DesktopDeviceService(AppSettings settings) : IDeviceService
+public sealed class DesktopDeviceService(AppSettings settings, NetworkReachability network) : IDeviceService, IDisposable
 {
     public string ApplicationId => settings.ApplicationId;
 
@@ -17,19 +17,12 @@ public sealed class DesktopDeviceService(AppSettings settings) : IDeviceService
 
     public CultureInfo SystemLanguage => CultureInfo.CurrentUICulture;
 
-    public bool IsNetworkReachable
+    public bool IsNetworkReachable => network.IsReachable;
+
+    public event Action<bool>? NetworkReachabilityChanged
     {
-        get
-        {
-            try
-            {
-                return NetworkInterface.GetIsNetworkAvailable();
-            }
-            catch (NetworkInformationException)
-            {
-                return false;
-            }
-        }
+        add => network.Changed += value;
+        remove => network.Changed -= value;
     }
 
     /// <summary>Set by the window backend once it knows the monitor.</summary>
@@ -46,4 +39,6 @@ public sealed class DesktopDeviceService(AppSettings settings) : IDeviceService
     public void Vibrate()
     {
     }
+
+    public void Dispose() => network.Dispose();
 }

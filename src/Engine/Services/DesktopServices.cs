@@ -21,7 +21,7 @@ public static class DesktopServices
             .Register<IAnalyticsService>(new EventLogAnalytics(events))
             .Register<IAttributionService>(new EventLogAttribution(events))
             .Register<ISocialService>(new EventLogSocial(events, host.MainThread))
-            .Register<IDeviceService>(new DesktopDeviceService(settings));
+            .Register<IDeviceService>(new DesktopDeviceService(settings, NetworkReachability.StartWatching(host.MainThread)));
         DesktopOnlineServices.Register(host, settings, dataFolder);
         return settings;
     }

@@ -15,7 +15,11 @@ public interface IDeviceService
     /// <summary>The language the user runs the system in.</summary>
     CultureInfo SystemLanguage { get; }
 
+    /// <summary>The last known reachability: a cached value, free to ask every frame.</summary>
     bool IsNetworkReachable { get; }
+
+    /// <summary>Raised on the main thread when <see cref="IsNetworkReachable"/> changes, with the new value.</summary>
+    event Action<bool>? NetworkReachabilityChanged;
 
     /// <summary>The display's refresh rate in hertz, 0 when unknown.</summary>
     int RefreshRate { get; }

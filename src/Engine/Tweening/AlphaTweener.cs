@@ -3,19 +3,28 @@ namespace Roundshot.Engine.Tweening;
 /// <summary>Fades a tintable's colour alpha (leaving its red, green and blue free) or a canvas group's alpha.</summary>
 internal sealed class AlphaTweener : Tweener<float>
 {
-    private readonly ITintable? _tintable;
-    private readonly IFadable? _fadable;
+    public static readonly Func<TweenSystem, AlphaTweener> Make = static system => new AlphaTweener(system);
 
-    public AlphaTweener(TweenSystem system, ITintable tintable, float end, float duration)
-        : base(system, tintable, end, duration)
+    private ITintable? _tintable;
+    private IFadable? _fadable;
+
+    private AlphaTweener(TweenSystem system)
+        : base(system)
     {
-        _tintable = tintable;
     }
 
-    public AlphaTweener(TweenSystem system, IFadable fadable, float end, float duration)
-        : base(system, fadable, end, duration)
+    public AlphaTweener Init(ITintable tintable, float end, float duration)
     {
+        Begin(tintable, end, duration);
+        _tintable = tintable;
+        return this;
+    }
+
+    public AlphaTweener Init(IFadable fadable, float end, float duration)
+    {
+        Begin(fadable, end, duration);
         _fadable = fadable;
+        return this;
     }
 
     private protected override float Read() => _tintable?.Color.A ?? _fadable!.Alpha;
@@ -26,5 +35,11 @@ internal sealed class AlphaTweener : Tweener<float>
             _tintable.Color = _tintable.Color.WithAlpha(value);
         else
             _fadable!.Alpha = value;
+    }
+
+    private protected override void ClearTarget()
+    {
+        _tintable = null;
+        _fadable = null;
     }
 }

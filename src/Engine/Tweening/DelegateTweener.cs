@@ -3,17 +3,33 @@ namespace Roundshot.Engine.Tweening;
 /// <summary>A tween of anything with a getter and a setter: plain values, and targets added later by extension.</summary>
 internal sealed class DelegateTweener<T> : Tweener<T> where T : struct
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
+    public static readonly Func<TweenSystem, DelegateTweener<T>> Make = static system => new DelegateTweener<T>(system);
 
-    public DelegateTweener(TweenSystem system, Func<T> getter, Action<T> setter, T end, float duration, object? target)
-        : base(system, target, end, duration)
+    private Func<T> _getter = null!;
+    private Action<T> _setter = null!;
+
+    private DelegateTweener(TweenSystem system)
+        : base(system)
     {
-        _getter = getter ?? throw new ArgumentNullException(nameof(getter));
-        _setter = setter ?? throw new ArgumentNullException(nameof(setter));
+    }
+
+    public DelegateTweener<T> Init(Func<T> getter, Action<T> setter, T end, float duration, object? target)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        Begin(target, end, duration);
+        _getter = getter;
+        _setter = setter;
+        return this;
     }
 
     private protected override T Read() => _getter();
 
     private protected override void Write(T value) => _setter(value);
+
+    private protected override void ClearTarget()
+    {
+        _getter = null!;
+        _setter = null!;
+    }
 }

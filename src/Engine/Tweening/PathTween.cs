@@ -9,17 +9,23 @@ namespace Roundshot.Engine.Tweening;
 /// </summary>
 public sealed class PathTween : Tween
 {
-    private readonly Transform _transform;
-    private readonly Vector3[] _points;
-    private readonly PathType _type;
-    private readonly bool _local;
-    private readonly int _resolution;
+    internal static readonly Func<TweenSystem, PathTween> Make = static system => new PathTween(system);
+
+    private Transform _transform = null!;
+    private Vector3[] _points = [];
+    private PathType _type;
+    private bool _local;
+    private int _resolution;
     private readonly PathSampler _sampler = new();
     private bool _closed;
     private bool _orient;
 
-    internal PathTween(TweenSystem system, Transform transform, Vector3[] points, float duration, PathType type, bool local, int resolution)
-        : base(system, transform, duration)
+    private PathTween(TweenSystem system)
+        : base(system)
+    {
+    }
+
+    internal PathTween Init(Transform transform, Vector3[] points, float duration, PathType type, bool local, int resolution)
     {
         ArgumentNullException.ThrowIfNull(points);
         if (points.Length == 0)
@@ -31,11 +37,21 @@ public sealed class PathTween : Tween
             if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z))
                 throw new ArgumentException($"path point {p} is not finite", nameof(points));
         }
+        Begin(transform, duration);
         _transform = transform;
         _points = (Vector3[])points.Clone();
         _type = type;
         _local = local;
         _resolution = resolution;
+        return this;
+    }
+
+    private protected override void ClearKind()
+    {
+        _transform = null!;
+        _points = [];
+        _closed = false;
+        _orient = false;
     }
 
     public PathType PathType => _type;

@@ -8,21 +8,35 @@ namespace Roundshot.Engine.Tweening;
 /// </summary>
 internal sealed class RotateTweener : Tweener<Vector3>
 {
-    private readonly Transform _transform;
-    private readonly RotateMode _mode;
-    private readonly bool _local;
-    private readonly bool _blendable;
+    public static readonly Func<TweenSystem, RotateTweener> Make = static system => new RotateTweener(system);
+
+    private Transform _transform = null!;
+    private RotateMode _mode;
+    private bool _local;
+    private bool _blendable;
     private Vector3 _lastWritten;
 
-    public RotateTweener(TweenSystem system, Transform transform, Vector3 end, float duration, RotateMode mode, bool local, bool blendable)
-        : base(system, transform, end, duration)
+    private RotateTweener(TweenSystem system)
+        : base(system)
     {
+    }
+
+    public RotateTweener Init(Transform transform, Vector3 end, float duration, RotateMode mode, bool local, bool blendable)
+    {
+        Begin(transform, end, duration);
         _transform = transform;
         _mode = mode;
         _local = local;
         _blendable = blendable;
         if (blendable)
             Relative = true;
+        return this;
+    }
+
+    private protected override void ClearTarget()
+    {
+        _transform = null!;
+        _lastWritten = default;
     }
 
     private protected override Vector3 Read()

@@ -16,10 +16,18 @@ public sealed class Sequence : Tween
     private double _timeline = -1;
     private int _loop;
 
-    internal Sequence(TweenSystem system)
-        : base(system, null, 0f)
+    internal static readonly Func<TweenSystem, Sequence> Make = static system => new Sequence(system);
+
+    private Sequence(TweenSystem system)
+        : base(system)
     {
+    }
+
+    internal Sequence Init()
+    {
+        Begin(null, 0f);
         EaseKind = Ease.Linear;
+        return this;
     }
 
     public int PartCount => _entries.Count;
@@ -225,6 +233,27 @@ public sealed class Sequence : Tween
     {
         foreach (var e in _entries)
             e.Tween?.Die();
+    }
+
+    /// <summary>The dead sequence's parts go to the pool with it.</summary>
+    internal void GiveBackParts(TweenPool pool)
+    {
+        foreach (var e in _entries)
+        {
+            if (e.Tween is { } part)
+            {
+                part.Die();
+                pool.Give(part);
+            }
+        }
+    }
+
+    private protected override void ClearKind()
+    {
+        _entries.Clear();
+        _lastPlacedAt = 0;
+        _timeline = -1;
+        _loop = 0;
     }
 
     private readonly record struct Entry(double Start, Tween? Tween, Action? Callback);

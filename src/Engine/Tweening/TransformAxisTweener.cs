@@ -3,16 +3,24 @@ namespace Roundshot.Engine.Tweening;
 /// <summary>Moves or scales one axis of a transform; the other axes stay free for other tweens and code.</summary>
 internal sealed class TransformAxisTweener : Tweener<float>
 {
-    private readonly Transform _transform;
-    private readonly TransformProperty _property;
-    private readonly int _axis;
+    public static readonly Func<TweenSystem, TransformAxisTweener> Make = static system => new TransformAxisTweener(system);
 
-    public TransformAxisTweener(TweenSystem system, Transform transform, TransformProperty property, int axis, float end, float duration)
-        : base(system, transform, end, duration)
+    private Transform _transform = null!;
+    private TransformProperty _property;
+    private int _axis;
+
+    private TransformAxisTweener(TweenSystem system)
+        : base(system)
     {
+    }
+
+    public TransformAxisTweener Init(Transform transform, TransformProperty property, int axis, float end, float duration)
+    {
+        Begin(transform, end, duration);
         _transform = transform;
         _property = property;
         _axis = axis;
+        return this;
     }
 
     private protected override float Read() => TransformAccess.Read(_transform, _property)[_axis];
@@ -23,4 +31,6 @@ internal sealed class TransformAxisTweener : Tweener<float>
         v[_axis] = value;
         TransformAccess.Write(_transform, _property, v);
     }
+
+    private protected override void ClearTarget() => _transform = null!;
 }

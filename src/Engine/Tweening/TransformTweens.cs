@@ -40,7 +40,7 @@ public static class TransformTweens
     public static Tween TweenJump(this Transform transform, Vector3 to, float power, int jumps, float duration)
     {
         var system = TweenSystem.Of(transform);
-        return system.Add(new JumpTween(system, transform, to, power, jumps, duration));
+        return system.Add(system.Take(JumpTween.Make).Init(transform, to, power, jumps, duration));
     }
 
     // ---- scale (local) ----
@@ -119,19 +119,19 @@ public static class TransformTweens
     private static Tweener<Vector3> Vector(Transform transform, TransformProperty property, Vector3 to, float duration)
     {
         var system = TweenSystem.Of(transform);
-        return system.Add(new TransformTweener(system, transform, property, to, duration));
+        return system.Add(system.Take(TransformTweener.Make).Init(transform, property, to, duration));
     }
 
     private static Tweener<float> Axis(Transform transform, TransformProperty property, int axis, float to, float duration)
     {
         var system = TweenSystem.Of(transform);
-        return system.Add(new TransformAxisTweener(system, transform, property, axis, to, duration));
+        return system.Add(system.Take(TransformAxisTweener.Make).Init(transform, property, axis, to, duration));
     }
 
     private static Tweener<Vector3> Rotate(Transform transform, Vector3 to, float duration, RotateMode mode, bool local, bool blendable)
     {
         var system = TweenSystem.Of(transform);
-        return system.Add(new RotateTweener(system, transform, to, duration, mode, local, blendable));
+        return system.Add(system.Take(RotateTweener.Make).Init(transform, to, duration, mode, local, blendable));
     }
 
     private static Tween Punch(Transform transform, VibrationKind kind, Vector3 punch, float duration, int vibrato, float elasticity)
@@ -149,6 +149,6 @@ public static class TransformTweens
     private static PathTween Path(Transform transform, Vector3[] points, float duration, PathType type, bool local, int resolution)
     {
         var system = TweenSystem.Of(transform);
-        return system.Add(new PathTween(system, transform, points, duration, type, local, resolution));
+        return system.Add(system.Take(PathTween.Make).Init(transform, points, duration, type, local, resolution));
     }
 }

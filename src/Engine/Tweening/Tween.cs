@@ -12,25 +12,39 @@ namespace Roundshot.Engine.Tweening;
 /// is written), step-complete (each loop that ends), complete; rewind when playing backwards reaches the start;
 /// kill when it is killed. A tween whose target is destroyed dies quietly: none of these fire again.
 /// A killed tween stays killed: every control call on it does nothing.
+///
+/// Tweens are pooled: once a dead tween has left the tween phase it is cleared and handed out again by the
+/// next make of its kind, so making one allocates nothing once the pool is warm. A reference kept across
+/// frames must therefore be a <see cref="TweenHandle"/>, which forgets the tween when it is reused.
 /// </summary>
 public abstract class Tween
 {
-    private Func<bool>? _isDone;
     private double _position;
     private float _delayElapsed;
     private bool _startedUp;
     private bool _startFired;
 
-    internal Tween(TweenSystem system, object? target, float duration)
+    private protected Tween(TweenSystem system) => Runner = system;
+
+    /// <summary>Sets up a new or reused tween for its next use; the kinds call it first thing from their own Init.</summary>
+    private protected void Begin(object? target, float duration)
     {
         if (!float.IsFinite(duration) || duration < 0)
             throw new ArgumentOutOfRangeException(nameof(duration), duration, "a tween lasts a finite number of seconds ≥ 0");
-        Runner = system;
         DurationValue = duration;
         SetTargetInternal(target);
     }
 
     internal TweenSystem Runner { get; }
+
+    /// <summary>Goes up each time the tween is cleared for reuse, so a <see cref="TweenHandle"/> can tell it has gone.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>Sitting in the pool, waiting to be handed out again.</summary>
+    internal bool IsPooled { get; private set; }
+
+    /// <summary>Still in the tween phase's list (false once the phase has dropped it).</summary>
+    internal bool Listed;
 
     /// <summary>The sequence that drives this tween, if any; such a tween is not advanced on its own.</summary>
     public Sequence? Parent { get; internal set; }
@@ -224,7 +238,11 @@ public abstract class Tween
     }
 
     /// <summary>A wait for routines that ends when this tween completes or is killed.</summary>
-    public Wait WaitForCompletion() => Wait.Until(_isDone ??= () => !IsActive || IsComplete);
+    public Wait WaitForCompletion()
+    {
+        var version = Version;
+        return Wait.Until(() => Version != version || !IsActive || IsComplete);
+    }
 
     // ---- what the kinds of tween provide ----
 
@@ -437,4 +455,61 @@ public abstract class Tween
         Parent = parent;
         IsPlaying = false;
     }
+
+    /// <summary>
+    /// Back to a fresh tween's state, letting go of target and callbacks so the pool keeps nothing alive;
+    /// handles to it stop answering.
+    /// </summary>
+    internal void ClearForReuse()
+    {
+        Version++;
+        IsPooled = true;
+        Parent = null;
+        Target = null;
+        _linkObject = null;
+        _linkComponent = null;
+        DelaySeconds = 0f;
+        LoopCount = 1;
+        Loop = LoopType.Restart;
+        EaseKind = TweenSettings.DefaultEase;
+        Overshoot = Easing.DefaultOvershoot;
+        Amplitude = Easing.DefaultAmplitude;
+        Period = Easing.DefaultPeriod;
+        Unscaled = false;
+        SpeedBased = false;
+        AutoKill = true;
+        Relative = false;
+        UpdateIn = UpdateKind.Frame;
+        StartCallback = null;
+        UpdateCallback = null;
+        StepCompleteCallback = null;
+        CompleteCallback = null;
+        RewindCallback = null;
+        KillCallback = null;
+        DurationValue = 0f;
+        _timeScale = 1f;
+        // Pooled, it answers as a killed tween: a stale reference's control calls do nothing.
+        IsActive = false;
+        IsPlaying = false;
+        IsBackwards = false;
+        IsComplete = false;
+        CompletedLoops = 0;
+        _position = 0;
+        _delayElapsed = 0f;
+        _startedUp = false;
+        _startFired = false;
+        Listed = false;
+        ClearKind();
+    }
+
+    /// <summary>Taken from the pool for a new use.</summary>
+    internal void LeavePool()
+    {
+        IsPooled = false;
+        IsActive = true;
+        IsPlaying = true;
+    }
+
+    /// <summary>The kind's own part of <see cref="ClearForReuse"/>: drop references, reset what Init doesn't set.</summary>
+    private protected abstract void ClearKind();
 }

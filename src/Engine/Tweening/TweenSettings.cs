@@ -66,11 +66,7 @@ public static class TweenSettings
             throw new ArgumentException("physics steps run on scaled time; a tween advanced there can't be unscaled", nameof(unscaled));
         tween.RequireUnstarted("the update kind");
         tween.Unscaled = unscaled;
-        if (tween.UpdateIn != kind)
-        {
-            tween.UpdateIn = kind;
-            tween.Runner.Moved(tween);
-        }
+        tween.UpdateIn = kind;
         return tween;
     }
 

@@ -9,8 +9,12 @@ namespace Roundshot.Engine.Tweening;
 public sealed class TweenSystem : IEngineSystem
 {
     private readonly EngineHost _host;
-    private readonly DeferredList<Tween> _frame = new();
-    private readonly DeferredList<Tween> _physics = new();
+    // Every tween that runs on its own, frame and physics alike; each phase advances its own kind.
+    private readonly List<Tween> _tweens = new();
+    // Made while the list was being walked; they join it when the walk ends.
+    private readonly List<Tween> _added = new();
+    private readonly TweenPool _pool = new();
+    private int _walkDepth;
     // Objects and components some tween has been tied to, so tearing down an untweened component costs a look-up, not a scan.
     private readonly HashSet<object> _linked = new(ReferenceEqualityComparer.Instance);
 
@@ -18,29 +22,30 @@ public sealed class TweenSystem : IEngineSystem
 
     internal Rng Rng => _host.Rng;
 
+    /// <summary>Dead tweens kept for reuse.</summary>
+    internal int PooledCount => _pool.Count;
+
     /// <summary>Tweens that run on their own (sequence parts are counted in their sequence) and are still alive.</summary>
     public int Count
     {
         get
         {
             var n = 0;
-            n += CountLive(_frame);
-            n += CountLive(_physics);
+            foreach (var t in _tweens)
+            {
+                if (IsLive(t))
+                    n++;
+            }
+            foreach (var t in _added)
+            {
+                if (IsLive(t))
+                    n++;
+            }
             return n;
         }
     }
 
-    private static int CountLive(DeferredList<Tween> list)
-    {
-        var n = 0;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var t = list[i];
-            if (t.IsActive && t.Parent == null && t.TargetAlive)
-                n++;
-        }
-        return n;
-    }
+    private static bool IsLive(Tween t) => t.Listed && t.IsActive && t.Parent == null && t.TargetAlive;
 
     /// <summary>The tween system of the world a transform, object or component belongs to.</summary>
     public static TweenSystem Of(object target)
@@ -59,39 +64,35 @@ public sealed class TweenSystem : IEngineSystem
 
     /// <summary>Tweens anything with a getter and a setter (float, int, Vector2, Vector3, Color).</summary>
     public Tweener<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration) where T : struct =>
-        Add(new DelegateTweener<T>(this, getter, setter, end, duration, target: null));
+        Add(Take(DelegateTweener<T>.Make).Init(getter, setter, end, duration, target: null));
 
     /// <summary>A free value from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="onValue"/> on every update.</summary>
     public Tweener<T> Value<T>(T from, T to, float duration, Action<T> onValue) where T : struct =>
-        Add(new ValueTweener<T>(this, from, to, duration, onValue));
+        Add(Take(ValueTweener<T>.Make).Init(from, to, duration, onValue));
 
-    public Sequence Sequence() => Add(new Sequence(this));
+    public Sequence Sequence() => Add(Take(Tweening.Sequence.Make).Init());
 
     public Tweener<Color> Color(ITintable target, Color end, float duration) =>
-        Add(new TintTweener(this, target ?? throw new ArgumentNullException(nameof(target)), end, duration));
+        Add(Take(TintTweener.Make).Init(target ?? throw new ArgumentNullException(nameof(target)), end, duration));
 
     /// <summary>Fades only the alpha of a tintable's colour.</summary>
     public Tweener<float> Fade(ITintable target, float endAlpha, float duration) =>
-        Add(new AlphaTweener(this, target ?? throw new ArgumentNullException(nameof(target)), endAlpha, duration));
+        Add(Take(AlphaTweener.Make).Init(target ?? throw new ArgumentNullException(nameof(target)), endAlpha, duration));
 
     public Tweener<float> Fade(IFadable target, float endAlpha, float duration) =>
-        Add(new AlphaTweener(this, target ?? throw new ArgumentNullException(nameof(target)), endAlpha, duration));
+        Add(Take(AlphaTweener.Make).Init(target ?? throw new ArgumentNullException(nameof(target)), endAlpha, duration));
+
+    /// <summary>A cleared tween of the kind from the pool, or a new one.</summary>
+    internal T Take<T>(Func<TweenSystem, T> make) where T : Tween => _pool.Take(this, make);
 
     internal T Add<T>(T tween) where T : Tween
     {
-        _frame.Add(tween);
-        return tween;
-    }
-
-    /// <summary>A tween's update kind changed: it moves to the other list.</summary>
-    internal void Moved(Tween tween)
-    {
-        _frame.Remove(tween);
-        _physics.Remove(tween);
-        if (tween.UpdateIn == UpdateKind.Physics)
-            _physics.Add(tween);
+        tween.Listed = true;
+        if (_walkDepth > 0)
+            _added.Add(tween);
         else
-            _frame.Add(tween);
+            _tweens.Add(tween);
+        return tween;
     }
 
     // ---- killing ----
@@ -100,22 +101,23 @@ public sealed class TweenSystem : IEngineSystem
     public int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return KillIn(_frame, target, complete) + KillIn(_physics, target, complete);
+        return KillMatching(target, complete);
     }
 
-    public int KillAll(bool complete = false) => KillIn(_frame, null, complete) + KillIn(_physics, null, complete);
+    public int KillAll(bool complete = false) => KillMatching(null, complete);
 
-    private static int KillIn(DeferredList<Tween> list, object? target, bool complete)
+    private int KillMatching(object? target, bool complete)
     {
         var n = 0;
-        using (list.Walk())
+        BeginWalk();
+        try
         {
-            for (var i = 0; i < list.Count; i++)
+            for (var i = 0; i < _tweens.Count; i++)
             {
-                var t = list[i];
-                if (!t.IsActive || t.Parent != null || (target != null && !ReferenceEquals(t.Target, target)))
+                var t = _tweens[i];
+                if (!t.Listed || !t.IsActive || t.Parent != null || (target != null && !ReferenceEquals(t.Target, target)))
                     continue;
-                list.Remove(t);
+                t.Listed = false;
                 if (!t.TargetAlive)
                 {
                     t.Die();
@@ -134,6 +136,10 @@ public sealed class TweenSystem : IEngineSystem
                 n++;
             }
         }
+        finally
+        {
+            EndWalk();
+        }
         return n;
     }
 
@@ -141,15 +147,14 @@ public sealed class TweenSystem : IEngineSystem
     public bool IsTweening(object target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return Has(_frame, target) || Has(_physics, target);
+        return Has(_tweens, target) || Has(_added, target);
     }
 
-    private static bool Has(DeferredList<Tween> list, object target)
+    private static bool Has(List<Tween> list, object target)
     {
-        for (var i = 0; i < list.Count; i++)
+        foreach (var t in list)
         {
-            var t = list[i];
-            if (t.IsActive && t.Parent == null && t.TargetAlive && ReferenceEquals(t.Target, target))
+            if (IsLive(t) && ReferenceEquals(t.Target, target))
                 return true;
         }
         return false;
@@ -157,9 +162,9 @@ public sealed class TweenSystem : IEngineSystem
 
     // ---- the tick ----
 
-    void IEngineSystem.Frame(Time time) => Advance(_frame, time.Delta, time.UnscaledDelta);
+    void IEngineSystem.Frame(Time time) => Advance(UpdateKind.Frame, time.Delta, time.UnscaledDelta);
 
-    void IEngineSystem.PhysicsStep(float fixedDelta) => Advance(_physics, fixedDelta, fixedDelta);
+    void IEngineSystem.PhysicsStep(float fixedDelta) => Advance(UpdateKind.Physics, fixedDelta, fixedDelta);
 
     internal void Linked(object key) => _linked.Add(key);
 
@@ -170,36 +175,43 @@ public sealed class TweenSystem : IEngineSystem
         var obj = component.SceneObject;
         if (!_linked.Contains(component) && !_linked.Contains(obj))
             return;
-        DropLinked(_frame, component);
-        DropLinked(_physics, component);
+        BeginWalk();
+        try
+        {
+            DropLinked(_tweens, component);
+            DropLinked(_added, component);
+        }
+        finally
+        {
+            EndWalk();
+        }
         _linked.Remove(component);
         if (!obj.IsAlive)
             _linked.Remove(obj);
     }
 
-    private static void DropLinked(DeferredList<Tween> list, Component component)
+    private static void DropLinked(List<Tween> list, Component component)
     {
-        using (list.Walk())
+        foreach (var t in list)
         {
-            for (var i = 0; i < list.Count; i++)
+            if (t.Listed && t.IsLinkedTo(component))
             {
-                var t = list[i];
-                if (t.IsLinkedTo(component))
-                {
-                    t.Die();
-                    list.Remove(t);
-                }
+                t.Die();
+                t.Listed = false;
             }
         }
     }
 
-    private static void Advance(DeferredList<Tween> list, float scaled, float unscaled)
+    private void Advance(UpdateKind kind, float scaled, float unscaled)
     {
-        using (list.Walk())
+        BeginWalk();
+        try
         {
-            for (var i = 0; i < list.Count; i++)
+            for (var i = 0; i < _tweens.Count; i++)
             {
-                var t = list[i];
+                var t = _tweens[i];
+                if (!t.Listed || t.UpdateIn != kind)
+                    continue;
                 if (t.IsActive && t.Parent == null)
                 {
                     if (!t.TargetAlive)
@@ -208,9 +220,38 @@ public sealed class TweenSystem : IEngineSystem
                         Step(t, t.Unscaled ? unscaled : scaled);
                 }
                 if (!t.IsActive || t.Parent != null)
-                    list.Remove(t);
+                    t.Listed = false;
             }
         }
+        finally
+        {
+            EndWalk();
+        }
+    }
+
+    private void BeginWalk() => _walkDepth++;
+
+    // When the outermost walk ends: tweens made meanwhile join, dropped ones leave, and dead ones go to the pool.
+    private void EndWalk()
+    {
+        if (--_walkDepth > 0)
+            return;
+        _tweens.AddRange(_added);
+        _added.Clear();
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (t.Listed)
+            {
+                _tweens[kept++] = t;
+                continue;
+            }
+            // A sequence's parts go back with their sequence.
+            if (!t.IsActive && t.Parent == null)
+                _pool.Give(t);
+        }
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 
     // A getter, setter or target that throws ends its own tween, not the tick.

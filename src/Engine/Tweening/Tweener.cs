@@ -9,10 +9,15 @@ public abstract class Tweener<T> : Tween where T : struct
     private static TweenMath<T> Ops => TweenMath<T>.Instance;
     private bool _startGiven;
 
-    private protected Tweener(TweenSystem system, object? target, T end, float duration)
-        : base(system, target, duration)
+    private protected Tweener(TweenSystem system)
+        : base(system)
     {
         _ = Ops; // an unsupported value type fails here, where the tween is made
+    }
+
+    private protected void Begin(object? target, T end, float duration)
+    {
+        Begin(target, duration);
         EndValue = end;
     }
 
@@ -76,6 +81,17 @@ public abstract class Tweener<T> : Tween where T : struct
     private protected void SetEnd(T end) => EndValue = end;
 
     private protected override float SpeedDistance() => Ops.Distance(StartValue, EndValue);
+
+    private protected sealed override void ClearKind()
+    {
+        _startGiven = false;
+        StartValue = default;
+        EndValue = default;
+        ClearTarget();
+    }
+
+    /// <summary>Lets go of what the kind writes to.</summary>
+    private protected abstract void ClearTarget();
 
     private protected override void Apply(float eased, int increments)
     {

@@ -8,23 +8,30 @@ namespace Roundshot.Engine.Tweening;
 /// </summary>
 internal sealed class VibrationTween : Tween
 {
-    private readonly Transform _transform;
-    private readonly VibrationKind _kind;
-    private readonly Vector3 _amount;
-    private readonly int _vibrato;
-    private readonly float _elasticity;
-    private readonly bool _shake;
-    private readonly float _randomness;
-    private readonly bool _fadeOut;
+    private static readonly Func<TweenSystem, VibrationTween> Make = static system => new VibrationTween(system);
+
+    private Transform _transform = null!;
+    private VibrationKind _kind;
+    private Vector3 _amount;
+    private int _vibrato;
+    private float _elasticity;
+    private bool _shake;
+    private float _randomness;
+    private bool _fadeOut;
     private Vector3 _start;
     private Quaternion _startRotation;
     private Vector3[]? _keys;
 
-    private VibrationTween(TweenSystem system, Transform transform, VibrationKind kind, Vector3 amount, float duration, int vibrato, float elasticity, bool shake, float randomness, bool fadeOut)
-        : base(system, transform, duration)
+    private VibrationTween(TweenSystem system)
+        : base(system)
+    {
+    }
+
+    private VibrationTween Init(Transform transform, VibrationKind kind, Vector3 amount, float duration, int vibrato, float elasticity, bool shake, float randomness, bool fadeOut)
     {
         if (vibrato < 1)
             throw new ArgumentOutOfRangeException(nameof(vibrato), vibrato, "a punch or shake vibrates at least once");
+        Begin(transform, duration);
         _transform = transform;
         _kind = kind;
         _amount = amount;
@@ -33,13 +40,22 @@ internal sealed class VibrationTween : Tween
         _shake = shake;
         _randomness = Math.Clamp(randomness, 0f, 180f);
         _fadeOut = fadeOut;
+        return this;
     }
 
     public static VibrationTween Punch(TweenSystem system, Transform transform, VibrationKind kind, Vector3 punch, float duration, int vibrato, float elasticity) =>
-        new(system, transform, kind, punch, duration, vibrato, elasticity, shake: false, randomness: 0f, fadeOut: true);
+        system.Take(Make).Init(transform, kind, punch, duration, vibrato, elasticity, shake: false, randomness: 0f, fadeOut: true);
 
     public static VibrationTween Shake(TweenSystem system, Transform transform, VibrationKind kind, Vector3 strength, float duration, int vibrato, float randomness, bool fadeOut) =>
-        new(system, transform, kind, strength, duration, vibrato, elasticity: 0f, shake: true, randomness, fadeOut);
+        system.Take(Make).Init(transform, kind, strength, duration, vibrato, elasticity: 0f, shake: true, randomness, fadeOut);
+
+    private protected override void ClearKind()
+    {
+        _transform = null!;
+        _start = default;
+        _startRotation = default;
+        _keys = null;
+    }
 
     internal override bool HasDistance => false;
 

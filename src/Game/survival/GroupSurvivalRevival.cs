@@ -18,7 +18,7 @@ public sealed class GroupSurvivalRevival : Behaviour
     public Image? m_TimeCircle;
     public Label? m_TxtCost;
 
-    private Tween? m_TweenTime;
+    private TweenHandle m_TweenTime;
 
     /// <summary>Restarts the countdown of <paramref name="m_TimeRemain"/> seconds, on scaled time.</summary>
     public void SetTime(int m_TimeRemain)
@@ -32,7 +32,7 @@ public sealed class GroupSurvivalRevival : Behaviour
             Host.Tweens.To(() => circle.FillAmount, v => circle.FillAmount = v, 0f, m_TimeRemain)
                 .SetTarget(circle).SetEase(Ease.Linear);
         }
-        m_TweenTime?.Kill();
+        m_TweenTime.Kill();
         m_TweenTime = Host.Tweens.Value((float)m_TimeRemain, 0f, m_TimeRemain, ShowSeconds)
             .SetEase(Ease.Linear)
             .OnStart(() =>
@@ -51,12 +51,12 @@ public sealed class GroupSurvivalRevival : Behaviour
 
     private void TimeOut()
     {
-        m_TweenTime = null;
+        m_TweenTime = default;
         if (SceneObject.IsAlive)
             SceneObject.SetActive(false);
         GameController.FailLevel();
         GameController.SetOpenPopupResult(false);
     }
 
-    protected override void OnDestroyed() => m_TweenTime?.Kill();
+    protected override void OnDestroyed() => m_TweenTime.Kill();
 }

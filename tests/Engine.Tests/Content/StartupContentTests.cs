@@ -1,4 +1,5 @@
 using Roundshot.Engine.Content;
+using Roundshot.Engine.UI;
 
 namespace Roundshot.Engine.Tests.Content;
 
@@ -32,17 +33,37 @@ public class StartupContentTests
         Assert.Same(Context, host.Services.Get<ContentContext>());
     }
 
-    [Fact]
-    public void Missing_start_up_content_is_logged_and_no_scene_opens()
+    public static TheoryData<string, string[]> BrokenStartUps => new()
     {
+        { "no start-up content at all", [] },
+        { "content without the scene \"Loading\"", ["scenes/Other.json"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenStartUps))]
+    public void A_start_up_that_cannot_open_Loading_is_logged_and_says_so_in_the_window(string _, string[] scenes)
+    {
+        var store = new MemoryResourceStore();
+        if (scenes.Length > 0)
+        {
+            var writer = new BundleWriter();
+            foreach (var scene in scenes)
+                writer.AddScene(scene, """{"roots": [{"name": "Splash"}]}""");
+            foreach (var (path, bytes) in writer.Files())
+                store.Add($"{StartupContent.Folder}/{path}", bytes);
+        }
         var lines = new MemoryLogSink();
         using var logCapture = Log.Capture(lines);
         var host = new HeadlessHost();
-        StartupContent.Begin(host, new MemoryResourceStore(), Context);
-        TickUntil(host, () => lines.Lines.Count > 0);
-        host.Tick(3);
+
+        StartupContent.Begin(host, store, Context);
+        TickUntil(host, () => host.Scenes.Find(StartupFailureScreen.MessagePath) != null);
 
         Assert.Equal("", host.Scenes.ActiveSceneName);
         Assert.Contains(lines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("startup/"));
+        var message = host.Scenes.Find(StartupFailureScreen.MessagePath)?.GetComponent<Label>();
+        Assert.NotNull(message);
+        Assert.Contains("could not be loaded", message.Text);
+        Assert.NotNull(host.Scenes.Find(StartupFailureScreen.Name)!.GetComponent<Canvas>());
     }
 }

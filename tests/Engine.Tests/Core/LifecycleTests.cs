@@ -156,6 +156,21 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void After_a_stall_a_frozen_world_runs_no_further_step()
+    {
+        var host = new HeadlessHost(frameSeconds: 1f);
+        var (_, rec) = Make(host, "a", new List<string>());
+        host.Tick();
+        rec.Journal.Clear();
+
+        host.Time.Scale = 0f;
+        host.FrameSeconds = 1f / 60f;
+        host.Tick(3);
+
+        Assert.DoesNotContain("a.OnPhysicsStep", rec.Journal);
+    }
+
+    [Fact]
     public void Inside_a_physics_step_delta_is_the_fixed_step()
     {
         var host = new HeadlessHost(frameSeconds: 0.05f);

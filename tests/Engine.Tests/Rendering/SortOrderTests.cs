@@ -39,6 +39,30 @@ public class SortOrderTests
     }
 
     [Fact]
+    public void The_list_draws_in_the_order_of_a_stable_sort_by_key()
+    {
+        // Few distinct values, so ties are common; depths include the ones float comparison treats specially.
+        float[] depths = [0f, -0f, 1.5f, -1.5f, 1e-30f, float.PositiveInfinity, float.NegativeInfinity, float.NaN, 1e30f];
+        int[] orders = [int.MinValue, -32768, -1, 0, 1, 7, int.MaxValue];
+        var rng = new Random(15);
+        var list = new DrawList();
+        var submitted = new List<(SortKey Key, string Tag)>();
+        for (var i = 0; i < 3000; i++)
+        {
+            var key = new SortKey(rng.Next(-2, 3), orders[rng.Next(orders.Length)], depths[rng.Next(depths.Length)]);
+            var tag = i.ToString();
+            submitted.Add((key, tag));
+            list.Text(key, null, tag, default, 1f, Color.White);
+        }
+
+        list.Sort();
+
+        var expected = submitted.OrderBy(s => s.Key).Select(s => s.Tag).ToArray();
+        var drawn = list.Commands.ToArray().Select(c => c.Text).ToArray();
+        Assert.Equal(expected, drawn);
+    }
+
+    [Fact]
     public void Renderers_sort_by_their_sorting_layer_names()
     {
         // "Default" stays first, so a test elsewhere that reads its rank can't tell.

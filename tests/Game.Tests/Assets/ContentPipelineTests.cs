@@ -138,6 +138,15 @@ public class ContentPipelineTests
     }
 
     [Fact]
+    public void A_broken_svg_in_an_art_group_fails_the_build_naming_the_svg()
+    {
+        var root = CopyOfContent();
+        File.WriteAllText(Path.Combine(root, "art/level/torn.svg"), """<svg width="10" height="10"><rect></svg>""");
+        var error = Assert.Throws<ContentBuildException>(() => new ContentBuild(root).Build());
+        Assert.Equal("art/level/torn.svg", error.File);
+    }
+
+    [Fact]
     public void Unchanged_content_builds_to_the_same_bytes()
     {
         var first = new ContentBuild(ContentFolder()).Build();

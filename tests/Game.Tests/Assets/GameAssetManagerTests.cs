@@ -133,6 +133,28 @@ public class GameAssetManagerTests
     }
 
     [Fact]
+    public void A_bundle_with_one_damaged_entry_is_refused_like_a_missing_one_naming_the_bundle_and_the_entry()
+    {
+        using var f = new ContentFixture();
+        // Random bytes are stored as they are, so one flipped byte is damage the archive itself does not notice.
+        var sky = new byte[512];
+        new Random(7).NextBytes(sky);
+        var zip = new BundleWriter()
+            .AddScene("scenes/Level.json", """{"roots": [{"name": "LevelRoot"}]}""")
+            .AddFile("atlases/sky-0.png", sky).ToZip();
+        zip[zip.AsSpan().IndexOf(sky.AsSpan(0, 32)) + 200] ^= 0x5A;
+        f.Store.Add(GameAssetManager.SceneLevelPath, ContentFixture.Scramble(zip));
+        f.Start();
+
+        Assert.True(f.TickUntil(() => f.Notice.ActiveSelf), "the loading screen never showed the notice");
+        f.Host.Tick(30);
+
+        Assert.Equal(0, f.Completions);
+        Assert.Contains(f.LogLines.Lines, l => l.Level == LogLevel.Error
+            && l.Message.Contains($"\"{GameAssetManager.SceneLevelPath}\"") && l.Message.Contains("\"atlases/sky-0.png\" is damaged"));
+    }
+
+    [Fact]
     public void Level_templates_are_found_by_name_and_mode()
     {
         using var f = new ContentFixture();

@@ -110,7 +110,19 @@ public sealed class QelCastTests : FoundationTest
         Assert.Equal((null, start), QelCast.GetSphereCast(start, new Vector3(0, 10, 2), 1f, 10f));
     }
 
-    [Fact]
+    [BuildFact("Release")]
+    public void A_release_build_draws_no_outlines_even_when_switched_on()
+    {
+        Box("Wall", new Vector2(5, 0), new Vector2(1, 4));
+        QelGizmos.Enabled = true;
+
+        QelCast.GetRaycast2DDir(Vector2.Zero, Vector2.UnitX, 10f);
+        QelGizmos.SetLine(Vector3.Zero, Vector3.One, new Color(1, 0, 0, 1));
+
+        Assert.Empty(QelGizmos.Lines);
+    }
+
+    [BuildFact("Debug")]
     public void Casts_draw_a_red_line_to_a_hit_and_a_white_one_on_a_miss_while_debug_drawing_is_on()
     {
         Box("Wall", new Vector2(5, 0), new Vector2(1, 4));

@@ -109,7 +109,7 @@ public sealed class SceneAndObjectHelperTests : FoundationTest
         Assert.Equal("", QelSprite.GetTextureConvertName(packed));
     }
 
-    [Fact]
+    [BuildFact("Debug")]
     public void Debug_outlines_draw_only_when_switched_on_and_follow_the_stored_shapes()
     {
         var red = new Color(1, 0, 0, 1);
@@ -139,7 +139,7 @@ public sealed class SceneAndObjectHelperTests : FoundationTest
         Assert.Equal(new Vector3(3, 0, 0), QelGizmos.Lines[9].To);
     }
 
-    [Fact]
+    [BuildFact("Debug")]
     public void Debug_lines_reach_the_world_draw_list_of_their_frame()
     {
         var camera = new SceneObject("Camera", Host) { Tag = Graphics.MainCameraTag };

@@ -134,6 +134,6 @@ public class HeroContentTests : HeroTest
 
     private static class Art
     {
-        public static IEnumerable<int> SkinIds() => Roundshot.ContentBuilder.Art.HeroCatalogue.Skins.Select(s => s.Id);
+        public static IEnumerable<int> SkinIds() => Roundshot.ContentBuilder.Art.HeroCatalogue.SkinIds;
     }
 }

@@ -211,7 +211,6 @@ public class WeaponTests : HeroTest
         collider.Radius = 0.2f;
         collider.IsTrigger = true;
         var fire = shot.AddComponent<ObjectMonsterFireBullet>();
-        fire.m_collider = collider;
 
         Steps(3);
 

@@ -7,6 +7,7 @@ namespace Roundshot.Game.Tests.Services;
 public sealed class AppOpenAdTests : ServicesTest
 {
     private readonly AdsManager _ads;
+    private readonly WindowPauseTracker _window = new();
 
     public AppOpenAdTests()
     {
@@ -21,10 +22,13 @@ public sealed class AppOpenAdTests : ServicesTest
 
     private static AppOpenAdManager Manager => AppOpenAdManager.Instance;
 
+    /// <summary>The player minimises the window and restores it, as the desktop reports it each frame.</summary>
     private void Resume()
     {
-        Host.NotifyPause(true);
-        Host.NotifyPause(false);
+        _window.Update(Host, minimised: false, focused: true);
+        _window.Update(Host, minimised: true, focused: false);
+        Host.Tick();
+        _window.Update(Host, minimised: false, focused: true);
     }
 
     /// <summary>Shows the ad on screen and lets the player close it; the next load starts at once.</summary>
@@ -155,6 +159,28 @@ public sealed class AppOpenAdTests : ServicesTest
         Assert.Equal(new[] { "u1", "u1" }, AppOpen.Requests);
         Resume();
         Assert.Equal(1, ad.ShowCalls);
+    }
+
+    [Fact]
+    public void No_app_open_ad_opens_over_the_notice_of_content_that_could_not_be_loaded()
+    {
+        // No packaged resources: the content manager fails at once and the loading screen shows its notice.
+        var content = new SceneObject("content", Host).AddComponent<GameAssetManager>();
+        try
+        {
+            Host.Tick(3);
+            Assert.True(content.HasFailed);
+
+            AppOpen.CompleteInitialization();
+            var ad = AppOpen.Fill();
+            Resume();
+
+            Assert.Equal(0, ad.ShowCalls);
+        }
+        finally
+        {
+            GameAssetManager.ResetStatics();
+        }
     }
 
     [Fact]

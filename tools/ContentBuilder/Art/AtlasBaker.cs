@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Roundshot.ContentBuilder.Art;
 
-/// <summary>Bakes a group of recipes and packs them onto atlas pages in shelves, with transparent gaps against bleeding.</summary>
+/// <summary>Bakes a group of sprites and packs them onto atlas pages in shelves, with transparent gaps against bleeding.</summary>
 public static class AtlasBaker
 {
     private const int Gap = 2;
@@ -11,37 +11,37 @@ public static class AtlasBaker
 
     public sealed record Baked(SpriteSheet Sheet, IReadOnlyList<(string Image, byte[] Png)> Pages);
 
-    public static Baked Bake(string group, IReadOnlyList<ArtRecipe> recipes)
+    public static Baked Bake(string group, IReadOnlyList<SpriteArt> sprites)
     {
         var sheet = new SpriteSheet();
         var pages = new List<(string, byte[])>();
-        var pending = recipes.OrderByDescending(r => r.Height).ThenBy(r => r.Name, StringComparer.Ordinal).ToList();
-        foreach (var recipe in pending)
+        var pending = sprites.OrderByDescending(r => r.Height).ThenBy(r => r.Name, StringComparer.Ordinal).ToList();
+        foreach (var sprite in pending)
         {
-            if (recipe.Width + 2 * Gap > MaxPageSize || recipe.Height + 2 * Gap > MaxPageSize)
-                throw new ContentBuildException($"art/{group}", $"\"{recipe.Name}\" is {recipe.Width}×{recipe.Height}, larger than a page");
+            if (sprite.Width + 2 * Gap > MaxPageSize || sprite.Height + 2 * Gap > MaxPageSize)
+                throw new ContentBuildException($"art/{group}", $"\"{sprite.Name}\" is {sprite.Width}×{sprite.Height}, larger than a page");
         }
 
         while (pending.Count > 0)
         {
             var width = NextPowerOfTwo(Math.Max(256, pending.Max(r => r.Width) + 2 * Gap));
             width = Math.Min(MaxPageSize, Math.Max(width, NextPowerOfTwo((int)Math.Sqrt(pending.Sum(r => (double)(r.Width + Gap) * (r.Height + Gap))))));
-            var placed = new List<(ArtRecipe Recipe, int X, int Y)>();
+            var placed = new List<(SpriteArt Sprite, int X, int Y)>();
             int x = Gap, y = Gap, shelf = 0;
-            foreach (var recipe in pending.ToList())
+            foreach (var sprite in pending.ToList())
             {
-                if (x + recipe.Width + Gap > width)
+                if (x + sprite.Width + Gap > width)
                 {
                     x = Gap;
                     y += shelf + Gap;
                     shelf = 0;
                 }
-                if (y + recipe.Height + Gap > MaxPageSize)
+                if (y + sprite.Height + Gap > MaxPageSize)
                     break;
-                placed.Add((recipe, x, y));
-                pending.Remove(recipe);
-                x += recipe.Width + Gap;
-                shelf = Math.Max(shelf, recipe.Height);
+                placed.Add((sprite, x, y));
+                pending.Remove(sprite);
+                x += sprite.Width + Gap;
+                shelf = Math.Max(shelf, sprite.Height);
             }
             var height = NextPowerOfTwo(y + shelf + Gap);
             var pageName = $"{group}-{pages.Count}";
@@ -51,19 +51,19 @@ public static class AtlasBaker
             using (var canvas = new SKCanvas(page))
             {
                 canvas.Clear(SKColors.Transparent);
-                foreach (var (recipe, px, py) in placed)
+                foreach (var (sprite, px, py) in placed)
                 {
-                    using var art = recipe.Bake();
+                    using var art = sprite.Bake();
                     using var picture = SKImage.FromBitmap(art);
                     canvas.DrawImage(picture, px, py, new SKSamplingOptions(SKFilterMode.Nearest));
                     sheet.Sprites.Add(new SpriteSheet.SpriteEntry
                     {
-                        Name = recipe.Name,
+                        Name = sprite.Name,
                         Page = pageName,
-                        Rect = new float[] { px, py, recipe.Width, recipe.Height },
-                        Pivot = new[] { recipe.Pivot.X, recipe.Pivot.Y },
-                        PixelsPerUnit = recipe.PixelsPerUnit,
-                        Border = recipe.Border == default ? null : new[] { recipe.Border.X, recipe.Border.Y, recipe.Border.Z, recipe.Border.W },
+                        Rect = new float[] { px, py, sprite.Width, sprite.Height },
+                        Pivot = new[] { sprite.Pivot.X, sprite.Pivot.Y },
+                        PixelsPerUnit = sprite.PixelsPerUnit,
+                        Border = sprite.Border == default ? null : new[] { sprite.Border.X, sprite.Border.Y, sprite.Border.Z, sprite.Border.W },
                     });
                 }
             }

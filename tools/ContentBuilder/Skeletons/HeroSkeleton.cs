@@ -47,10 +47,10 @@ public static class HeroSkeleton
             r.Attachment("default", slot, "eye-happy", "hero/eye-happy", 0.22f, 0.13f);
             r.Attachment("default", slot, "eye-dead", "hero/eye-dead", 0.2f, 0.2f);
         }
-        foreach (var skin in HeroCatalogue.Skins)
-            r.Attachment(skin.Id.ToString(CultureInfo.InvariantCulture), "body", "body", $"hero/body-{skin.Id}", BodySize, BodySize);
-        foreach (var weapon in HeroCatalogue.Weapons)
-            r.Attachment($"gun_{weapon.Id}", "gun", "gun", $"hero/gun-{weapon.Id}", 0.6f, 0.28f, x: 0.2f, y: 0.02f);
+        foreach (var skin in HeroCatalogue.SkinIds)
+            r.Attachment(skin.ToString(CultureInfo.InvariantCulture), "body", "body", $"hero/body-{skin}", BodySize, BodySize);
+        foreach (var weapon in HeroCatalogue.WeaponIds)
+            r.Attachment($"gun_{weapon}", "gun", "gun", $"hero/gun-{weapon}", 0.6f, 0.28f, x: 0.2f, y: 0.02f);
 
         r.Event("begin").Event("repeat");
         Movement(r);

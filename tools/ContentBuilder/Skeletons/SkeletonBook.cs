@@ -76,8 +76,8 @@ public static class SkeletonBook
         var r = new SkeletonRecipe("fx-impact");
         r.Bone("root").Bone("spark", "root");
         r.Slot("spark", "spark", "spark");
-        foreach (var weapon in HeroCatalogue.Weapons)
-            r.Attachment(weapon.Id.ToString(CultureInfo.InvariantCulture), "spark", "spark", $"impact/{weapon.Id}", 0.87f, 0.87f);
+        foreach (var weapon in HeroCatalogue.WeaponIds)
+            r.Attachment(weapon.ToString(CultureInfo.InvariantCulture), "spark", "spark", $"impact/{weapon}", 0.87f, 0.87f);
         r.Animation("play", 0.35f)
             .Scale("spark", (0f, 0.3f, 0.3f), (0.1f, 1.1f, 1.1f), (0.35f, 1.4f, 1.4f))
             .Rotate("spark", (0f, 0f), (0.35f, 60f))

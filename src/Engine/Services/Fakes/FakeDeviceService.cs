@@ -12,7 +12,22 @@ public sealed class FakeDeviceService : IDeviceService
 
     public CultureInfo SystemLanguage { get; set; } = CultureInfo.GetCultureInfo("en-US");
 
-    public bool IsNetworkReachable { get; set; } = true;
+    /// <summary>Setting a different value raises <see cref="NetworkReachabilityChanged"/> at once.</summary>
+    public bool IsNetworkReachable
+    {
+        get => _reachable;
+        set
+        {
+            if (value == _reachable)
+                return;
+            _reachable = value;
+            NetworkReachabilityChanged?.Invoke(value);
+        }
+    }
+
+    private bool _reachable = true;
+
+    public event Action<bool>? NetworkReachabilityChanged;
 
     public int RefreshRate { get; set; } = 60;
 

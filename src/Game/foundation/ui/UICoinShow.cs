@@ -12,7 +12,7 @@ public sealed class UICoinShow : Behaviour
     // Run-time state, not set by content.
     [NonSerialized] public int m_ValueMemory;
     [NonSerialized] public int m_ValueShow;
-    [NonSerialized] public Tweener<int>? m_Value;
+    [NonSerialized] public TweenHandle m_Value;
 
     private Action<int>? _onCoin;
 
@@ -31,8 +31,8 @@ public sealed class UICoinShow : Behaviour
 
     protected override void OnEnabled()
     {
-        m_Value?.Kill();
-        m_Value = null;
+        m_Value.Kill();
+        m_Value = default;
         m_ValueShow = m_ValueMemory = MainModel.totalCoin;
         CounterTween.Show(m_Text, m_ValueShow);
     }
@@ -41,7 +41,7 @@ public sealed class UICoinShow : Behaviour
     public void SetCoinUpdate(int Coin)
     {
         m_ValueMemory = MainModel.totalCoin;
-        m_Value?.Kill();
+        m_Value.Kill();
         m_Value = CounterTween.Start(this, () => m_ValueShow, v => m_ValueShow = v, m_ValueMemory, () => CounterTween.Show(m_Text, m_ValueShow));
     }
 }

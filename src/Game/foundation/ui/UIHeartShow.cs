@@ -14,7 +14,7 @@ public sealed class UIHeartShow : Behaviour
     // Run-time state, not set by content.
     [NonSerialized] public int m_ValueMemory;
     [NonSerialized] public int m_ValueShow;
-    [NonSerialized] public Tweener<int>? m_Value;
+    [NonSerialized] public TweenHandle m_Value;
 
     private Action<int, int>? _onSkin;
     private Action<int, Vector3?>? _onHeart;
@@ -41,8 +41,8 @@ public sealed class UIHeartShow : Behaviour
     {
         // A picture that can't be asked for leaves the old one; the number is shown either way.
         ShowAvatar(MainModel.currentSkin);
-        m_Value?.Kill();
-        m_Value = null;
+        m_Value.Kill();
+        m_Value = default;
         m_ValueShow = m_ValueMemory = MainModel.totalHeart;
         CounterTween.Show(m_Text, m_ValueShow);
     }
@@ -55,7 +55,7 @@ public sealed class UIHeartShow : Behaviour
     public void SetHeartUpdate(int Heart)
     {
         m_ValueMemory = MainModel.totalHeart;
-        m_Value?.Kill();
+        m_Value.Kill();
         m_Value = CounterTween.Start(this, () => m_ValueShow, v => m_ValueShow = v, m_ValueMemory, () => CounterTween.Show(m_Text, m_ValueShow));
     }
 

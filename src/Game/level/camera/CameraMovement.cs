@@ -28,7 +28,7 @@ public sealed class CameraMovement : Behaviour
     private Vector3 m_targetPoint;
     private Transform? m_targetPointTransform;
     private float m_baseSize = 5f;
-    private Tween? m_tweener;
+    private TweenHandle m_tweener;
     private readonly List<BackgroundParallax> m_parallax = new();
     private CameraState m_state = CameraState.Player;
     private bool m_CheckQuit;
@@ -107,7 +107,7 @@ public sealed class CameraMovement : Behaviour
         GameController.readyPlayEvent -= _onReadyPlay;
         GameController.activeBossEvent -= _onActiveBoss;
         GameController.quitEvent -= _onQuit;
-        m_tweener?.Kill();
+        m_tweener.Kill();
     }
 
     private void OnFinish(Transform start, Transform finish)
@@ -162,7 +162,7 @@ public sealed class CameraMovement : Behaviour
 
     public void Zoom(float ratio, float time)
     {
-        m_tweener?.Kill();
+        m_tweener.Kill();
         var camera = MainCamera;
         if (camera == null)
             return;

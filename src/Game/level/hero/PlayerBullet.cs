@@ -24,7 +24,7 @@ public sealed class PlayerBullet : Behaviour
     private SceneObject? m_effect;
     private int m_throughCounter;
     private int m_BounceLeft = 1;
-    private Tween? _move;
+    private TweenHandle _move;
     private bool _stopped;
 
     public Vector2 Direction => m_Direction;
@@ -65,7 +65,7 @@ public sealed class PlayerBullet : Behaviour
 
     public void SetBulletMove(Vector2 direction, WeaponInfo info)
     {
-        _move?.Kill();
+        _move.Kill();
         Transform.KillTweens();
         _stopped = false;
         var dir = QelVector.Normalize(direction);
@@ -77,7 +77,7 @@ public sealed class PlayerBullet : Behaviour
 
     private void OnRangeEnd()
     {
-        _move = null;
+        _move = default;
         if (!IsAlive)
             return;
         if (MathF.Abs(m_explodeAoe) < 1e-5f)
@@ -173,7 +173,7 @@ public sealed class PlayerBullet : Behaviour
             return;
         }
         _stopped = true;
-        _move?.Kill();
+        _move.Kill();
         Transform.KillTweens();
         Destroy(SceneObject);
     }

@@ -46,7 +46,7 @@ public class ObjectBase : Behaviour
     protected Vector3? m_baseSkeletonScale;
     protected float m_knockback;
     protected SpriteRenderer? m_healthBlack;
-    protected Tween? m_hpTweener;
+    protected TweenHandle m_hpTweener;
     protected Routine? m_hpTimer;
     protected Routine? m_hurtTimer;
     protected string? m_lastAnim;
@@ -128,8 +128,8 @@ public class ObjectBase : Behaviour
 
     protected override void OnDestroyed()
     {
-        m_hpTweener?.Kill();
-        m_hpTweener = null;
+        m_hpTweener.Kill();
+        m_hpTweener = default;
     }
 
     protected override void OnLateFrame()
@@ -232,7 +232,7 @@ public class ObjectBase : Behaviour
         red.Size = new Vector2(newWidth, height);
         if (m_currentHp < 1)
             Dead();
-        m_hpTweener?.Kill();
+        m_hpTweener.Kill();
         var white = m_healthBlack;
         m_hpTweener = Host.Tweens.Value(oldWidth, newWidth, 0.2f, w =>
             {

@@ -26,7 +26,7 @@ public sealed class TutorialUI : Behaviour
     public SceneObject? m_Mask;
 
     private bool m_CheckButtonFirePress;
-    private readonly List<Tween> _pulse = new();
+    private readonly List<TweenHandle> _pulse = new();
     private Action<bool>? _onFight;
     private bool _subscribed;
 
@@ -79,7 +79,8 @@ public sealed class TutorialUI : Behaviour
                 var next = made[(i + 1) % made.Count];
                 made[i].OnComplete(() => next.Restart());
             }
-            _pulse.AddRange(made);
+            foreach (var tween in made)
+                _pulse.Add(tween);
         }
         yield return Wait.Until(() => m_CheckButtonFirePress);
         SetInteractable(true);

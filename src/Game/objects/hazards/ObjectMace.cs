@@ -24,7 +24,7 @@ public sealed class ObjectMace : Behaviour
     public SkeletonRenderer? m_skeleton;
     private Vector2 m_startPos;
     private Vector2 m_endPos;
-    private Tween? m_tween;
+    private TweenHandle m_tween;
     private bool m_shake;
     private SceneObject? m_sound;
     private float m_range;
@@ -88,7 +88,7 @@ public sealed class ObjectMace : Behaviour
     {
         if (m_body == null)
             return;
-        if (m_tween == null)
+        if (m_tween.Tween is not { } tween)
         {
             var head = m_body;
             m_tween = head.TweenMove(new Vector3(m_endPos, 0f), m_timeMove).SetEase(Ease.InQuint).SetAutoKill(false)
@@ -96,7 +96,7 @@ public sealed class ObjectMace : Behaviour
         }
         else
         {
-            m_tween.PlayForward();
+            tween.PlayForward();
         }
     }
 
@@ -124,7 +124,7 @@ public sealed class ObjectMace : Behaviour
     {
         yield return Wait.Seconds(m_timeWaitEnd);
         StartChainSound();
-        m_tween?.PlayBackwards();
+        m_tween.Tween?.PlayBackwards();
     }
 
     private void BackAtTop()
@@ -139,7 +139,7 @@ public sealed class ObjectMace : Behaviour
 
     protected override void OnDestroyed()
     {
-        m_tween?.Kill();
+        m_tween.Kill();
         Host.Destroy(m_sound);
     }
 }

@@ -17,7 +17,7 @@ public sealed class ObjectKey : Behaviour
     private bool m_stop;
     private bool m_active;
     private Vector3 m_baseScale;
-    private Tween? _pulse;
+    private TweenHandle _pulse;
 
     public bool IsPickedUp => m_stop;
 
@@ -37,7 +37,7 @@ public sealed class ObjectKey : Behaviour
         if (m_stop || !HeroContact.IsPlayer(other))
             return;
         SoundManager.PlaySound3D("collect-item", 5f, false, new(Transform.Position.X, Transform.Position.Y), 1f);
-        _pulse?.Kill();
+        _pulse.Kill();
         Transform.LocalScale = m_baseScale;
         m_stop = true;
         SceneObject.SetActive(false);
@@ -64,7 +64,7 @@ public sealed class ObjectKey : Behaviour
             return;
         m_active = true;
         GameController.RemoveKey(m_key);
-        _pulse?.Kill();
+        _pulse.Kill();
         if (GamePlayScene.keyTarget.Exists())
             Transform.Position = KeyIconInWorld(GamePlayScene.keyTarget!.Position);
         SceneObject.SetActive(true);

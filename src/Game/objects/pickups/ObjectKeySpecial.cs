@@ -11,7 +11,7 @@ public sealed class ObjectKeySpecial : Behaviour
     public SceneObject? m_effect;
     private bool m_stop;
     private Vector3 m_baseScale;
-    private Tween? _pulse;
+    private TweenHandle _pulse;
 
     protected override void OnCreate() => m_baseScale = Transform.LocalScale;
 
@@ -27,7 +27,7 @@ public sealed class ObjectKeySpecial : Behaviour
         if (m_stop || !HeroContact.IsPlayer(other) || HeroContact.HeroOf(other) is not { } hero)
             return;
         SoundManager.PlaySound("collect-item", false, false, 1f);
-        _pulse?.Kill();
+        _pulse.Kill();
         Transform.LocalScale = m_baseScale;
         m_stop = true;
         if (m_effect.Exists())

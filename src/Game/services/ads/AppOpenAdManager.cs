@@ -88,7 +88,8 @@ public sealed class AppOpenAdManager
 
     public void ShowAdIfAvailable()
     {
-        if (!IsAdAvailable || isShowingAd)
+        // A start-up whose content failed shows its notice, and the player must be able to read it.
+        if (!IsAdAvailable || isShowingAd || GameAssetManager.api is { HasFailed: true })
             return;
         var shown = ad!;
         // Handlers go on each ad once, however often it is asked to show.
