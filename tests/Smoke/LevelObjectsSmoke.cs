@@ -11,10 +11,10 @@ namespace Roundshot.Smoke;
 /// </summary>
 public static class LevelObjectsSmoke
 {
-    private static bool LevelReady(EngineHost host) =>
+    internal static bool LevelReady(EngineHost host) =>
         host.Scenes.ActiveSceneName == "Level" && !host.Scenes.IsLoadPending && host.Scenes.FindFirst<GamePlayScene>() is { IsReady: true };
 
-    private static bool AtHome(EngineHost host) => host.Scenes.ActiveSceneName == "Home" && !host.Scenes.IsLoadPending;
+    internal static bool AtHome(EngineHost host) => host.Scenes.ActiveSceneName == "Home" && !host.Scenes.IsLoadPending;
 
     public static IReadOnlyList<SmokeStep> Steps => Play(1, 70, 110).Concat(Play(2, 150, 110)).Concat(Play(3, 80, 150)).ToArray();
 
@@ -40,7 +40,7 @@ public static class LevelObjectsSmoke
     ];
 
     /// <summary>Clears the window's world and starts the game again with level <paramref name="level"/> reached.</summary>
-    private static void Boot(EngineHost host, int level)
+    internal static void Boot(EngineHost host, int level)
     {
         foreach (var root in host.Scenes.Roots.ToArray())
             host.Destroy(root);

@@ -23,8 +23,9 @@ public static class SmokeScript
         .. RewardedVideoSteps.Steps,
         .. PlaceholderShowcase,
         .. HeroSmoke.Steps,
-        // Level objects: the three shipped levels played in turn (keep this block last).
+        // Level objects: the three first levels played in turn, then the rides of levels 4 to 6 (keep these last).
         .. LevelObjectsSmoke.Steps,
+        .. LevelRidesSmoke.Steps,
     ];
 
     /// <summary>

@@ -12,7 +12,7 @@ internal static class ObjectAnim
     public static TrackEntry? Play(SkeletonRenderer? skeleton, string name, bool loop, Action<TrackEntry?>? onComplete = null)
     {
         var state = skeleton.Exists() ? skeleton!.AnimationState : null;
-        if (state == null || skeleton!.SkeletonData?.FindAnimation(name) == null)
+        if (state == null || skeleton!.Animator?.Data.FindAnimation(name) == null)
         {
             onComplete?.Invoke(null);
             return null;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Roundshot.ContentBuilder;
 using Roundshot.Engine;
 using Roundshot.Engine.Input;
@@ -94,9 +95,13 @@ public sealed class LevelPlayTests : LevelSceneTest
             holding = right;
         }
 
+        var pet = Host.Scenes.FindFirst<ObjectPet>()!;
+        var petNear = 0;
         var jumped = false;
         for (var t = 0; t < 60 * 60 && !_won; t++)
         {
+            if (Vector3.Distance(pet.Transform.Position, Hero.Transform.Position) < 3.5f)
+                petNear++;
             var x = Hero.Transform.Position.X;
             var islandX = island.Transform.Position.X;
             rodeLift |= Hero.Transform.Parent?.SceneObject.GetComponent<ObjectElevatorFloor>() != null && lift.IsMoving;
@@ -121,6 +126,7 @@ public sealed class LevelPlayTests : LevelSceneTest
         Assert.True(_won, $"the hero never reached the exit; it stopped at {Hero.Transform.Position}, points left {MainModel.remainPoint}");
         Assert.True(rodeLift, "the hero never rode the lift");
         Assert.True(rodeIsland, "the hero never rode the island");
+        Assert.True(petNear > 600, $"the pet kept close for only {petNear} frames");
         Assert.True(TickUntil(() => MainModel.levelResult?.isComplete == true || Host.Scenes.ActiveSceneName != "Level", 1200),
             "the level never completed");
         Assert.Equal(3, Prefs.GetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, -1));

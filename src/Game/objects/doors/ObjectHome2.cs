@@ -43,7 +43,7 @@ public sealed class ObjectHome2 : Behaviour
         {
             var skin = m_skin.ToString(System.Globalization.CultureInfo.InvariantCulture);
             m_captive!.InitialSkinName = skin;
-            if (m_captive.Animator != null && m_captive.SkeletonData?.FindSkin(skin) != null)
+            if (m_captive.Animator?.Data.FindSkin(skin) != null)
                 m_captive.SetSkin(skin);
         }
     }

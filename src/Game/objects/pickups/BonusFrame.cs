@@ -20,7 +20,7 @@ internal static class BonusFrame
         if (skeleton == null)
             return;
         skeleton.InitialSkinName = skin;
-        if (skeleton.Animator != null && skeleton.SkeletonData?.FindSkin(skin) != null)
+        if (skeleton.Animator?.Data.FindSkin(skin) != null)
             skeleton.SetSkin(skin);
     }
 }

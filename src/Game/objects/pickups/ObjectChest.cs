@@ -128,7 +128,7 @@ public sealed class ObjectChest : ObjectBase
         t.LocalScale = Vector3.Zero;
         m_objectSkin.SceneObject.SetActive(true);
         yield return null;
-        if (m_objectSkin.SkeletonData?.FindSkin(skin) != null)
+        if (m_objectSkin.Animator?.Data.FindSkin(skin) != null)
             m_objectSkin.SetSkin(skin);
         t.TweenScale(scale, 0.25f);
     }
