@@ -30,6 +30,24 @@ public sealed class RaylibInputSource : IFrameInput
         (Key.Delete, KeyboardKey.Delete),
         (Key.Tab, KeyboardKey.Tab),
         (Key.F2, KeyboardKey.F2),
+        (Key.LeftBracket, KeyboardKey.LeftBracket),
+        (Key.RightBracket, KeyboardKey.RightBracket),
+        (Key.PageUp, KeyboardKey.PageUp),
+        (Key.PageDown, KeyboardKey.PageDown),
+        (Key.LeftShift, KeyboardKey.LeftShift),
+        (Key.RightShift, KeyboardKey.RightShift),
+        (Key.LeftControl, KeyboardKey.LeftControl),
+        (Key.RightControl, KeyboardKey.RightControl),
+        (Key.LeftAlt, KeyboardKey.LeftAlt),
+        (Key.RightAlt, KeyboardKey.RightAlt),
+        // Parentheses and curly brackets are shifted characters on the keyboard, with no key of their own to poll.
+    };
+
+    private static readonly (Key Key, MouseButton Button)[] MouseButtons =
+    {
+        (Key.Mouse0, MouseButton.Left),
+        (Key.Mouse1, MouseButton.Right),
+        (Key.Mouse2, MouseButton.Middle),
     };
 
     /// <summary>Reads the window's input into the host (call before each tick, on the window's thread).</summary>
@@ -50,6 +68,8 @@ public sealed class RaylibInputSource : IFrameInput
 
         foreach (var (key, code) in Keys)
             input.SetKey(key, Raylib_cs.Raylib.IsKeyDown(code));
+        foreach (var (key, button) in MouseButtons)
+            input.SetKey(key, Raylib_cs.Raylib.IsMouseButtonDown(button));
 
         // Characters queue up in raylib until read; 0 means the queue is empty.
         for (var c = Raylib_cs.Raylib.GetCharPressed(); c > 0; c = Raylib_cs.Raylib.GetCharPressed())

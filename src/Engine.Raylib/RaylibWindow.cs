@@ -102,6 +102,28 @@ public sealed class RaylibWindow : IDisposable
         RL.SetWindowSize(width, height);
     }
 
+    /// <summary>Minimises the window, as a player sending it to the background would (a display without a window
+    /// manager may ignore it).</summary>
+    public void Minimise()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        RL.MinimizeWindow();
+    }
+
+    /// <summary>Brings a minimised window back.</summary>
+    public void Restore()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        RL.RestoreWindow();
+    }
+
+    /// <summary>Gives the window the keyboard focus, as a player clicking on it would.</summary>
+    public void Focus()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        RL.SetWindowFocused();
+    }
+
     /// <summary>Measures text with the fonts this window draws with, for UI layout.</summary>
     public UI.ITextMeasurer TextMeasurer => Presenter.TextMeasurer;
 

@@ -5,8 +5,8 @@ using Roundshot.Game;
 namespace Roundshot.Smoke;
 
 /// <summary>
-/// The level's main road in the window: boot from "Loading" into the level, pause and resume, die without a
-/// heart and see the revive offer, give up and land on the home screen. Points are window pixels of a
+/// The level's main road in the window: boot from "Loading" into the level, pause and resume, the hero killed
+/// without a heart and the revive offer, give up and land on the home screen. Points are window pixels of a
 /// 1280 × 720 window (the 1920 × 1080 reference canvas at two thirds).
 /// </summary>
 public static class LevelFlowSteps
@@ -49,12 +49,13 @@ public static class LevelFlowSteps
         }),
         SmokeStep.Wait(5),
         SmokeStep.Screenshot("game-resumed"),
-        SmokeStep.Act("the hero dies with no heart left", _ =>
+        SmokeStep.Act("the hero takes a deadly hit with no heart left", _ =>
         {
             MainModel.totalHeart = 0;
-            GameController.RestartLevel();
+            GameController.UpdateHealth(-10 * MainModel.S_MAX_HEALTH);
         }),
-        new WaitForStep("the revive panel shows", h => Shown(h, "GamePlayScene/PanelRivive"), 30),
+        new WaitForStep("the hero is dead", h => h.Scenes.FindFirst<ILevelHero>() is { isDead: true }, 10),
+        new WaitForStep("the revive panel shows", h => Shown(h, "GamePlayScene/PanelRivive"), 300),
         SmokeStep.Wait(70),
         SmokeStep.Screenshot("game-revive"),
         SmokeStep.Click(FromCentre(0f, -260f)), // no thanks

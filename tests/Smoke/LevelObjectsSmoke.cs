@@ -27,7 +27,7 @@ public static class LevelObjectsSmoke
         SmokeStep.Act($"press play on the home screen for level {level}", host =>
         {
             if (AtHome(host))
-                host.Scenes.FindFirst<PlainHomeScreen>()?.PlayOnclick();
+                host.Scenes.FindFirst<MainScene>()?.PlayOnclick();
         }),
         new WaitForStep($"level {level} is ready", LevelReady, 900),
         SmokeStep.Wait(10),

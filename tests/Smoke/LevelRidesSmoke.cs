@@ -27,7 +27,7 @@ public static class LevelRidesSmoke
         SmokeStep.Act($"press play on the home screen for level {level}", host =>
         {
             if (LevelObjectsSmoke.AtHome(host))
-                host.Scenes.FindFirst<PlainHomeScreen>()?.PlayOnclick();
+                host.Scenes.FindFirst<MainScene>()?.PlayOnclick();
         }),
         new WaitForStep($"level {level} is ready", LevelObjectsSmoke.LevelReady, 900),
         SmokeStep.Wait(10),
@@ -96,7 +96,7 @@ public static class LevelRidesSmoke
     private static IEnumerable<SmokeStep> Level6() =>
     [
         .. Open(6),
-        new DriveStep("jump onto the trolley", host => HeroAt(host).X > 0.4f && HeroAt(host).X < 1.2f ? [Key.D, Key.W] : [Key.D],
+        new DriveStep("jump onto the trolley", host => HeroAt(host).X < 0.5f ? [Key.D] : HeroAt(host).X < 2.6f ? [Key.D, Key.W] : [],
             host => Hero(host).Transform.Parent?.SceneObject.GetComponent<ObjectCarTruckle>() != null, 300),
         new HoldKeysStep([Key.D], 90),
         SmokeStep.Screenshot("rides-6-trolley"),

@@ -18,11 +18,13 @@ public static class SmokeScript
         SmokeStep.Resize(960, 720),
         SmokeStep.Screenshot("resized"),
         SmokeStep.Wait(60),
+        .. PauseResumeSteps.Steps,
         .. StartupFailureSteps.Steps,
         .. LevelFlowSteps.Steps,
         .. RewardedVideoSteps.Steps,
         .. PlaceholderShowcase,
         .. HeroSmoke.Steps,
+        .. HomeScreenSteps.Steps,
         // Level objects: the three first levels played in turn, then the rides of levels 4 to 6 (keep these last).
         .. LevelObjectsSmoke.Steps,
         .. LevelRidesSmoke.Steps,

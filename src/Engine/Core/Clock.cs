@@ -29,7 +29,13 @@ public sealed class ManualClock : IClock
 
     public double Seconds { get; private set; }
 
-    public DateTime UtcNow => _startUtc.AddSeconds(Seconds);
+    public DateTime UtcNow => _startUtc.AddSeconds(Seconds + _wallShift);
+
+    // The wall clock can be set like a device's (back or forward); the frame time keeps running on.
+    private double _wallShift;
+
+    /// <summary>Sets the wall clock to <paramref name="utc"/>, as a player changing the device's time does; <see cref="Seconds"/> is untouched.</summary>
+    public void SetUtcNow(DateTime utc) => _wallShift = (utc.ToUniversalTime() - _startUtc).TotalSeconds - Seconds;
 
     public void Advance(double seconds)
     {

@@ -20,4 +20,23 @@ public enum Key
     Delete,
     Tab,
     F2,
+    LeftParen,
+    RightParen,
+    LeftBracket,
+    RightBracket,
+    LeftCurlyBracket,
+    RightCurlyBracket,
+    PageUp,
+    PageDown,
+    LeftShift,
+    RightShift,
+    LeftControl,
+    RightControl,
+    LeftAlt,
+    RightAlt,
+
+    /// <summary>The mouse buttons, held like keys: left, right, middle.</summary>
+    Mouse0,
+    Mouse1,
+    Mouse2,
 }

@@ -4,7 +4,8 @@ namespace Roundshot.Engine;
 /// The world's root objects, look-ups over them, and scene loading.
 /// A load asked for during a tick happens at the end of that tick: every object not kept across scenes is
 /// torn down (OnDisabled, OnDestroyed), then the new scene's objects are made (OnCreate, OnEnabled);
-/// they get OnFirstFrame on the next tick.
+/// they get OnFirstFrame on the next tick. An additive load only adds the scene's objects beside the loaded
+/// ones, after any replacing load of the same tick; the active scene stays the one loaded last.
 /// </summary>
 public sealed class SceneManager
 {
@@ -13,13 +14,14 @@ public sealed class SceneManager
     private readonly List<ISceneSource> _sources = new();
     private readonly Dictionary<string, List<SceneObject>> _byTag = new();
     private string? _pendingLoad;
+    private readonly List<string> _pendingAdditive = new();
 
     internal SceneManager(EngineHost host) => _host = host;
 
     /// <summary>The name of the scene loaded last; empty before the first load.</summary>
     public string ActiveSceneName { get; private set; } = "";
 
-    /// <summary>Raised after a scene's objects are made, with the scene's name.</summary>
+    /// <summary>Raised after a scene has replaced the loaded ones and its objects are made, with its name.</summary>
     public event Action<string>? SceneLoaded;
 
     public IReadOnlyList<SceneObject> Roots => _roots;
@@ -38,12 +40,36 @@ public sealed class SceneManager
         _pendingLoad = name;
     }
 
-    public bool IsLoadPending => _pendingLoad != null;
+    /// <summary>Asks for a scene's objects to be added beside the loaded ones at the end of this tick.
+    /// An unknown name is logged and changes nothing.</summary>
+    public void LoadAdditive(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        _pendingAdditive.Add(name);
+    }
+
+    public bool IsLoadPending => _pendingLoad != null || _pendingAdditive.Count > 0;
 
     /// <summary>The old scene's objects are being torn down for a scene load.</summary>
     public bool IsUnloading { get; private set; }
 
     internal void ApplyPendingLoad()
+    {
+        ApplyReplacingLoad();
+        if (_pendingAdditive.Count == 0)
+            return;
+        var names = _pendingAdditive.ToArray();
+        _pendingAdditive.Clear();
+        foreach (var name in names)
+        {
+            if (FindSceneTemplates(name) is { } templates)
+                _host.Templates.InstantiateRoots(templates, keepName: true);
+            else
+                Log.Error($"no scene named \"{name}\" is known; nothing added to \"{ActiveSceneName}\"");
+        }
+    }
+
+    private void ApplyReplacingLoad()
     {
         if (_pendingLoad is not { } name)
             return;

@@ -12,9 +12,11 @@ public static class DesktopServices
         ArgumentNullException.ThrowIfNull(host);
         var settingsService = FileSettingsService.ForApplication(applicationFolder);
         var settings = settingsService.Settings;
-        var dataFolder = DataFolder.For(applicationFolder);
+        var folders = ApplicationFolders.For(applicationFolder);
+        var dataFolder = folders.Data;
         var events = new EventLogFile(Path.Combine(dataFolder, string.IsNullOrEmpty(settings.AnalyticsSink) ? "events.jsonl" : settings.AnalyticsSink));
         host.Services
+            .Register(folders)
             .Register<ISettingsService>(settingsService)
             .Register<IPreferenceStore>(FilePreferenceStore.ForUser(applicationFolder))
             .Register<IRemoteConfigService>(new DesktopRemoteConfig(settings.RemoteConfigSource, TimeSpan.FromSeconds(Math.Max(0.1, settings.RemoteConfigTimeoutSeconds)), host.MainThread))

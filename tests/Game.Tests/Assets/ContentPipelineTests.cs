@@ -1,4 +1,5 @@
 using Roundshot.ContentBuilder;
+using Roundshot.ContentBuilder.Art;
 using Roundshot.Engine;
 using Roundshot.Engine.Audio;
 using Roundshot.Engine.Content;
@@ -42,8 +43,11 @@ public class ContentPipelineTests
         var store = new MemoryResourceStore();
         foreach (var (path, bytes) in files)
             store.Add(path, bytes);
-        Assert.Contains("avatars/avatar-1.png", files.Keys);
-        Assert.Contains("weapons/weapon-1.png", files.Keys);
+        // A picture for every skin and every weapon the store sells.
+        foreach (var skin in HeroCatalogue.SkinIds)
+            Assert.Contains($"avatars/avatar-{skin}.png", files.Keys);
+        foreach (var weapon in HeroCatalogue.WeaponIds)
+            Assert.Contains($"weapons/weapon-{weapon}.png", files.Keys);
         Assert.Contains("sounds/intro.wav", files.Keys);
 
         GameAssetManager.ResetStatics();
@@ -77,7 +81,7 @@ public class ContentPipelineTests
             manager.OpenSceneMain();
             host.Tick();
             Assert.Equal("Home", host.Scenes.ActiveSceneName);
-            Assert.Equal("ui-button-green", host.Scenes.Find("HomeCanvas/Btn-Play")!.GetComponent<Image>()!.Sprite!.Name);
+            Assert.Equal("ui-button-green", host.Scenes.Find("MainScene/main-content/main-panel/button-play")!.GetComponent<Image>()!.Sprite!.Name);
 
             var level = manager.GetLevel("1", ModeGame.Normal);
             Assert.NotNull(level);
@@ -101,7 +105,7 @@ public class ContentPipelineTests
         { "bundles/levels/templates/star.json", "\"Sprite\": \"star\"", "\"Sprite\": \"no-such-star\"", "SpriteRenderer.Sprite" },
         { "bundles/levels/templates/level-1.json", "\"template\": \"coin\"", "\"template\": \"no-such-coin\"", "template" },
         { "startup/scenes/Loading.json", "\"m_failNotice\": \"Notice\"", "\"m_failNotice\": \"Nowhere\"", "GameAssetManager.m_failNotice" },
-        { "bundles/scene-main/scenes/Home.json", "\"type\": \"PlainHomeScreen\"", "\"type\": \"NoSuchRenderer\"", "components" },
+        { "bundles/scene-main/scenes/Home.json", "\"type\": \"MainScene\"", "\"type\": \"NoSuchRenderer\"", "components" },
         { "bundles/scene-level/scenes/Level.json", "\"SortingOrder\": -10", "\"SortingOrdr\": -10", "SpriteRenderer.SortingOrdr" },
     };
 

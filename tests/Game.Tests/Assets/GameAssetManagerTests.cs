@@ -155,6 +155,17 @@ public class GameAssetManagerTests
     }
 
     [Fact]
+    public void The_built_bundles_templates_are_listed_by_the_resource_helpers()
+    {
+        using var f = new ContentFixture();
+        f.Start();
+        Assert.True(f.TickUntil(() => f.Completions > 0), "completeEvent never came");
+
+        Assert.Equal(new[] { "level-1", "level-survival-2" }, QelResources.GetPrefab("").Select(t => t.Name));
+        Assert.Equal(new[] { "level-1" }, QelResources.GetPrefab("level-1").Select(t => t.Name));
+    }
+
+    [Fact]
     public void Level_templates_are_found_by_name_and_mode()
     {
         using var f = new ContentFixture();

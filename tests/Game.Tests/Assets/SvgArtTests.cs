@@ -59,6 +59,29 @@ public class SvgArtTests
         Assert.InRange(inked, 600, 4000);
     }
 
+    [Fact]
+    public void Baked_pngs_keep_straight_alpha_and_give_the_clear_pixels_around_a_shape_its_colour()
+    {
+        const string svg = """
+            <svg xmlns="http://www.w3.org/2000/svg" width="16" height="16">
+              <rect x="0" y="0" width="8" height="16" fill="#2040C0" fill-opacity="0.5"/>
+            </svg>
+            """;
+        var png = SvgArt.Read("half", svg, File).BakePng();
+
+        using var codec = SKCodec.Create(new MemoryStream(png));
+        using var decoded = new SKBitmap(new SKImageInfo(16, 16, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        Assert.Equal(SKCodecResult.Success, codec.GetPixels(decoded.Info, decoded.GetPixels()));
+        // Within one step of the source colour: the page is drawn premultiplied before it is written straight.
+        static void Near(SKColor expected, SKColor actual)
+        {
+            foreach (var (e, a) in new[] { (expected.Red, actual.Red), (expected.Green, actual.Green), (expected.Blue, actual.Blue), (expected.Alpha, actual.Alpha) })
+                Assert.InRange(a, e - 1, e + 1);
+        }
+        Near(new SKColor(0x20, 0x40, 0xC0, 128), decoded.GetPixel(3, 8));
+        Near(new SKColor(0x20, 0x40, 0xC0, 0), decoded.GetPixel(10, 8));
+    }
+
     public static TheoryData<string, string> Faults => new()
     {
         // the source, a word the message must hold

@@ -74,7 +74,11 @@ public sealed class EnemyBulletTests : EnemiesTest
     public void A_bullet_hurts_the_visible_hero_once_and_bursts_on_what_stops_it(string tag, bool seeThrough, int damage, bool ends)
     {
         if (tag == GameConstant.TAG_PLAYER)
-            SeeThrough(AddHero(-2.5f, 5f), seeThrough);
+        {
+            AddHero(-2.5f, 5f);
+            if (seeThrough)
+                GameController.SetPlayerBuffInvisibleActive();
+        }
         else
         {
             AddHero(0f, -50f);
@@ -165,7 +169,9 @@ public sealed class EnemyBulletTests : EnemiesTest
     [InlineData(true, 0, true)]
     public void A_straight_bullet_hurts_the_visible_hero_and_passes_the_see_through_one_untouched(bool seeThrough, int damage, bool flying)
     {
-        SeeThrough(AddHero(3f, 0f), seeThrough);
+        AddHero(3f, 0f);
+        if (seeThrough)
+            GameController.SetPlayerBuffInvisibleActive();
         var bullet = Straight(new Vector2(1f, 0f), 10f);
         Host.RunFor(0.5f);
         Assert.Equal(100 - damage, MainModel.health);

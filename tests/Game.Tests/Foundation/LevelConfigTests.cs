@@ -86,11 +86,12 @@ public sealed class LevelConfigTests : FoundationTest
     }
 
     [Fact]
-    public void Without_a_boss_level_the_next_boss_is_none()
+    public void Without_a_boss_level_the_next_boss_is_a_whole_list_later_and_has_no_name()
     {
         var config = Make("a", "b", "c");
         MainModel.SaveMapLevel(1);
-        Assert.Equal(-1, config.GetNextBossLevel());
+        // Level to play L = 2, n = 3: L + n.
+        Assert.Equal(5, config.GetNextBossLevel());
         Assert.Equal("", config.GetNextBossName());
         Assert.Equal(0, config.GetLastBossLevel());
         Assert.Equal("", Make().GetNextBossName());

@@ -195,6 +195,34 @@ public sealed class PersistedStateTests : FoundationTest
         Assert.Equal(3, LogLines.Lines.Count(l => l.Level == Engine.LogLevel.Warning && l.Message.StartsWith("player state:")));
     }
 
+    [Fact]
+    public void A_list_keeps_every_readable_id_and_logs_what_it_dropped()
+    {
+        Prefs.SetString("unlock-weapons", "1,abc,3");
+        Prefs.SetString("unlock-pet-skins", "x;y");
+
+        Boot();
+
+        Assert.Equal(new[] { 1, 3 }, MainModel.unlockWeapons);
+        Assert.Equal(new[] { 1 }, MainModel.unlockPetSkins);
+        Assert.Contains(LogLines.Lines, l => l.Level == Engine.LogLevel.Warning && l.Message.Contains("\"unlock-weapons\"") && l.Message.Contains("\"abc\""));
+        Assert.Contains(LogLines.Lines, l => l.Level == Engine.LogLevel.Warning && l.Message.Contains("\"unlock-pet-skins\""));
+    }
+
+    [Fact]
+    public void A_value_stored_as_the_wrong_kind_is_logged_before_its_default_applies()
+    {
+        Prefs.SetString("user-heart", "5");
+        Prefs.SetInt("unlock-skins", 4);
+
+        Boot();
+
+        Assert.Equal(GameConstant.DEFAULT_BEGIN_HEART, MainModel.totalHeart);
+        Assert.Equal(new[] { 1 }, MainModel.unlockSkins);
+        Assert.Contains(LogLines.Lines, l => l.Level == Engine.LogLevel.Warning && l.Message == "player state: \"user-heart\" is not stored as an integer; using 3");
+        Assert.Contains(LogLines.Lines, l => l.Level == Engine.LogLevel.Warning && l.Message.StartsWith("player state: \"unlock-skins\" is not stored as a text"));
+    }
+
     [Theory]
     [InlineData("store", """{"coin_skins":[{"id":1,"price":"cheap"}]}""", "$.coin_skins[0].price")]
     [InlineData("pet", """{"skins":[{"id":1,"skin":1,"coin":5,"time":10}],"skills":[{"id":0,"ads":[1]}]}""", "$.skills[0].ads")]

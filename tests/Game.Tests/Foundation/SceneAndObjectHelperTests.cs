@@ -75,14 +75,24 @@ public sealed class SceneAndObjectHelperTests : FoundationTest
     }
 
     [Fact]
-    public void Scenes_load_by_name_and_additive_loads_are_refused()
+    public void Scenes_load_by_name_and_an_additive_load_adds_beside_the_loaded_one()
     {
-        Host.Scenes.AddSource(new CodeSceneSource().Add("Home", () => new[] { new SceneObject("HomeRoot") }));
+        Host.Scenes.AddSource(new CodeSceneSource()
+            .Add("Home", () => new[] { new SceneObject("HomeRoot") })
+            .Add("Overlay", () => new[] { new SceneObject("OverlayRoot") }));
         QelScene.SetSceneChance("Home", LoadSceneMode.Single);
         Host.Tick();
         Assert.Equal("Home", QelScene.GetSceneCurrentName());
         Assert.Equal((QelScene.NoBuildIndex, "Home"), QelScene.GetSceneCurrent());
-        Assert.Throws<NotSupportedException>(() => QelScene.SetSceneChance("Home", LoadSceneMode.Additive));
+
+        QelScene.SetSceneChance("Overlay", LoadSceneMode.Additive);
+        QelScene.SetSceneChance("Nowhere", LoadSceneMode.Additive);
+        Host.Tick();
+
+        Assert.NotNull(Host.Scenes.Find("HomeRoot"));
+        Assert.NotNull(Host.Scenes.Find("OverlayRoot"));
+        Assert.Equal("Home", QelScene.GetSceneCurrentName());
+        Assert.Contains(LogLines.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("\"Nowhere\""));
     }
 
     [Fact]

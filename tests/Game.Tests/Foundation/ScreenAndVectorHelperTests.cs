@@ -154,7 +154,13 @@ public sealed class ScreenAndVectorHelperTests : FoundationTest
     {
         var table = new (Key Key, string Label)[]
         {
-            (Key.Backspace, "B-Space"), (Key.Enter, "Enter"), (Key.Escape, "Esc"), (Key.Delete, "Del"),
+            (Key.Backspace, "B-Space"), (Key.Enter, "Enter"), (Key.Escape, "Esc"), (Key.LeftParen, "("),
+            (Key.RightParen, ")"), (Key.LeftBracket, "["), (Key.RightBracket, "]"), (Key.LeftCurlyBracket, "{"),
+            (Key.RightCurlyBracket, "}"), (Key.Delete, "Del"), (Key.PageUp, "Page-U"), (Key.PageDown, "Page-D"),
+            (Key.RightShift, "R-Shift"), (Key.LeftShift, "L-Shift"), (Key.RightAlt, "R-Alt"), (Key.LeftAlt, "L-Alt"),
+            (Key.Mouse0, "L-Mouse"), (Key.Mouse1, "R-Mouse"), (Key.Mouse2, "M-Mouse"),
+            // The control keys have no short label: their names stand.
+            (Key.LeftControl, "LeftControl"), (Key.RightControl, "RightControl"),
             (Key.Space, "Space"), (Key.Left, "Left"), (Key.A, "A"), (Key.Tab, "Tab"),
         };
         foreach (var (key, label) in table)

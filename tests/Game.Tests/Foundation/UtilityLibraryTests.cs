@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roundshot.Engine;
+using Roundshot.Engine.Services;
 
 namespace Roundshot.Game.Tests.Foundation;
 
@@ -69,6 +70,14 @@ public sealed class UtilityLibraryTests : FoundationTest
         Assert.EndsWith("/resources", QelPath.GetPath(PathType.Resources));
         Assert.True(QelPath.GetPathFolderExist(PathType.Assets));
         Assert.False(QelPath.GetPathFileExist(PathType.None, "no", "such"));
+    }
+
+    [Fact]
+    public void The_persistent_folder_is_the_one_the_game_keeps_its_data_in()
+    {
+        Host.Services.Register(new ApplicationFolders("/home/player/.local/share/roundshot", "/home/player/.config/roundshot"));
+
+        Assert.Equal("/home/player/.local/share/roundshot/save.txt", QelPath.GetPath(PathType.Persistent, "save.txt"));
     }
 
     [Theory]

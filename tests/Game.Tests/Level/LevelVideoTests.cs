@@ -38,6 +38,10 @@ public sealed class LevelVideoTests : LevelSceneTest
     {
         GameController.SavePoint(new Vector2(2, -1));
         MainModel.health = 0;
+        var cameraTargets = new List<Vector3>();
+        var heroPlacedAt = new List<Vector2?>();
+        GameController.updateRevivalCameraEvent += cameraTargets.Add;
+        GameController.loadSavePointEvent += heroPlacedAt.Add;
         var panel = DieWithoutAHeart();
         Host.RunFor(3.2f);
 
@@ -51,6 +55,9 @@ public sealed class LevelVideoTests : LevelSceneTest
         Host.RunFor(10f);
         Assert.Equal(0, MainModel.m_MainModeLostCount); // the countdown stopped with the press
         Assert.Equal("Level", Host.Scenes.ActiveSceneName);
+        // The camera goes to the save point and the hero is put back there.
+        Assert.Equal([new Vector3(2, -1, 0)], cameraTargets);
+        Assert.Equal([new Vector2(2, -1)], heroPlacedAt);
     }
 
     [Fact]

@@ -44,9 +44,10 @@ public sealed class StartupTests : LevelSceneTest
         UseLevels(("level-1", HeroLevel));
         Remote.Remote[RemoteConfig.KEY_FORCE_PLAY_BEGIN] = "false";
         BootTo("Home");
-        Assert.Equal("LEVEL 1", Find("HomeCanvas/Txt-Level").GetComponent<Label>()!.Text);
+        var play = Find("MainScene").GetComponent<MainScene>()!;
+        Assert.True(TickUntil(() => play.IsOpen, 300));
+        Assert.Equal("Tutorial", Find("MainScene/main-content/main-panel/level/text-level").GetComponent<Label>()!.Text);
 
-        var play = Find("HomeCanvas").GetComponent<PlainHomeScreen>()!;
         play.PlayOnclick();
         play.PlayOnclick();
         Assert.True(TickUntil(() => Host.Scenes.ActiveSceneName == "Level", 300));

@@ -46,14 +46,6 @@ public abstract class ObjectsTest : FoundationTest
         return hero;
     }
 
-    /// <summary>Switches the hero's see-through buff on (for its 3 s), as the survival buff does.</summary>
-    protected static Player SeeThrough(Player hero, bool on)
-    {
-        if (on)
-            GameController.SetPlayerBuffInvisibleActive();
-        return hero;
-    }
-
     /// <summary>Puts the hero somewhere and lets one physics step see it there.</summary>
     protected void MoveHero(Player hero, float x, float y)
     {

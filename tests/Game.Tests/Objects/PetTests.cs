@@ -9,18 +9,23 @@ public sealed class PetTests : ObjectsTest
 {
     private static readonly AtlasPage Page = new("pet-test", 8, 8, Array.Empty<byte>());
 
+    private static Sprite AnySprite(string name) => new(name, Page, new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f));
+
+    /// <summary>A skeleton the content builder makes in code, else a hand-written one from content/skeletons/.</summary>
     private static SkeletonData ReadSkeleton(string file)
     {
+        if (Roundshot.ContentBuilder.Skeletons.SkeletonBook.Recipes.TryGetValue(file, out var recipe))
+            return SkeletonJson.Read(file, System.Text.Encoding.UTF8.GetString(recipe()), AnySprite);
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             var path = Path.Combine(dir.FullName, "content", "skeletons", file);
             if (File.Exists(path))
-                return SkeletonJson.ReadFile(path, name => new Sprite(name, Page, new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f)));
+                return SkeletonJson.ReadFile(path, AnySprite);
         }
         throw new InvalidOperationException($"content/skeletons/{file} not found");
     }
 
-    /// <summary>The shipped pet skeleton and a magnet, at the given place.</summary>
+    /// <summary>The shipped pet skeleton (in its own object, as the level scene has it) and a magnet, at the given place.</summary>
     private ObjectPet AddPet(float x, float y)
     {
         var obj = new SceneObject("Pet", Host);

@@ -83,6 +83,22 @@ public sealed class LeaderBoardTests : ServicesTest
     }
 
     [Fact]
+    public void The_id_the_server_hands_out_is_on_disk_as_soon_as_it_arrives()
+    {
+        // The push fails, so nothing else saves the store: stopping the game here must not lose the id.
+        using var server = Serve(r => r.Path == LeaderBoardManager.PATH_LOGIN ? ServerReply.Ok(UserJson) : new ServerReply(500, ""));
+        var client = StartClient();
+        RunUntil(() => client.m_login);
+
+        Restart();
+        var again = new SceneObject("leaderboard", Host).AddComponent<LeaderBoardManager>();
+        again.Init();
+        RunUntil(() => again.m_login);
+
+        Assert.Equal("""{"user_id":"u-42"}""", server.To("/user/login").Last().Body);
+    }
+
+    [Fact]
     public void Login_keeps_trying_once_a_second_through_every_kind_of_failure()
     {
         var replies = new Queue<ServerReply>(new[]

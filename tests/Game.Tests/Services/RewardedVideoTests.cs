@@ -154,6 +154,24 @@ public sealed class RewardedVideoTests : ServicesTest
     }
 
     [Fact]
+    public void A_late_reward_after_its_scene_was_left_grants_nothing()
+    {
+        Host.Scenes.AddSource(new CodeSceneSource().Add("Home", () => Array.Empty<SceneObject>()));
+        var calls = 0;
+        _ads.ShowVideoReward(GameConstant.ADS_RIVIVE, null, () => calls++);
+        Videos.RaiseOpened();
+        Videos.RaiseClosed();
+
+        Host.Scenes.Load("Home");
+        Host.Tick();
+        Videos.RaiseRewarded();
+
+        Assert.Equal(0, calls);
+        Assert.DoesNotContain("GC.Revive", Events);
+        Assert.DoesNotContain("rewarded_show_complete", Analytics.Names);
+    }
+
+    [Fact]
     public void A_video_closed_early_leaves_the_next_request_its_own()
     {
         var first = 0;

@@ -43,8 +43,9 @@ public sealed class ArtFolder(string contentRoot)
             }
             var variants = ArtVariants.Read(File.ReadAllText(variantsPath), $"{Folder}/{group}/{name}{ArtVariants.Suffix}");
             var beside = name.Contains('/') ? name[..(name.LastIndexOf('/') + 1)] : "";
+            // Variants differ only in checked colours, so what can be wrong with one is wrong with its SVG.
             foreach (var sprite in variants.Variants.Keys)
-                Add(sprites, SvgArt.Read(beside + sprite, variants.Apply(text, sprite, file), $"{file} (variant \"{sprite}\")"), file);
+                Add(sprites, SvgArt.Read(beside + sprite, variants.Apply(text, sprite, file), file), file);
         }
         return sprites.Values.ToList();
     }

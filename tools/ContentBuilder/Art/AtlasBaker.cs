@@ -67,9 +67,8 @@ public static class AtlasBaker
                     });
                 }
             }
-            using var data = page.Encode(SKEncodedImageFormat.Png, 100);
             sheet.Pages.Add(new SpriteSheet.PageEntry { Name = pageName, Image = image, Width = width, Height = height });
-            pages.Add((image, data.ToArray()));
+            pages.Add((image, EdgeBleed.EncodePng(page)));
         }
         sheet.Sprites.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
         return new Baked(sheet, pages);

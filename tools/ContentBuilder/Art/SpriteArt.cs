@@ -17,8 +17,7 @@ public sealed record SpriteArt(string Name, int Width, int Height, SKPicture Pic
     public byte[] BakePng()
     {
         using var bitmap = Bake();
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        return data.ToArray();
+        return EdgeBleed.EncodePng(bitmap);
     }
 
     public SKBitmap Bake()

@@ -20,7 +20,7 @@ public static class SvgArt
         XElement root;
         try
         {
-            root = XDocument.Parse(svgText, LoadOptions.SetLineInfo).Root!;
+            root = XDocument.Parse(svgText).Root!;
         }
         catch (XmlException e)
         {

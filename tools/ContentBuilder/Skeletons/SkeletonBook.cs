@@ -19,7 +19,56 @@ public static class SkeletonBook
         ["fx-blood.json"] = () => Puff("fx-blood", "fx/blood", 0.46f, 0.46f, 0.35f, 1.5f).ToJson(),
         ["fx-thunder.json"] = () => Thunder().ToJson(),
         ["fx-impact.json"] = () => Impact().ToJson(),
+        ["chest.json"] = () => Chest().ToJson(),
+        ["pet.json"] = () => Pet().ToJson(),
     };
+
+    /// <summary>The home screen's chest: it rests in "idle" and rattles, glowing, in "ready".</summary>
+    private static SkeletonRecipe Chest()
+    {
+        var r = new SkeletonRecipe("chest");
+        r.Bone("root").Bone("shine", "root", y: 0.6f).Bone("base", "root").Bone("lid", "root", y: 0.92f);
+        r.Slot("shine", "shine", "shine", "#FFFFFF00").Slot("base", "base", "base").Slot("lid", "lid", "lid");
+        r.Attachment("default", "shine", "shine", "chest/shine", 2.2f, 2.2f);
+        r.Attachment("default", "base", "base", "chest/base", 1.6f, 1.04f, y: 0.52f);
+        r.Attachment("default", "lid", "lid", "chest/lid", 1.68f, 0.72f, y: 0.36f);
+        r.Animation("idle", 2f)
+            .Scale("root", (0f, 1f, 1f), (1f, 1.03f, 0.97f), (2f, 1f, 1f))
+            .Translate("lid", (0f, 0f, 0f), (1f, 0f, -0.02f), (2f, 0f, 0f));
+        r.Animation("ready", 0.8f)
+            .Translate("lid", (0f, 0f, 0f), (0.15f, 0f, 0.16f), (0.3f, 0f, 0f), (0.45f, 0f, 0.1f), (0.6f, 0f, 0f))
+            .Rotate("lid", (0f, 0f), (0.15f, 6f), (0.3f, 0f), (0.45f, -4f), (0.6f, 0f))
+            .Rotate("shine", (0f, 0f), (0.8f, 45f))
+            .Scale("root", (0f, 1f, 1f), (0.3f, 1.06f, 0.95f), (0.6f, 1f, 1f))
+            .Tint("shine", (0f, "#FFFFFFCC"), (0.4f, "#FFFFFFFF"), (0.8f, "#FFFFFFCC"));
+        return r;
+    }
+
+    /// <summary>The pet: skins "1" to "3" colour its body; "fly" flaps, "fly_heart" and "fly_magnet" show its skill.</summary>
+    private static SkeletonRecipe Pet()
+    {
+        var r = new SkeletonRecipe("pet");
+        r.Bone("root").Bone("body", "root")
+            .Bone("wing-left", "body", -0.42f, 0.12f, scaleX: -1f)
+            .Bone("wing-right", "body", 0.42f, 0.12f)
+            .Bone("skill", "body", 0.62f, 0.62f);
+        r.Slot("wing-left", "wing-left", "wing").Slot("wing-right", "wing-right", "wing").Slot("body", "body", "body").Slot("skill", "skill");
+        r.Attachment("default", "wing-left", "wing", "pet/wing", 0.8f, 0.56f, x: 0.32f);
+        r.Attachment("default", "wing-right", "wing", "pet/wing", 0.8f, 0.56f, x: 0.32f);
+        r.Attachment("default", "skill", "heart", "pet/heart", 0.56f, 0.56f);
+        r.Attachment("default", "skill", "magnet", "pet/magnet", 0.56f, 0.56f);
+        for (var skin = 1; skin <= 3; skin++)
+            r.Attachment(skin.ToString(CultureInfo.InvariantCulture), "body", "body", $"pet/body-{skin}", 1.4f, 1.3f);
+        foreach (var (name, skill) in new[] { ("fly", (string?)null), ("fly_heart", "heart"), ("fly_magnet", "magnet") })
+        {
+            r.Animation(name, 0.6f)
+                .Translate("body", (0f, 0f, 0f), (0.3f, 0f, 0.12f), (0.6f, 0f, 0f))
+                .Rotate("wing-left", (0f, 0f), (0.15f, -35f), (0.3f, 0f), (0.45f, -35f), (0.6f, 0f))
+                .Rotate("wing-right", (0f, 0f), (0.15f, 35f), (0.3f, 0f), (0.45f, 35f), (0.6f, 0f))
+                .Show("skill", (0f, skill));
+        }
+        return r;
+    }
 
     /// <summary>The target marker: "small_target" and "big_target", a ring that snaps shut on the target.</summary>
     private static SkeletonRecipe AimMarker()

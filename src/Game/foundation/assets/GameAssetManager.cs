@@ -176,9 +176,13 @@ public class GameAssetManager : Behaviour
     private ContentBundle? Built(BundleRequest request)
     {
         if (request.Bundle == null)
+        {
             Fail(request.Name, request.Error ?? "the bytes are not a bundle");
-        else
-            InstallSkeletons(request.Bundle);
+            return null;
+        }
+        InstallSkeletons(request.Bundle);
+        // The resource helpers list what the bundles hold.
+        ResourceShelf.Of(Host).AddBundle(request.Bundle);
         return request.Bundle;
     }
 

@@ -31,5 +31,6 @@ internal static class StaticHubs
         ObjectHome.ResetStatics();
         ObjectTeleport.ResetStatics();
         ObjectSprings.ResetStatics();
+        MainScene.ResetStatics();
     }
 }

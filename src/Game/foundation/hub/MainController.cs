@@ -194,6 +194,9 @@ public static class MainController
 
     public static void EditTheme(bool edit) => editThemeEvent?.Invoke(edit);
 
+    /// <summary>Whether a room editor listens for <see cref="EditTheme"/>.</summary>
+    public static bool HasThemeEditor => editThemeEvent != null;
+
     public static void UnlockTheme() => unlockThemeEvent?.Invoke();
 
     // Level progress.

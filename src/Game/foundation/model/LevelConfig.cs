@@ -56,7 +56,7 @@ public sealed class LevelConfig : Behaviour
 
     public static bool IsSkinLevel(string name) => name.ToLowerInvariant().Contains("skin");
 
-    /// <summary>The level number of the next boss level from the current one on; -1 when no level is a boss.</summary>
+    /// <summary>The level number of the next boss level from the current one on; a whole list later when no level is a boss.</summary>
     public int GetNextBossLevel()
     {
         var l = MainModel.GetMapLevel();
@@ -72,7 +72,7 @@ public sealed class LevelConfig : Behaviour
             if (IsBossLevel(levels[j]))
                 return l + (n - i) + j;
         }
-        return -1;
+        return l + n;
     }
 
     /// <summary>The level number just after the latest boss level before the current one, never below 0.</summary>
@@ -103,10 +103,8 @@ public sealed class LevelConfig : Behaviour
     /// <summary>The next boss level's name from its first "boss" (in any case) on; empty when no level is a boss.</summary>
     public string GetNextBossName()
     {
-        var level = GetNextBossLevel();
-        if (level < 0)
-            return "";
-        var name = GetLevelName(GetRealLevelIndex(level));
+        // Without a boss level the name at L + n holds no "boss", and the name is empty.
+        var name = GetLevelName(GetRealLevelIndex(GetNextBossLevel()));
         var at = name.IndexOf("boss", StringComparison.OrdinalIgnoreCase);
         return at < 0 ? "" : name[at..];
     }

@@ -84,22 +84,21 @@ public static partial class MainModel
 
     public static void LoadUserInfo()
     {
-        var store = GameServices.Prefs;
-        m_currentSkin = store.GetInt(GameConstant.PLAYER_PREF_CURRENT_SKIN, 1);
+        m_currentSkin = ReadInt(GameConstant.PLAYER_PREF_CURRENT_SKIN, 1);
         unlockSkins = ReadList(GameConstant.PLAYER_PREF_UNLOCK_SKINS, "1");
-        m_currentWeapon = store.GetInt(GameConstant.PLAYER_PREF_CURRENT_WEAPON, 1);
+        m_currentWeapon = ReadInt(GameConstant.PLAYER_PREF_CURRENT_WEAPON, 1);
         unlockWeapons = ReadList(GameConstant.PLAYER_PREF_UNLOCK_WEAPONS, "1");
-        currentPetSkin = store.GetInt(GameConstant.PLAYER_PREF_CURRENT_PET_SKIN, 1);
-        currentPetSkill = (PetSkill)store.GetInt(GameConstant.PLAYER_PREF_CURRENT_PET_TYPE, 0);
+        currentPetSkin = ReadInt(GameConstant.PLAYER_PREF_CURRENT_PET_SKIN, 1);
+        currentPetSkill = (PetSkill)ReadInt(GameConstant.PLAYER_PREF_CURRENT_PET_TYPE, 0);
         unlockPetSkins = ReadList(GameConstant.PLAYER_PREF_UNLOCK_PET_SKINS, "1");
         unlockPetSkills = ReadList(GameConstant.PLAYER_PREF_UNLOCK_PET_SKILLS, "0");
-        petInfo = ReadPetInfo(store.GetString(GameConstant.PLAYER_PREF_PET_DATA, "{}"));
-        m_tryWeapon = store.GetInt(GameConstant.PLAYER_PREF_TRY_WEAPON_SKIN, -1);
-        totalHeart = store.GetInt(GameConstant.PLAYER_PREF_USER_HEART, GameConstant.DEFAULT_BEGIN_HEART);
-        totalCoin = store.GetInt(GameConstant.PLAYER_PREF_USER_COIN, 0);
-        spinQuatity = store.GetInt(GameConstant.PLAYER_PREF_SPIN_QUANTITY, 1);
-        keyQuantity = store.GetInt(GameConstant.PLAYER_PREF_KEY_QUANTITY, 0);
-        dailyRewardCount = store.GetInt(GameConstant.PLAYER_PREF_DAILY_REWARD_COUNT, -1);
+        petInfo = ReadPetInfo(ReadText(GameConstant.PLAYER_PREF_PET_DATA, "{}"));
+        m_tryWeapon = ReadInt(GameConstant.PLAYER_PREF_TRY_WEAPON_SKIN, -1);
+        totalHeart = ReadInt(GameConstant.PLAYER_PREF_USER_HEART, GameConstant.DEFAULT_BEGIN_HEART);
+        totalCoin = ReadInt(GameConstant.PLAYER_PREF_USER_COIN, 0);
+        spinQuatity = ReadInt(GameConstant.PLAYER_PREF_SPIN_QUANTITY, 1);
+        keyQuantity = ReadInt(GameConstant.PLAYER_PREF_KEY_QUANTITY, 0);
+        dailyRewardCount = ReadInt(GameConstant.PLAYER_PREF_DAILY_REWARD_COUNT, -1);
         dailyRewardTime = ReadNumber(GameConstant.PLAYER_PREF_DAILY_REWARD_TIME, 0d,
             t => double.Parse(t, NumberStyles.Float, Invariant));
         lastTimeAccess = ReadNumber(GameConstant.PLAYER_PREF_LAST_TIME_ACCESS, 0L,
@@ -160,23 +159,56 @@ public static partial class MainModel
     // An empty list is written as the empty text, so removing the last entry sticks (a missing key means "never written").
     private static string WriteList(List<int> list) => string.Join(",", list.Select(i => i.ToString(Invariant)));
 
+    // A list keeps every id it can read; only the unreadable pieces are dropped, and they are logged. When no id
+    // is readable at all the default applies, so the lists that start with an id keep it.
     private static List<int> ReadList(string key, string fallback)
     {
-        var text = GameServices.Prefs.GetString(key, fallback);
-        try
+        var text = ReadText(key, fallback);
+        var ids = new List<int>();
+        if (text.Length == 0)
+            return ids;
+        List<string>? dropped = null;
+        foreach (var piece in text.Split(','))
         {
-            return text.Length == 0 ? new List<int>() : text.Split(',').Select(QelEncypt.ParseInt).ToList();
+            if (int.TryParse(piece, NumberStyles.Integer, Invariant, out var id))
+                ids.Add(id);
+            else
+                (dropped ??= new List<string>()).Add(piece);
         }
-        catch (Exception e) when (e is FormatException or OverflowException)
+        if (dropped == null)
+            return ids;
+        if (ids.Count == 0)
         {
-            Log.Warning("player state: \"{0}\" holds \"{1}\", which is not a list of ids; using \"{2}\"", key, text, fallback);
+            Log.Warning("player state: \"{0}\" holds \"{1}\", which has no readable id; using \"{2}\"", key, text, fallback);
             return fallback.Split(',').Select(QelEncypt.ParseInt).ToList();
         }
+        Log.Warning("player state: \"{0}\" holds \"{1}\"; dropped the unreadable \"{2}\"", key, text, string.Join("\", \"", dropped));
+        return ids;
     }
+
+    // The store answers a key of another kind with the default, which would reset the value without a word.
+    private static int ReadInt(string key, int fallback)
+    {
+        var store = GameServices.Prefs;
+        if (store.HasKey(key) && store.GetInt(key, int.MinValue) == int.MinValue && store.GetInt(key, int.MaxValue) == int.MaxValue)
+            Log.Warning("player state: \"{0}\" is not stored as an integer; using {1}", key, fallback);
+        return store.GetInt(key, fallback);
+    }
+
+    private static string ReadText(string key, string fallback)
+    {
+        var store = GameServices.Prefs;
+        if (store.HasKey(key) && ReferenceEquals(store.GetString(key, KindProbe), KindProbe))
+            Log.Warning("player state: \"{0}\" is not stored as a text; using \"{1}\"", key, fallback);
+        return store.GetString(key, fallback);
+    }
+
+    // A text no store holds: only a key of another kind answers with this very instance.
+    private static readonly string KindProbe = new('\0', 1);
 
     private static T ReadNumber<T>(string key, T fallback, Func<string, T> parse)
     {
-        var text = GameServices.Prefs.GetString(key, "");
+        var text = ReadText(key, "");
         if (text.Length == 0)
             return fallback;
         try

@@ -9,14 +9,15 @@ public static class QelScene
     public const int NoBuildIndex = -1;
 
     /// <summary>
-    /// Loads the scene at the end of this tick, replacing the loaded one. The engine loads one scene at a time:
-    /// an additive load is refused with <see cref="NotSupportedException"/> rather than silently replacing.
+    /// Loads the scene at the end of this tick: in place of the loaded one (single), or its objects beside the
+    /// loaded ones (additive).
     /// </summary>
     public static void SetSceneChance(string SceneName, LoadSceneMode LoadSceneMode = LoadSceneMode.Single)
     {
-        if (LoadSceneMode != LoadSceneMode.Single)
-            throw new NotSupportedException($"scene \"{SceneName}\" can't be added to the loaded one: scenes load one at a time");
-        EngineHost.Current.Scenes.Load(SceneName);
+        if (LoadSceneMode == LoadSceneMode.Additive)
+            EngineHost.Current.Scenes.LoadAdditive(SceneName);
+        else
+            EngineHost.Current.Scenes.Load(SceneName);
     }
 
     public static (int BuildIndex, string Name) GetSceneCurrent() => (GetSceneCurrentBuildIndex(), GetSceneCurrentName());

@@ -24,7 +24,7 @@ public static class QelPath
 
     private static string Start(PathType type) => type switch
     {
-        PathType.Persistent => DataFolder.For(ApplicationFolder).Replace('\\', '/'),
+        PathType.Persistent => PersistentFolder.Replace('\\', '/'),
         PathType.Assets => AssetsFolder,
         PathType.Resources => AssetsFolder + "/resources",
         PathType.Document => Environment.GetFolderPath(Environment.SpecialFolder.MyDocuments),
@@ -36,12 +36,15 @@ public static class QelPath
 
     private static string AssetsFolder => AppContext.BaseDirectory.TrimEnd('/', '\\').Replace('\\', '/');
 
-    private static string ApplicationFolder
+    // The folder the game keeps the player's data in; without the desktop's folders, one named after the product.
+    private static string PersistentFolder
     {
         get
         {
+            if (EngineHost.Current.Services.TryGet<ApplicationFolders>(out var folders))
+                return folders.Data;
             var name = GameServices.Device?.ProductName;
-            return string.IsNullOrEmpty(name) ? "Roundshot" : name;
+            return DataFolder.For(string.IsNullOrEmpty(name) ? "Roundshot" : name);
         }
     }
 }

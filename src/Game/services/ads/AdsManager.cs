@@ -34,7 +34,8 @@ public sealed class AdsManager : Behaviour
     public GameConstant.GameCallback? m_doAction;
 
     // A network may report "closed" before "rewarded": the request closed unrewarded is kept until its late
-    // reward arrives or the next request replaces it.
+    // reward arrives, the next request replaces it, or its scene is left (a revive or a skip must not land
+    // in whatever scene the player went on to).
     private bool _awaitingLateReward;
     // A request whose closed or failed event is still to come (the iPhone watchdog frees the busy flag only).
     private bool _inFlight;
@@ -67,6 +68,7 @@ public sealed class AdsManager : Behaviour
         }
         m_adsShowing = false;
         SystemController.configLoadedEvt += OnConfigLoaded;
+        Scenes.SceneLoaded += OnSceneLoaded;
         // Nothing else in the game starts the service; when it is already up, its completion has been missed.
         if (_service is { IsInitialized: true })
             OnInitializationCompleted();
@@ -77,6 +79,7 @@ public sealed class AdsManager : Behaviour
     protected override void OnDestroyed()
     {
         SystemController.configLoadedEvt -= OnConfigLoaded;
+        Scenes.SceneLoaded -= OnSceneLoaded;
         if (_service != null)
         {
             _service.Opened -= OnVideoOpened;
@@ -93,6 +96,14 @@ public sealed class AdsManager : Behaviour
     // No banner is ever shown, so the remote values change nothing here.
     private void OnConfigLoaded()
     {
+    }
+
+    private void OnSceneLoaded(string scene)
+    {
+        if (!_awaitingLateReward)
+            return;
+        _awaitingLateReward = false;
+        m_doAction = null;
     }
 
     private void OnInitializationCompleted()

@@ -100,7 +100,7 @@ public sealed class LeaderBoardManager : Behaviour
         m_firsTime = prefs.HasKey(KEY_READY);
     }
 
-    // Straight to the store, without a flush: the next save of the player state writes them out.
+    // Straight to the store, without a flush (a login flushes once it has stored the id).
     private void SaveKeys()
     {
         if (m_user == null)
@@ -158,6 +158,9 @@ public sealed class LeaderBoardManager : Behaviour
         m_login = true;
         m_user = user;
         SaveKeys();
+        // The id the server hands out is the player's only tie to its row: flushed now, so a game stopped before
+        // its next save still logs in as the same player.
+        Host.Services.Get<IPreferenceStore>().Save();
         StartRoutine(IUpdateData());
         loginEvent?.Invoke();
     }
