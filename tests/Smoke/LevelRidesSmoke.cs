@@ -103,12 +103,10 @@ public static class LevelRidesSmoke
         Place("behind the car", new Vector2(22f, -2.4f)),
         new HoldKeysStep([Key.D], 60),
         SmokeStep.Screenshot("rides-6-car"),
+        Place("at the end of the first ledge", new Vector2(49.6f, 1.5f)),
         new DriveStep("wait for the looping island at its first stop", _ => [], host => MathF.Abs(Island(host).Transform.Position.X - 52.5f) < 0.05f, 900),
-        SmokeStep.Act("put the hero on the island", host =>
-        {
-            var at = Island(host).Transform.Position;
-            PutHero(host, new Vector2(at.X, at.Y + 0.75f));
-        }),
+        new DriveStep("hop onto the island", host => HeroAt(host).X < 51.6f ? [Key.D, Key.W] : [],
+            host => Hero(host).Transform.IsChildOf(Island(host).Transform), 120),
         new DriveStep("ride the loop up", _ => [], host => Island(host).Transform.Position.Y > 3.5f, 600),
         SmokeStep.Screenshot("rides-6-loop"),
         Place("among the prizes", new Vector2(66.5f, 1.6f)),
