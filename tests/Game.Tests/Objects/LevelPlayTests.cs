@@ -114,8 +114,12 @@ public sealed class LevelPlayTests : LevelSceneTest
                 Hold(true);
             if (!jumped && x >= 47f && Hero.Transform.Position.Y < -2f)
             {
-                input.Press(Key.W).Release(Key.W); // up through the plank to the star above it
+                input.Press(Key.W); // up through the plank to the star above it
                 jumped = true;
+            }
+            else if (jumped && x >= 48f)
+            {
+                input.Release(Key.W);
             }
             Host.Tick();
             if (t % 8 == 0)
@@ -123,7 +127,8 @@ public sealed class LevelPlayTests : LevelSceneTest
         }
         Hold(false);
 
-        Assert.True(_won, $"the hero never reached the exit; it stopped at {Hero.Transform.Position}, points left {MainModel.remainPoint}");
+        Assert.True(_won, $"the hero never reached the exit; it stopped at {Hero.Transform.Position}, stars left at "
+            + string.Join(" ", Host.Scenes.FindAll<ObjectStar>().Select(s => s.Transform.Position)));
         Assert.True(rodeLift, "the hero never rode the lift");
         Assert.True(rodeIsland, "the hero never rode the island");
         Assert.True(petNear > 600, $"the pet kept close for only {petNear} frames");
