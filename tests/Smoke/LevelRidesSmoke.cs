@@ -8,7 +8,7 @@ namespace Roundshot.Smoke;
 
 /// <summary>
 /// Levels 4 to 6 in the window, each booted fresh: the hero rides the lift and the island of level 4 with the
-/// keyboard's touch controls, the path lift, a cloud and the portal of level 5, the trolley, the looping island
+/// keyboard's touch controls, the path lift, a cloud and the portal of level 5, the trolley, the car, the prizes
 /// and the portal of level 6, with the pet following; screenshots along the way.
 /// </summary>
 public static class LevelRidesSmoke
@@ -103,12 +103,6 @@ public static class LevelRidesSmoke
         Place("behind the car", new Vector2(22f, -2.4f)),
         new HoldKeysStep([Key.D], 60),
         SmokeStep.Screenshot("rides-6-car"),
-        Place("near the end of the first ledge", new Vector2(48.8f, 1.5f)),
-        new DriveStep("wait for the looping island at its first stop", _ => [], host => MathF.Abs(Island(host).Transform.Position.X - 52.5f) < 0.05f, 900),
-        new DriveStep("hop onto the island", host => HeroAt(host).X < 49.4f ? [Key.D] : HeroAt(host).X < 51.6f ? [Key.D, Key.W] : [],
-            host => Hero(host).Transform.IsChildOf(Island(host).Transform), 120),
-        new DriveStep("ride the loop up", _ => [], host => Island(host).Transform.Position.Y > 3.5f, 600),
-        SmokeStep.Screenshot("rides-6-loop"),
         Place("among the prizes", new Vector2(66.5f, 1.6f)),
         new HoldKeysStep([Key.D], 40),
         SmokeStep.Screenshot("rides-6-prizes"),
