@@ -62,34 +62,13 @@ public class HeroBenchmarks
     [Benchmark]
     public void Tick() => _host.Tick();
 
-    private static ContentBundle LoadLevels(EngineHost host)
+    internal static ContentBundle LoadLevels(EngineHost host)
     {
-        var files = new ContentBuild(ContentFolder()).Build();
-        var zip = (byte[])files[GameAssetManager.LevelsPath].Clone();
+        var zip = (byte[])ShippedContent.Build()[GameAssetManager.LevelsPath].Clone();
         ContentScrambler.Apply(zip, ContentScrambler.KeyFor(ApplicationIdentity.Default));
-        var bundle = ContentBundle.FromZip(zip, GameAssetManager.LevelsPath, new ContentContext(TypeRegistry.WithEngine(typeof(GameAssetManager).Assembly), new ClipNames()));
+        var bundle = ContentBundle.FromZip(zip, GameAssetManager.LevelsPath, ShippedContent.Context());
         foreach (var (path, bytes) in bundle.Skeletons)
             SkeletonLibrary.Of(host).Load(path, Encoding.UTF8.GetString(bytes), n => bundle.Assets.Find<Sprite>(n));
         return bundle;
-    }
-
-    private static string ContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "startup", "bundle.json")))
-                return candidate;
-        }
-        throw new InvalidOperationException("content/ not found above the benchmark's folder");
-    }
-
-    private sealed class ClipNames : IAssetResolver
-    {
-        public bool TryResolve(Type type, string name, out IAsset? asset)
-        {
-            asset = type == typeof(AudioClip) ? new AudioClip(name) : null;
-            return asset != null;
-        }
     }
 }

@@ -78,4 +78,16 @@ public class TweenBenchmarks
         _burst.Tick();
         return _burst.Tweens.KillAll();
     }
+
+    /// <summary>The coin rain's flights: curved paths made, started and killed at once.</summary>
+    [Benchmark]
+    public int MakePathsTickAndKillAll()
+    {
+        for (var i = 0; i < _burstTargets.Length; i++)
+            _burstTargets[i].TweenPath(_flight, 0.75f, PathType.CatmullRom).SetEase(Ease.InCubic);
+        _burst.Tick();
+        return _burst.Tweens.KillAll();
+    }
+
+    private readonly Vector3[] _flight = [new(-1, 1, 0), new(4, 6, 0)];
 }

@@ -3,17 +3,47 @@ using Roundshot.Engine.Rendering;
 
 namespace Roundshot.Engine.Raylib;
 
-/// <summary>Raylib fonts for font assets, rasterised once at a large size and scaled down smoothly when drawn.</summary>
+/// <summary>
+/// Raylib fonts for font assets, rasterised once at a large size and scaled down smoothly when drawn. A font
+/// asked for ahead of time is rasterised on a worker; one first met while drawing is made on the spot.
+/// </summary>
 internal sealed class FontCache : IDisposable
 {
     public const int BaseSize = 64;
 
     private static readonly int[] Codepoints = BuildCodepoints();
     private readonly Dictionary<FontAsset, Font> _fonts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<FontAsset, FontRaster> _rastering = new(ReferenceEqualityComparer.Instance);
+    private readonly List<FontAsset> _finished = new();
     private Font? _builtIn;
 
     /// <summary>The gap between letters at a size: the built-in bitmap font needs one, TrueType fonts carry their own.</summary>
     public static float Spacing(bool isBuiltIn, float size) => isBuiltIn ? size / 10f : 0f;
+
+    /// <summary>True while a font asked for ahead is not ready yet.</summary>
+    public bool IsPreparing => _rastering.Count > 0;
+
+    /// <summary>Starts rasterising a font on a worker, unless it is known already.</summary>
+    public void Prepare(FontAsset asset)
+    {
+        if (asset.TtfBytes is { Length: > 0 } bytes && !_fonts.ContainsKey(asset) && !_rastering.ContainsKey(asset))
+            _rastering[asset] = FontRaster.Start(bytes, BaseSize, Codepoints);
+    }
+
+    /// <summary>Uploads the atlases of fonts whose workers are done.</summary>
+    public void FinishPrepared()
+    {
+        if (_rastering.Count == 0)
+            return;
+        foreach (var (asset, raster) in _rastering)
+        {
+            if (raster.IsDone)
+                _finished.Add(asset);
+        }
+        foreach (var asset in _finished)
+            Keep(asset, Finish(asset));
+        _finished.Clear();
+    }
 
     /// <summary>The font of text that names none (the host's default font).</summary>
     public FontAsset? Fallback { get; set; }
@@ -27,20 +57,42 @@ internal sealed class FontCache : IDisposable
             return BuiltIn(out isBuiltIn);
         if (!_fonts.TryGetValue(asset, out var font))
         {
-            font = Raylib_cs.Raylib.LoadFontFromMemory(".ttf", bytes, BaseSize, Codepoints, Codepoints.Length);
-            if (font.GlyphCount <= 0 || font.Texture.Id == 0)
+            if (_rastering.ContainsKey(asset))
             {
-                Log.Error($"font \"{asset.Name}\" could not be read; the built-in font is used instead");
-                font = BuiltIn(out _);
+                // Text laid out now must measure with the real font, so this waits for its worker (the first frames only).
+                font = Finish(asset);
             }
             else
             {
-                Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                font = Raylib_cs.Raylib.LoadFontFromMemory(".ttf", bytes, BaseSize, Codepoints, Codepoints.Length);
+                if (font.GlyphCount > 0 && font.Texture.Id != 0)
+                {
+                    Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
+                    Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                }
             }
-            _fonts[asset] = font;
+            font = Keep(asset, font);
         }
         isBuiltIn = font.Texture.Id == BuiltIn(out _).Texture.Id;
+        return font;
+    }
+
+    private Font Finish(FontAsset asset)
+    {
+        var font = _rastering[asset].Finish(BaseSize);
+        _rastering.Remove(asset);
+        return font;
+    }
+
+    // An unreadable font is reported once and drawn with the built-in one from then on.
+    private Font Keep(FontAsset asset, Font font)
+    {
+        if (font.GlyphCount <= 0 || font.Texture.Id == 0)
+        {
+            Log.Error($"font \"{asset.Name}\" could not be read; the built-in font is used instead");
+            font = BuiltIn(out _);
+        }
+        _fonts[asset] = font;
         return font;
     }
 

@@ -19,7 +19,14 @@ public sealed class RaylibPresenter : IFramePresenter, IDisposable
     private State _state;
     private (bool Pending, string? Path) _capture;
 
-    internal RaylibPresenter() => TextMeasurer = new RaylibTextMeasurer(_fonts);
+    internal RaylibPresenter()
+    {
+        TextMeasurer = new RaylibTextMeasurer(_fonts);
+        Preparer = new RaylibGraphicsPreparer(_textures, _fonts);
+    }
+
+    /// <summary>Gets pages and fonts ready ahead of their first draw.</summary>
+    internal RaylibGraphicsPreparer Preparer { get; }
 
     /// <summary>Text widths from the same fonts and spacing the presenter draws with.</summary>
     public UI.ITextMeasurer TextMeasurer { get; }
@@ -58,11 +65,14 @@ public sealed class RaylibPresenter : IFramePresenter, IDisposable
     public void Present(EngineHost host)
     {
         _fonts.Fallback = host.Graphics.DefaultFont;
+        Preparer.Upload();
         _builder.Build(host);
         var camera = _builder.Camera;
         float width = _builder.ScreenWidth, height = _builder.ScreenHeight;
 
         RL.BeginDrawing();
+        // A negative x or y scale mirrors a quad and so reverses its winding: nothing here is back-facing.
+        Rlgl.DisableBackfaceCulling();
         RL.ClearBackground(ToRaylib(camera?.BackgroundColor ?? Color.Black));
         if (_hasStencil)
             Stencil.Clear();

@@ -68,7 +68,10 @@ public sealed class RaylibWindow : IDisposable
     public void Attach(EngineHost host)
     {
         host.Presenter = Presenter;
+        host.Graphics.Preparer = Presenter.Preparer;
         Presenter.UseDefaultFont(host.Graphics.DefaultFont);
+        if (host.Graphics.DefaultFont is { } font)
+            host.Graphics.Prepare(font);
         UpdateScreenSize(host);
     }
 

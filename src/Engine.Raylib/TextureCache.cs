@@ -1,25 +1,85 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Roundshot.Engine.Rendering;
 
 namespace Roundshot.Engine.Raylib;
 
-/// <summary>The GPU texture of each atlas page, made the first time the page is drawn and kept until the window closes.</summary>
+/// <summary>
+/// The GPU texture of each atlas page, kept until the window closes. A page asked for ahead of time is decoded
+/// on a worker and uploaded between frames, a few at a time; one first met while drawing is made on the spot.
+/// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<AtlasPage, Texture2D?> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AtlasPage, PageDecode> _decoding = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AtlasPage> _uploaded = new();
 
-    /// <summary>The page's texture, or null when its picture could not be read (reported once).</summary>
+    /// <summary>True while a page asked for ahead is not uploaded yet.</summary>
+    public bool IsPreparing => _decoding.Count > 0;
+
+    /// <summary>Starts decoding a PNG page on a worker, unless it is known already. Raw-pixel pages need no decoding.</summary>
+    public void Prepare(AtlasPage page)
+    {
+        if (page.Format == AtlasPageFormat.Png && !_textures.ContainsKey(page) && !_decoding.ContainsKey(page))
+            _decoding[page] = PageDecode.Start(page);
+    }
+
+    public bool IsReady(AtlasPage page) => !_decoding.ContainsKey(page);
+
+    /// <summary>Uploads decoded pages until <paramref name="budget"/> is spent (at least one when any is ready).</summary>
+    public void UploadPrepared(TimeSpan budget)
+    {
+        if (_decoding.Count == 0)
+            return;
+        var started = Stopwatch.GetTimestamp();
+        foreach (var (page, decode) in _decoding)
+        {
+            if (!decode.IsDone)
+                continue;
+            _textures[page] = Upload(page, decode.Image);
+            _uploaded.Add(page);
+            if (Stopwatch.GetElapsedTime(started) >= budget)
+                break;
+        }
+        foreach (var page in _uploaded)
+            _decoding.Remove(page);
+        _uploaded.Clear();
+    }
+
+    /// <summary>The page's texture, or null when its picture could not be read (reported once) or is still being decoded.</summary>
     public Texture2D? Get(AtlasPage page)
     {
-        if (!_textures.TryGetValue(page, out var texture))
+        if (_textures.TryGetValue(page, out var texture))
+            return texture;
+        if (_decoding.TryGetValue(page, out var decode))
         {
-            texture = Load(page);
-            _textures[page] = texture;
+            // Not drawn until its worker is done: the frame never waits on a decode.
+            if (!decode.IsDone)
+                return null;
+            _decoding.Remove(page);
+            texture = Upload(page, decode.Image);
         }
+        else
+        {
+            texture = LoadNow(page);
+        }
+        _textures[page] = texture;
         return texture;
     }
 
-    private static unsafe Texture2D? Load(AtlasPage page)
+    private static unsafe Texture2D? Upload(AtlasPage page, Image image)
+    {
+        if (image.Data == null)
+        {
+            Log.Error($"atlas page \"{page.Name}\" is not a readable PNG; its sprites are not drawn");
+            return null;
+        }
+        var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        return Finish(texture);
+    }
+
+    private static unsafe Texture2D? LoadNow(AtlasPage page)
     {
         Image image;
         var owned = false;
@@ -50,10 +110,15 @@ internal sealed class TextureCache : IDisposable
             if (owned)
                 Raylib_cs.Raylib.UnloadImage(image);
             Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
-            Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
+            return Finish(texture);
         }
+    }
+
+    private static Texture2D Finish(Texture2D texture)
+    {
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 
     public void Dispose()
@@ -64,5 +129,12 @@ internal sealed class TextureCache : IDisposable
                 Raylib_cs.Raylib.UnloadTexture(t);
         }
         _textures.Clear();
+        // Decodes still running are left to the process's end; finished ones give their memory back.
+        foreach (var decode in _decoding.Values)
+        {
+            if (decode.IsDone)
+                Raylib_cs.Raylib.UnloadImage(decode.Image);
+        }
+        _decoding.Clear();
     }
 }

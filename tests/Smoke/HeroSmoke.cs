@@ -13,7 +13,7 @@ namespace Roundshot.Smoke;
 /// <summary>
 /// The hero in the window: the test level from the shipped content, walked, jumped and shot through with the
 /// keyboard, with screenshots of the hero running, in the air, aiming and shooting, bullets in flight, and the
-/// camera and the parallax layers moving.
+/// camera and the parallax layers moving, and the hero walking back to the left (drawn mirrored).
 /// </summary>
 public static class HeroSmoke
 {
@@ -42,6 +42,8 @@ public static class HeroSmoke
         new HoldKeysStep(new[] { Key.D, Key.W }, 20),
         new HoldKeysStep(new[] { Key.D }, 60),
         SmokeStep.Screenshot("hero-far"),
+        new HoldKeysStep(new[] { Key.A }, 30),
+        SmokeStep.Screenshot("hero-walk-left"),
     };
 
     /// <summary>The built resources: beside the smoke run when copied there, else the desktop build's of the same configuration.</summary>
@@ -59,9 +61,10 @@ public static class HeroSmoke
         throw new InvalidOperationException("no built Resources/ with the level bundle was found; build src/Desktop first");
     }
 
-    private static ContentBundle Bundle(EngineHost host, string resources, string name)
+    /// <summary>A built bundle, read as the game reads it, with its skeletons added to the host's library.</summary>
+    internal static ContentBundle LoadBundle(EngineHost host, string name)
     {
-        var bytes = File.ReadAllBytes(Path.Combine(resources, name));
+        var bytes = File.ReadAllBytes(Path.Combine(ResourcesFolder(), name));
         ContentScrambler.Apply(bytes, ContentScrambler.KeyFor(ApplicationIdentity.Default));
         var bundle = ContentBundle.FromZip(bytes, name, new ContentContext(TypeRegistry.WithEngine(typeof(GameAssetManager).Assembly), new ClipNames()));
         var library = SkeletonLibrary.Of(host);
@@ -75,9 +78,8 @@ public static class HeroSmoke
 
     private static void LoadLevel(EngineHost host)
     {
-        var resources = ResourcesFolder();
-        var levels = Bundle(host, resources, GameAssetManager.LevelsPath);
-        var screen = Bundle(host, resources, GameAssetManager.SceneLevelPath);
+        var levels = LoadBundle(host, GameAssetManager.LevelsPath);
+        var screen = LoadBundle(host, GameAssetManager.SceneLevelPath);
         foreach (var root in host.Scenes.Roots.ToArray())
             host.Destroy(root);
         MainModel.InitGameInfo();

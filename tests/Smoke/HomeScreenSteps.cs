@@ -30,7 +30,8 @@ public static class HomeScreenSteps
             GameBoot.Start(host);
         }),
         new WaitForStep("level 1 is ready", h => h.Scenes.FindFirst<GamePlayScene>() is { IsReady: true }, 900),
-        new HoldKeysUntilStep([Key.D], "the home screen opens after the win", AtHome, 3600),
+        // Fire as well: level 1 opens with the fire tutorial, which holds the hero until the first shot.
+        new HoldKeysUntilStep([Key.D, Key.J], "the home screen opens after the win", AtHome, 3600),
         new WaitForStep("the home iris has opened", h => Home(h) is { IsOpen: true }, 300),
         SmokeStep.Act("close the daily reward if it opened (it opens once a process)", host =>
         {

@@ -16,22 +16,73 @@ public static class LevelObjectsSmoke
 
     internal static bool AtHome(EngineHost host) => host.Scenes.ActiveSceneName == "Home" && !host.Scenes.IsLoadPending;
 
-    public static IReadOnlyList<SmokeStep> Steps => Play(1, 70, 110).Concat(Play(2, 150, 110)).Concat(Play(3, 80, 150)).ToArray();
+    public static IReadOnlyList<SmokeStep> Steps => PlayLevel1().Concat(PlayLevel2()).Concat(Play(3, 80, 150)).ToArray();
+
+    private static bool _finished;
+
+    private static bool Winning(EngineHost host) =>
+        host.Scenes.FindFirst<Player>() is { } hero && hero.m_skeleton?.AnimationName is { } playing && playing == hero.animWin;
+
+    private static bool Shown(EngineHost host, string path) => host.Scenes.Find(path) is { ActiveInHierarchy: true };
+
+    /// <summary>
+    /// Level 1 from start to win: the fire tutorial on the first steps, the HUD after a hit and the red screen at
+    /// low health, then right to the exit, walking into it and winning.
+    /// </summary>
+    private static IEnumerable<SmokeStep> PlayLevel1() =>
+    [
+        .. Open(1),
+        SmokeStep.Act("listen for the hero reaching the exit", _ =>
+        {
+            _finished = false;
+            GameController.finishEvent += (_, _) => _finished = true;
+        }),
+        new HoldKeysUntilStep([Key.D], "the fire tutorial shows", h => Shown(h, "GamePlayScene/Tutorial/Mask"), 120),
+        SmokeStep.Wait(40),
+        SmokeStep.Screenshot("objects-level-1-tutorial"),
+        new HoldKeysStep([Key.J], 10),
+        new WaitForStep("the tutorial ends with the first shot", h => !Shown(h, "GamePlayScene/Tutorial/Mask"), 60),
+        SmokeStep.Act("the hero takes a hit of 30", _ => GameController.UpdateHealth(-30)),
+        SmokeStep.Wait(6),
+        SmokeStep.Screenshot("objects-level-1-hud-hit"),
+        SmokeStep.Wait(150),
+        SmokeStep.Act("another hit of 45 leaves a quarter of the health", _ => GameController.UpdateHealth(-45)),
+        SmokeStep.Wait(40),
+        SmokeStep.Screenshot("objects-level-1-red-screen"),
+        new HoldKeysStep([Key.D], 110),
+        SmokeStep.Screenshot("objects-level-1-run"),
+        new HoldKeysUntilStep([Key.D], "the save point lights", h => h.Scenes.FindFirst<ObjectSavePoint>() is { IsSaved: true }, 900),
+        SmokeStep.Wait(10),
+        SmokeStep.Screenshot("objects-level-1-save-point"),
+        new HoldKeysUntilStep([Key.D], "the exit opens", h => h.Scenes.FindFirst<ObjectHome>() is { IsOpened: true }, 1200),
+        SmokeStep.Wait(12),
+        SmokeStep.Screenshot("objects-level-1-exit-opening"),
+        new HoldKeysUntilStep([Key.D], "the hero reaches the open exit", _ => _finished, 1800),
+        SmokeStep.Wait(4),
+        SmokeStep.Screenshot("objects-level-1-enter-exit"),
+        new WaitForStep("the hero plays its win", Winning, 600),
+        SmokeStep.Wait(12),
+        SmokeStep.Screenshot("objects-level-1-win"),
+        new WaitForStep("the level is saved as completed", _ => MainModel.levelResult?.isComplete == true, 600),
+    ];
+
+    /// <summary>Level 2: the crate pushed onto the plate switches the laser off, then the runs of <see cref="Play"/>.</summary>
+    private static IEnumerable<SmokeStep> PlayLevel2() =>
+    [
+        .. Open(2),
+        new HoldKeysUntilStep([Key.D], "the crate presses the plate", h => h.Scenes.FindFirst<ObjectSwitchPress>() is { IsOn: true }, 400),
+        SmokeStep.Wait(1),
+        SmokeStep.Screenshot("objects-level-2-plate-pressed"),
+        SmokeStep.Wait(30),
+        SmokeStep.Screenshot("objects-level-2-laser-off"),
+        .. Runs(2, 60, 110),
+    ];
 
     /// <summary>Level <paramref name="level"/>: boot, open it, then two runs to the right with a jump between them.</summary>
-    private static IEnumerable<SmokeStep> Play(int level, int firstRun, int secondRun) =>
+    private static IEnumerable<SmokeStep> Play(int level, int firstRun, int secondRun) => Open(level).Concat(Runs(level, firstRun, secondRun));
+
+    private static IEnumerable<SmokeStep> Runs(int level, int firstRun, int secondRun) =>
     [
-        SmokeStep.Resize(1280, 720),
-        SmokeStep.Act($"boot the game afresh for level {level}", host => Boot(host, level)),
-        new WaitForStep($"level {level} opens (from home when it is not the first)", host => LevelReady(host) || AtHome(host), 900),
-        SmokeStep.Act($"press play on the home screen for level {level}", host =>
-        {
-            if (AtHome(host))
-                host.Scenes.FindFirst<MainScene>()?.PlayOnclick();
-        }),
-        new WaitForStep($"level {level} is ready", LevelReady, 900),
-        SmokeStep.Wait(10),
-        SmokeStep.Screenshot($"objects-level-{level}-start"),
         new HoldKeysStep([Key.D], firstRun),
         SmokeStep.Screenshot($"objects-level-{level}-run"),
         new HoldKeysStep([Key.D, Key.W], 20),
@@ -39,8 +90,30 @@ public static class LevelObjectsSmoke
         SmokeStep.Screenshot($"objects-level-{level}-later"),
     ];
 
-    /// <summary>Clears the window's world and starts the game again with level <paramref name="level"/> reached.</summary>
-    internal static void Boot(EngineHost host, int level)
+    /// <summary>Boots the game afresh into level <paramref name="level"/> and takes a screenshot when it is ready.</summary>
+    private static IEnumerable<SmokeStep> Open(int level) =>
+    [
+        .. Open(level.ToString(System.Globalization.CultureInfo.InvariantCulture), level),
+        SmokeStep.Wait(10),
+        SmokeStep.Screenshot($"objects-level-{level}-start"),
+    ];
+
+    /// <summary>Boots the game afresh with the level <paramref name="name"/> (the <paramref name="position"/>th of the order) next, and opens it.</summary>
+    internal static IEnumerable<SmokeStep> Open(string name, int position) =>
+    [
+        SmokeStep.Resize(1280, 720),
+        SmokeStep.Act($"boot the game afresh for level {name}", host => Boot(host, position)),
+        new WaitForStep($"level {name} opens (from home when it is not the first)", host => LevelReady(host) || AtHome(host), 900),
+        SmokeStep.Act($"press play on the home screen for level {name}", host =>
+        {
+            if (AtHome(host))
+                host.Scenes.FindFirst<MainScene>()?.PlayOnclick();
+        }),
+        new WaitForStep($"level {name} is ready", LevelReady, 900),
+    ];
+
+    /// <summary>Clears the window's world and starts the game again with the <paramref name="level"/>th level of the order reached.</summary>
+    private static void Boot(EngineHost host, int level)
     {
         foreach (var root in host.Scenes.Roots.ToArray())
             host.Destroy(root);

@@ -27,6 +27,9 @@ public sealed class SmokeContext
 
     public int Frames { get; private set; }
 
+    /// <summary>Every frame's time, by the scene it ended in.</summary>
+    public FrameTimeLog FrameTimes { get; } = new();
+
     public IReadOnlyList<(string Name, FrameCapture Capture)> Captures => _captures;
 
     /// <summary>Problems found so far; any one fails the run.</summary>
@@ -38,7 +41,9 @@ public sealed class SmokeContext
         {
             if (Window.CloseRequested)
                 throw new InvalidOperationException($"the window closed after {Frames} frames");
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
             Window.RunFrame(Host);
+            FrameTimes.Record(Host.Scenes.ActiveSceneName, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             Frames++;
         }
     }

@@ -55,6 +55,8 @@ public static class SmokeRun
         else if (context.Captures.Select(c => c.Capture.Fingerprint()).Distinct().Count() == 1)
             failures.Add("every screenshot is the same: the picture never changes");
 
+        foreach (var entry in context.FrameTimes.Entries)
+            Console.WriteLine($"smoke: frame times: {entry}");
         var seconds = watch.Elapsed.TotalSeconds;
         Console.WriteLine($"smoke: {context.Frames} frames in {seconds:0.0} s ({context.Frames / seconds:0} fps)");
         foreach (var failure in failures)

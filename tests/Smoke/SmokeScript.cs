@@ -24,10 +24,15 @@ public static class SmokeScript
         .. RewardedVideoSteps.Steps,
         .. PlaceholderShowcase,
         .. HeroSmoke.Steps,
+        .. MirrorSmoke.Steps,
+        .. PieceShowcase.Steps,
+        .. BossSmoke.Steps,
         .. HomeScreenSteps.Steps,
-        // Level objects: the three first levels played in turn, then the rides of levels 4 to 6 (keep these last).
+        // Level objects: the three first levels played in turn, the rides of levels 4 to 6, then the monster levels
+        // (keep these blocks last).
         .. LevelObjectsSmoke.Steps,
         .. LevelRidesSmoke.Steps,
+        .. MonsterSmoke.Steps,
     ];
 
     /// <summary>

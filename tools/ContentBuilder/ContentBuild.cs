@@ -60,6 +60,8 @@ public sealed class ContentBuild
             var bundle = ContentBundle.FromZip(zip, name, context);
             HeroContentCheck.Verify(bundle, name);
             LevelContentCheck.Verify(bundle, name);
+            AnimationContentCheck.Verify(bundle, name);
+            BossContentCheck.Verify(bundle, name);
             if (name != GameAssetManager.LevelsPath && !bundle.IsSceneBundle)
                 throw new ContentBuildException($"{name}/{BundleSource.FileName}", "a scene bundle lists at least one scene");
             ContentScrambler.Apply(zip, key);
@@ -116,12 +118,15 @@ public sealed class ContentBuild
         }
         foreach (var skeleton in source.Skeletons)
         {
+            var path = Path.Combine(_root, "skeletons", skeleton);
             if (SkeletonBook.Recipes.TryGetValue(skeleton, out var recipe))
             {
+                // A file of a recipe's name would never ship: the recipe wins, and the file's pieces draw as the recipe's.
+                if (File.Exists(path))
+                    throw new ContentBuildException($"skeletons/{skeleton}", $"a skeleton recipe is named \"{skeleton}\" too; give the file another name");
                 writer.AddSkeleton($"skeletons/{skeleton}", recipe());
                 continue;
             }
-            var path = Path.Combine(_root, "skeletons", skeleton);
             if (!File.Exists(path))
                 throw new ContentBuildException(sourceFile, $"lists the skeleton \"{skeleton}\", which is not in skeletons/");
             writer.AddSkeleton($"skeletons/{skeleton}", File.ReadAllBytes(path));

@@ -58,7 +58,7 @@ public static class HeroContentCheck
     }
 
     /// <summary>Every skeleton the bundle ships, read against the bundle's own sprites, by name.</summary>
-    private static Dictionary<string, SkeletonData> ReadSkeletons(ContentBundle bundle, string bundleName)
+    internal static Dictionary<string, SkeletonData> ReadSkeletons(ContentBundle bundle, string bundleName)
     {
         var read = new Dictionary<string, SkeletonData>(StringComparer.Ordinal);
         foreach (var (path, bytes) in bundle.Skeletons)

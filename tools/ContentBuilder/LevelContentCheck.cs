@@ -7,10 +7,11 @@ namespace Roundshot.ContentBuilder;
 /// <summary>
 /// What every level template ("level-…") must hold for its pieces to work: a parent for thrown coins (an object
 /// tagged "layer-coin"); for every keyed listener (doors, lasers, locked doors, cages) a sender of its key in
-/// the same level (triggers, destroy markers, levers, plates, door keys); and every treasure key inside a
-/// container below the root, since taking the key removes its parent; and every portal paired with another
-/// (its public key the other's private key and back), since a portal without a partner swallows nothing and
-/// sends nowhere. A miss fails the build, naming the level and the object.
+/// the same level (triggers, destroy markers, levers, plates, door keys, spawn groups); every treasure key inside a
+/// container below the root, since taking the key removes its parent; in every spawn group at least one
+/// monster that can be shot; and every portal paired with another (its public key the other's private key and
+/// back), since a portal without a partner swallows nothing and sends nowhere. A miss fails the build, naming the
+/// level and the object.
 /// </summary>
 public static class LevelContentCheck
 {
@@ -49,6 +50,12 @@ public static class LevelContentCheck
                     case ObjectDoorKey locked: listeners.Add((obj, nameof(ObjectDoorKey), locked.m_key)); break;
                     case ObjectHome2 cage: listeners.Add((obj, nameof(ObjectHome2), cage.m_key)); break;
                     case ObjectTeleport portal: portals.Add(portal); break;
+                    case ObjectSpawnMonster group:
+                        if (!group.monster.Any(e => e.objectMonster?.GetComponent<ObjectBase>() != null))
+                            throw new ContentBuildException(file,
+                                $"level \"{level}\": spawn group \"{PathOf(obj, root)}\" lists no monster that can be shot, so nothing would ever clear it");
+                        sent.Add(group.m_keyTrigger);
+                        break;
                     case ObjectKeySpecial when obj.Transform.Parent == root.Transform || obj.Transform.Parent == null:
                         throw new ContentBuildException(file,
                             $"level \"{level}\": treasure key \"{PathOf(obj, root)}\" sits straight under the level's root; put it in a container, which its pickup removes");

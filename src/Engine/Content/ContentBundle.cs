@@ -15,6 +15,7 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
     private readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, byte[]> _skeletons = new(StringComparer.Ordinal);
     private readonly List<string> _scenePaths;
+    private readonly List<AtlasPage> _pages = new();
 
     private ContentBundle(string name, BundleManifest manifest, AssetCatalog assets)
     {
@@ -34,6 +35,9 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
 
     /// <summary>This bundle's sprites and atlas pages, then whatever the context resolves.</summary>
     public AssetCatalog Assets { get; }
+
+    /// <summary>The atlas pages of this bundle's sprite sheets, to be prepared before its scenes show.</summary>
+    public IReadOnlyList<AtlasPage> Pages => _pages;
 
     /// <summary>Skeleton data files by path, for the skeleton loader.</summary>
     public IReadOnlyDictionary<string, byte[]> Skeletons => _skeletons;
@@ -118,18 +122,21 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
         var manifest = BundleManifest.FromJson(Encoding.UTF8.GetString(manifestBytes), $"{name}/{BundleManifest.FileName}");
 
         var assets = new AssetCatalog(context.Assets);
+        var pages = new List<AtlasPage>();
         foreach (var sheetPath in manifest.SpriteSheets)
         {
             var sheetFile = $"{name}/{sheetPath}";
             var sheetBytes = readFile(sheetPath) ?? throw new ContentLoadException(sheetFile, "", "", "is listed in the manifest but missing");
             var sheet = SpriteSheet.FromJson(Encoding.UTF8.GetString(sheetBytes), sheetFile);
             var folder = Path.GetDirectoryName(sheetPath)?.Replace('\\', '/') ?? "";
-            var sprites = sheet.Load(sheetFile, image => readFile(folder.Length > 0 ? folder + "/" + image : image), out var pages);
-            assets.AddRange(pages);
+            var sprites = sheet.Load(sheetFile, image => readFile(folder.Length > 0 ? folder + "/" + image : image), out var sheetPages);
+            assets.AddRange(sheetPages);
+            pages.AddRange(sheetPages);
             assets.AddRange(sprites);
         }
 
         var bundle = new ContentBundle(name, manifest, assets);
+        bundle._pages.AddRange(pages);
         foreach (var skeleton in manifest.Skeletons)
             bundle._skeletons[skeleton] = readFile(skeleton) ?? throw new ContentLoadException($"{name}/{skeleton}", "", "", "is listed in the manifest but missing");
 

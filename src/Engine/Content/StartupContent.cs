@@ -30,6 +30,7 @@ public static class StartupContent
                 host.MainThread.Post(() =>
                 {
                     host.Scenes.AddSource(bundle);
+                    host.Graphics.Prepare(bundle.Pages);
                     host.Scenes.Load(FirstScene);
                 });
             }

@@ -132,12 +132,13 @@ internal sealed class ValueReader
             throw Fail(holder, field, $"expects a {type.Name} by name ({names}), not {Describe(value)}");
         var text = value.GetString()!;
         var parts = type.IsDefined(typeof(FlagsAttribute)) ? text.Split(',', StringSplitOptions.TrimEntries) : new[] { text };
-        ulong bits = 0;
+        // Signed bits, so enums with negative values (Left = -1) read as well as flags do.
+        long bits = 0;
         foreach (var part in parts)
         {
             if (!Enum.GetNames(type).Contains(part))
                 throw Fail(holder, field, $"{type.Name} has no value named \"{part}\"; it has {names}");
-            bits |= Convert.ToUInt64(Enum.Parse(type, part), CultureInfo.InvariantCulture);
+            bits |= Convert.ToInt64(Enum.Parse(type, part), CultureInfo.InvariantCulture);
         }
         return Enum.ToObject(type, bits);
     }

@@ -14,7 +14,7 @@ namespace Roundshot.Engine.Physics;
 internal sealed class AetherShapeSink : GeometrySink
 {
     private const float MinArea = 1e-7f;
-    private const float MinRadius = 1e-5f;
+    internal const float MinRadius = 1e-5f;
     private static readonly float MinSegmentSquared = nkast.Aether.Physics2D.Settings.LinearSlop * nkast.Aether.Physics2D.Settings.LinearSlop;
 
     private Affine2 _map;

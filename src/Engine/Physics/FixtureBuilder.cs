@@ -1,7 +1,9 @@
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using ABody = nkast.Aether.Physics2D.Dynamics.Body;
 using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Roundshot.Engine.Physics;
 
@@ -9,14 +11,23 @@ namespace Roundshot.Engine.Physics;
 /// Turns colliders into Aether fixtures on the right Aether body (the attached body's, or the collider's own
 /// static one), in that body's frame, with the collider's layer filter, trigger flag and material; rebuilds them
 /// when the collider's outline, scale, body or place under its body changes; spreads a body's mass over its shapes.
+/// A collider without a body that appears or moves wakes the bodies under it: Aether never updates a contact
+/// between a static fixture and a sleeping body, so a hero at rest would not feel a trigger put down on it.
 /// </summary>
 internal sealed class FixtureBuilder
 {
     private readonly PhysicsWorld _owner;
     private readonly List<Shape> _shapeScratch = new();
     private readonly AetherShapeSink _shapeSink = new();
+    private readonly CircleResizer _circleResizer = new();
 
-    public FixtureBuilder(PhysicsWorld owner) => _owner = owner;
+    private readonly BroadPhaseQueryCallback _wake;
+
+    public FixtureBuilder(PhysicsWorld owner)
+    {
+        _owner = owner;
+        _wake = Wake;
+    }
 
     internal static Body? ResolveBody(Collider c, PhysicsWorld world)
     {
@@ -98,6 +109,8 @@ internal sealed class FixtureBuilder
         c.SyncedVersion = c.Transform.Version;
         if (body != null)
             ApplyMass(body);
+        else
+            WakeBodiesUnder(c);
     }
 
     internal static void DestroyFixtures(Collider c)
@@ -211,10 +224,29 @@ internal sealed class FixtureBuilder
             var position = BodyPoses.PositionOf(c.Transform);
             var angle = AetherConvert.AngleOf(c.Transform);
             map = Affine2.InverseRigid(position, angle).After(Affine2.FromWorld(c.Transform));
-            c.OwnStaticBody?.SetTransform(position.ToAether(), angle);
+            if (c.OwnStaticBody != null)
+            {
+                c.OwnStaticBody.SetTransform(position.ToAether(), angle);
+                WakeBodiesUnder(c);
+            }
         }
-        if (!map.NearlyEquals(c.BuiltMap))
+        if (!map.NearlyEquals(c.BuiltMap) && !_circleResizer.TryResize(c, map))
             _owner.MarkDirty(c);
         c.SyncedVersion = c.Transform.Version;
+    }
+
+    private void WakeBodiesUnder(Collider c)
+    {
+        var bounds = c.Bounds;
+        var box = new AABB(new AVector2(bounds.Min.X, bounds.Min.Y), new AVector2(bounds.Max.X, bounds.Max.Y));
+        _owner.Aether.ContactManager.BroadPhase.Query(_wake, ref box);
+    }
+
+    private bool Wake(int proxyId)
+    {
+        var body = _owner.Aether.ContactManager.BroadPhase.GetProxy(proxyId).Fixture.Body;
+        if (body.BodyType != ABodyType.Static && !body.Awake)
+            body.Awake = true;
+        return true;
     }
 }

@@ -25,6 +25,28 @@ public sealed class Graphics
     /// <summary>The font of text that names none; with none here, the backend's built-in font.</summary>
     public FontAsset? DefaultFont { get; set; }
 
+    /// <summary>The backend's preparer of pictures and fonts; none headless, where preparing does nothing.</summary>
+    public IGraphicsPreparer? Preparer { get; set; }
+
+    /// <summary>True while pictures or fonts asked for are still being decoded or uploaded.</summary>
+    public bool IsPreparing => Preparer?.IsPreparing ?? false;
+
+    /// <summary>Has the backend decode and upload these pages ahead of their first draw.</summary>
+    public void Prepare(IEnumerable<AtlasPage> pages)
+    {
+        if (Preparer is not { } preparer)
+            return;
+        foreach (var page in pages)
+            preparer.Prepare(page);
+    }
+
+    public void Prepare(AtlasPage page) => Preparer?.Prepare(page);
+
+    /// <summary>Whether the page can be drawn without waiting for its preparation.</summary>
+    public bool IsReady(AtlasPage page) => Preparer?.IsReady(page) ?? true;
+
+    public void Prepare(FontAsset font) => Preparer?.Prepare(font);
+
     /// <summary>Screen-space renderers (UI canvases), drawn over the world in the order they were added.</summary>
     public DeferredList<IScreenRenderer> ScreenRenderers { get; } = new();
 

@@ -6,6 +6,8 @@ namespace Roundshot.Engine;
 /// torn down (OnDisabled, OnDestroyed), then the new scene's objects are made (OnCreate, OnEnabled);
 /// they get OnFirstFrame on the next tick. An additive load only adds the scene's objects beside the loaded
 /// ones, after any replacing load of the same tick; the active scene stays the one loaded last.
+/// In a window a replacing load first waits (up to <see cref="MaxPrepareWait"/>) for the pictures and fonts
+/// being prepared, so the new scene's first frames don't stall decoding them; additive loads wait with it.
 /// </summary>
 public sealed class SceneManager
 {
@@ -14,7 +16,11 @@ public sealed class SceneManager
     private readonly List<ISceneSource> _sources = new();
     private readonly Dictionary<string, List<SceneObject>> _byTag = new();
     private string? _pendingLoad;
+    private double _pendingSince;
     private readonly List<string> _pendingAdditive = new();
+
+    /// <summary>The longest a load waits for pictures and fonts being prepared, in real seconds.</summary>
+    public const double MaxPrepareWait = 3.0;
 
     internal SceneManager(EngineHost host) => _host = host;
 
@@ -38,6 +44,7 @@ public sealed class SceneManager
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         _pendingLoad = name;
+        _pendingSince = _host.Time.RealNowPrecise;
     }
 
     /// <summary>Asks for a scene's objects to be added beside the loaded ones at the end of this tick.
@@ -56,7 +63,8 @@ public sealed class SceneManager
     internal void ApplyPendingLoad()
     {
         ApplyReplacingLoad();
-        if (_pendingAdditive.Count == 0)
+        // Additions come after the replacing load, so they wait while it waits.
+        if (_pendingLoad != null || _pendingAdditive.Count == 0)
             return;
         var names = _pendingAdditive.ToArray();
         _pendingAdditive.Clear();
@@ -72,6 +80,8 @@ public sealed class SceneManager
     private void ApplyReplacingLoad()
     {
         if (_pendingLoad is not { } name)
+            return;
+        if (_host.Graphics.IsPreparing && _host.Time.RealNowPrecise - _pendingSince < MaxPrepareWait)
             return;
         _pendingLoad = null;
         var templates = FindSceneTemplates(name);

@@ -9,33 +9,51 @@ namespace Roundshot.Engine.Tweening;
 /// </summary>
 internal sealed class PathSampler
 {
+    // Grown as paths need, kept for the next path, so a reused tween builds its path without allocating.
     private Vector3[] _samples = Array.Empty<Vector3>();
     private float[] _lengths = Array.Empty<float>();
+    private int _count;
 
     public float Length { get; private set; }
 
     public Vector3 First => _samples[0];
 
-    public Vector3 Last => _samples[^1];
+    public Vector3 Last => _samples[_count - 1];
 
     /// <param name="points">The points in order; a closed path already ends with its first point.</param>
-    public void Build(Vector3[] points, PathType type, bool closed, int resolution)
+    public void Build(ReadOnlySpan<Vector3> points, PathType type, bool closed, int resolution)
     {
         if (points.Length == 0)
             throw new ArgumentException("a path needs at least one point", nameof(points));
-        var samples = type == PathType.Linear || points.Length < 3 ? points : SampleCatmullRom(points, closed, Math.Max(1, resolution));
-        var lengths = new float[samples.Length];
-        for (var i = 1; i < samples.Length; i++)
-            lengths[i] = lengths[i - 1] + Vector3.Distance(samples[i - 1], samples[i]);
-        _samples = samples;
-        _lengths = lengths;
-        Length = lengths[^1];
+        if (type == PathType.Linear || points.Length < 3)
+        {
+            _count = points.Length;
+            EnsureCapacity(_count);
+            points.CopyTo(_samples);
+        }
+        else
+        {
+            SampleCatmullRom(points, closed, Math.Max(1, resolution));
+        }
+        _lengths[0] = 0f;
+        for (var i = 1; i < _count; i++)
+            _lengths[i] = _lengths[i - 1] + Vector3.Distance(_samples[i - 1], _samples[i]);
+        Length = _lengths[_count - 1];
     }
 
-    private static Vector3[] SampleCatmullRom(Vector3[] p, bool closed, int resolution)
+    private void EnsureCapacity(int count)
+    {
+        if (_samples.Length >= count)
+            return;
+        _samples = new Vector3[count];
+        _lengths = new float[count];
+    }
+
+    private void SampleCatmullRom(ReadOnlySpan<Vector3> p, bool closed, int resolution)
     {
         var segments = p.Length - 1;
-        var samples = new Vector3[segments * resolution + 1];
+        _count = segments * resolution + 1;
+        EnsureCapacity(_count);
         for (var s = 0; s < segments; s++)
         {
             // Closed paths wrap around the repeated first point; open ones mirror their end points.
@@ -44,10 +62,9 @@ internal sealed class PathSampler
             var p2 = p[s + 1];
             var p3 = s + 2 < p.Length ? p[s + 2] : closed ? p[1] : 2 * p[^1] - p[^2];
             for (var i = 0; i < resolution; i++)
-                samples[s * resolution + i] = CatmullRom(p0, p1, p2, p3, (float)i / resolution);
+                _samples[s * resolution + i] = CatmullRom(p0, p1, p2, p3, (float)i / resolution);
         }
-        samples[^1] = p[^1];
-        return samples;
+        _samples[_count - 1] = p[^1];
     }
 
     private static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
@@ -78,7 +95,7 @@ internal sealed class PathSampler
     private int SegmentAt(float distance, out float fraction)
     {
         fraction = 0f;
-        var n = _samples.Length;
+        var n = _count;
         if (n < 2 || Length <= 0)
             return -1;
         distance = Math.Clamp(distance, 0f, Length);

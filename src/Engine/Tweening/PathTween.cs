@@ -12,7 +12,9 @@ public sealed class PathTween : Tween
     internal static readonly Func<TweenSystem, PathTween> Make = static system => new PathTween(system);
 
     private Transform _transform = null!;
-    private Vector3[] _points = [];
+    // The points as given (copied, the caller may change its array), then the whole path with its start.
+    private readonly List<Vector3> _points = new();
+    private readonly List<Vector3> _path = new();
     private PathType _type;
     private bool _local;
     private int _resolution;
@@ -39,7 +41,8 @@ public sealed class PathTween : Tween
         }
         Begin(transform, duration);
         _transform = transform;
-        _points = (Vector3[])points.Clone();
+        _points.Clear();
+        _points.AddRange(points);
         _type = type;
         _local = local;
         _resolution = resolution;
@@ -49,7 +52,7 @@ public sealed class PathTween : Tween
     private protected override void ClearKind()
     {
         _transform = null!;
-        _points = [];
+        _points.Clear();
         _closed = false;
         _orient = false;
     }
@@ -79,12 +82,13 @@ public sealed class PathTween : Tween
     private protected override void Startup()
     {
         var start = _local ? _transform.LocalPosition : _transform.Position;
-        var all = new List<Vector3>(_points.Length + 2) { start };
+        _path.Clear();
+        _path.Add(start);
         foreach (var p in _points)
-            AddPoint(all, Relative ? start + p : p);
+            AddPoint(_path, Relative ? start + p : p);
         if (_closed)
-            AddPoint(all, start);
-        _sampler.Build(all.ToArray(), _type, _closed, _resolution);
+            AddPoint(_path, start);
+        _sampler.Build(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_path), _type, _closed, _resolution);
     }
 
     // A point on top of the one before it (a path drawn from where the object already stands) adds nothing but a kink.

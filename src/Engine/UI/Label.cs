@@ -28,6 +28,11 @@ public sealed class Label : Graphic, ILayoutElement
     /// <summary>Line height as a multiple of the size.</summary>
     public float LineSpacing = 1f;
 
+    /// <summary>Width of a rim around every glyph, in canvas units; 0 draws none. It keeps text readable over any background.</summary>
+    public float OutlineWidth;
+
+    public Color OutlineColor = Color.Black;
+
     private readonly CachedLayout _wrapped = new();
     private readonly CachedLayout _unwrapped = new();
 
@@ -88,6 +93,8 @@ public sealed class Label : Graphic, ILayoutElement
         var scale = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
         var rotation = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
         var tint = StateTint;
+        if (OutlineWidth > 0f)
+            SubmitOutline(list, key, layout, rect, m, scale, rotation, own.A);
         for (var l = 0; l < layout.Lines.Count; l++)
         {
             var line = layout.Lines[l];
@@ -105,6 +112,30 @@ public sealed class Label : Graphic, ILayoutElement
                     // Fonts come in one weight: bold is the text drawn twice, a hair apart.
                     var nudge = ToList(topLeft + new Vector2(seg.Size * 0.04f, 0), m);
                     list.Text(key, Font, seg.Text, nudge, seg.Size * scale, color, rotation);
+                }
+            }
+        }
+    }
+
+    // The rim is the text drawn in the outline colour at eight offsets round each glyph, under the text itself.
+    private void SubmitOutline(DrawList list, SortKey key, TextLayout layout, Rect rect, Matrix4x4 m, float scale, float rotation, float alpha)
+    {
+        var color = OutlineColor with { A = OutlineColor.A * alpha };
+        for (var l = 0; l < layout.Lines.Count; l++)
+        {
+            var line = layout.Lines[l];
+            var origin = layout.LineOrigin(l, rect, Alignment);
+            for (var s = line.Start; s < line.Start + line.Count; s++)
+            {
+                var seg = layout.Segments[s];
+                var topLeft = new Vector2(origin.X + seg.X, origin.Y - (line.Height / LineSpacingOrOne - seg.Size));
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    for (var dy = -1; dy <= 1; dy++)
+                    {
+                        if (dx != 0 || dy != 0)
+                            list.Text(key, Font, seg.Text, ToList(topLeft + new Vector2(dx, dy) * OutlineWidth, m), seg.Size * scale, color, rotation);
+                    }
                 }
             }
         }

@@ -56,6 +56,7 @@ public class BundleTests
         Assert.Equal(50f, logo.PixelsPerUnit);
         Assert.Equal(new System.Numerics.Vector4(1, 2, 3, 4), logo.Border);
         Assert.Equal(new byte[] { 1, 2, 3 }, logo.Page.ImageBytes);
+        Assert.Same(logo.Page, Assert.Single(bundle.Pages)); // what the window prepares before its scenes show
     }
 
     [Fact]

@@ -13,6 +13,7 @@ public enum Sides
 
 public enum Mood
 {
+    Sulky = -1,
     Calm,
     Angry,
 }

@@ -76,6 +76,7 @@ public class ObjectTreeFormatTests
         everything.prefabMarker = bullet.GetComponent<Marker>();
         everything.Hidden = 42f;
         back.label = null;
+        back.mood = Mood.Sulky; // a negative value reads back as well
         back.target = root;
         back.marker = coinB.GetComponent<Marker>();
 

@@ -152,6 +152,45 @@ public class SceneAndTemplateTests
     }
 
     [Fact]
+    public void A_load_waits_for_pictures_being_prepared_but_not_past_the_limit()
+    {
+        var host = new HeadlessHost(frameSeconds: 0.5f);
+        var preparer = new HeldPreparer();
+        host.Graphics.Preparer = preparer;
+        host.Scenes.AddSource(new CodeSceneSource().Add("first", () => new[] { new SceneObject("one") }).Add("second", () => new[] { new SceneObject("two") }));
+
+        host.Scenes.Load("first");
+        host.Tick(3);
+        Assert.True(host.Scenes.IsLoadPending);
+        preparer.IsPreparing = false;
+        host.Tick();
+        Assert.Equal("first", host.Scenes.ActiveSceneName);
+
+        // Preparing that never ends holds a load back for at most the limit.
+        preparer.IsPreparing = true;
+        host.Scenes.Load("second");
+        host.RunFor((float)SceneManager.MaxPrepareWait - 1f);
+        Assert.Equal("first", host.Scenes.ActiveSceneName);
+        host.RunFor(1.5f);
+        Assert.Equal("second", host.Scenes.ActiveSceneName);
+    }
+
+    private sealed class HeldPreparer : Rendering.IGraphicsPreparer
+    {
+        public bool IsPreparing { get; set; } = true;
+
+        public void Prepare(Rendering.AtlasPage page)
+        {
+        }
+
+        public void Prepare(Rendering.FontAsset font)
+        {
+        }
+
+        public bool IsReady(Rendering.AtlasPage page) => !IsPreparing;
+    }
+
+    [Fact]
     public void An_unknown_scene_changes_nothing()
     {
         var host = new HeadlessHost();

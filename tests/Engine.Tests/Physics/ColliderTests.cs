@@ -28,6 +28,28 @@ public class ColliderTests
     }
 
     [Fact]
+    public void ABodylessCircleThatPulsesItsScale_IsResizedInPlace()
+    {
+        var host = PhysicsScene.NewHost();
+        var pickup = PhysicsScene.Object(host, "Pickup", new Vector2(0, 0));
+        var circle = pickup.AddComponent<CircleCollider>();
+        circle.Radius = 0.5f;
+        circle.Offset = new Vector2(1, 0);
+        circle.IsTrigger = true;
+        host.RunSteps(1);
+        var fixture = Assert.Single(circle.Fixtures);
+
+        foreach (var scale in new[] { 2f, 1.15f, 0.5f })
+        {
+            pickup.Transform.LocalScale = new Vector3(scale, scale, 1);
+            host.RunSteps(1);
+            // The offset scales with it; the circle's top is at the centre's height plus the scaled radius.
+            Assert.Equal(5f - 0.5f * scale, host.Physics.Raycast(new Vector2(scale, 5), -Vector2.UnitY).Distance, 3);
+        }
+        Assert.Same(fixture, Assert.Single(circle.Fixtures));
+    }
+
+    [Fact]
     public void AKinematicPlatformMovedThroughItsTransform_CarriesWhatRestsOnIt()
     {
         var host = PhysicsScene.NewHost();

@@ -40,6 +40,31 @@ public class ContactTests
         Assert.Equal(0, ballLog.Count("contact"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Trigger_MadeOrMovedOntoASleepingBody_WakesItAndEnters(bool made)
+    {
+        var host = PhysicsScene.NewHost();
+        PhysicsScene.Ground(host);
+        var ball = PhysicsScene.BodyBox(host, "Ball", new Vector2(0, 0.25f), new Vector2(0.5f, 0.5f));
+        host.RunSteps(100);
+        Assert.False(ball.IsAwake);
+
+        var zone = PhysicsScene.StaticBox(host, "Zone", made ? new Vector2(0, 0.5f) : new Vector2(8, 0.5f), new Vector2(2, 2));
+        zone.IsTrigger = true;
+        var log = zone.SceneObject.AddComponent<ContactLog>();
+        host.RunSteps(2);
+        if (!made)
+        {
+            Assert.Equal(0, log.Count("trigger-enter Ball"));
+            host.RunSteps(100);
+            zone.Transform.Position = new Vector3(0, 0.5f, 0);
+            host.RunSteps(2);
+        }
+        Assert.Equal(1, log.Count("trigger-enter Ball"));
+    }
+
     [Fact]
     public void Trigger_ExitsAgainWhenTheColliderInsideIsDestroyed_AndTheDestroyedObjectHearsNothing()
     {

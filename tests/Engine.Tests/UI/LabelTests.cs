@@ -72,6 +72,24 @@ public class LabelTests
     }
 
     [Fact]
+    public void An_outline_draws_a_rim_of_eight_copies_under_the_text_fading_with_it()
+    {
+        var (ui, label) = Make("42", new Vector2(200, 100));
+        label.OutlineWidth = 3f;
+        label.OutlineColor = new Color(0, 0, 0, 1);
+        label.Color = new Color(1, 1, 1, 0.5f);
+        var list = new DrawList();
+        new UiFrameBuilder().Build(ui.Host, new Vector2(1920, 1080), list);
+        list.Sort();
+
+        var texts = list.Commands.ToArray().Where(c => c.Kind == DrawKind.Text).ToArray();
+        Assert.Equal(9, texts.Length);
+        Assert.All(texts[..8], t => Assert.Equal(new Color(0, 0, 0, 0.5f), t.Color));
+        Assert.Equal(new Color(1, 1, 1, 0.5f), texts[8].Color); // the text itself, drawn last
+        Assert.All(texts[..8], t => Assert.Equal(3f, Vector2.Distance(t.P0, texts[8].P0) / (t.P0.X == texts[8].P0.X || t.P0.Y == texts[8].P0.Y ? 1f : MathF.Sqrt(2f)), 3));
+    }
+
+    [Fact]
     public void A_backend_measurer_replaces_the_guess()
     {
         var (ui, label) = Make("iiii wwwww", new Vector2(100, 100));

@@ -10,14 +10,12 @@ namespace Roundshot.Game.Tests.Enemies;
 
 /// <summary>
 /// Enemy fixtures on the headless host with real physics: the object-test hero, a sound manager whose
-/// plays can be read back, ground and walls on their own layer, and skeletons built from a short text.
+/// plays can be read back, and ground and walls on their own layer.
 /// </summary>
 public abstract class EnemiesTest : ObjectsTest
 {
-    protected const int WallLayer = 8;
+    protected const int WallLayer = GameLayers.Ground;
     protected static readonly LayerMask Walls = new(1 << WallLayer);
-
-    private static readonly AtlasPage Page = new("enemies", 64, 64, Array.Empty<byte>());
 
     protected EnemiesTest()
     {
@@ -43,33 +41,25 @@ public abstract class EnemiesTest : ObjectsTest
         return obj;
     }
 
-    /// <summary>
-    /// A skeleton renderer on a new child of <paramref name="owner"/> whose animations are given as
-    /// name → (duration, events at times); every animation moves one bone so it has a real length.
-    /// </summary>
-    protected SkeletonRenderer AddSkeleton(SceneObject owner, string initial, params (string Name, float Duration, (float Time, string Event)[] Events)[] animations)
+    /// <summary>Gravity on and a floor on the wall layer whose top is y = 0, from x = −20 to 20.</summary>
+    protected SceneObject Arena()
     {
-        var events = string.Join(",", animations.SelectMany(a => a.Events).Select(e => e.Event).Distinct().Select(e => $"\"{e}\": {{}}"));
-        var anims = string.Join(",", animations.Select(a =>
-        {
-            var keys = string.Join(",", a.Events.Select(e => $"{{ \"time\": {e.Time.ToString(System.Globalization.CultureInfo.InvariantCulture)}, \"name\": \"{e.Event}\" }}"));
-            var d = a.Duration.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            return $"\"{a.Name}\": {{ \"duration\": {d}, \"bones\": {{ \"root\": {{ \"rotate\": [ {{ \"time\": 0, \"angle\": 0 }}, {{ \"time\": {d}, \"angle\": 1 }} ] }} }}, \"events\": [ {keys} ] }}";
-        }));
-        var json = $$"""
-            { "name": "enemy", "bones": [ { "name": "root" } ], "slots": [ { "name": "body", "bone": "root", "attachment": "body" } ],
-              "skins": { "default": { "body": { "body": { "sprite": "body" } } } },
-              "events": { {{events}} }, "animations": { {{anims}} } }
-            """;
-        var data = SkeletonJson.Read("enemy.json", json, name => new Sprite(name, Page, new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f)));
-        var obj = new SceneObject("skeleton", Host, owner.Transform);
-        var renderer = obj.AddComponent<SkeletonRenderer>();
-        renderer.SkeletonData = data;
-        renderer.InitialAnimation = initial;
-        renderer.Loop = true;
-        renderer.Initialize();
-        return renderer;
+        Host.Physics.Gravity = new Vector2(0f, -9.81f);
+        return AddSolid(GameConstant.TAG_GROUND, 0f, -0.5f, 40f, 1f);
     }
 
-    protected static (string, float, (float, string)[]) Anim(string name, float duration, params (float, string)[] events) => (name, duration, events);
+    /// <summary>A defeat add-on on the monster throwing plain coins under a coin layer; the layer is returned to count them.</summary>
+    protected SceneObject AddDefeat(SceneObject monster, int coins)
+    {
+        var layer = Scenes.FindWithTag(ObjectEnermyDefeat.TAG_LAYER_COIN) ?? new SceneObject("Coins", Host) { Tag = ObjectEnermyDefeat.TAG_LAYER_COIN };
+        var template = new SceneObject("coin-physic");
+        template.AddComponent<ObjectCoin>();
+        if (monster.GetComponent<ObjectBase>() is { } shootable)
+            shootable.m_Coin = coins;
+        monster.AddComponent<ObjectEnermyDefeat>().m_CoinPhysic = template;
+        return layer;
+    }
+
+    protected SceneManager Scenes => Host.Scenes;
+
 }

@@ -179,14 +179,17 @@ public class ObjectBaseTests : HeroTest
     }
 
     [Fact]
-    public void An_object_without_a_bar_loses_health_but_shows_no_text_and_never_dies_through_a_hit()
+    public void An_object_without_a_bar_shows_no_text_but_still_dies_once_when_its_health_runs_out()
     {
         var target = Shootable<CountingTarget>("bare", 10);
+        target.Hurt(5, false, 0f);
+        Assert.Equal(0, target.Deaths);
+        target.Hurt(50, false, 0f);
         target.Hurt(50, false, 0f);
         Host.Tick();
 
         Assert.True(target.isDead);
-        Assert.Equal(0, target.Deaths);
+        Assert.Equal(1, target.Deaths);
         Assert.Empty(Texts());
     }
 

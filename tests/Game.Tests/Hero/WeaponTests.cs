@@ -199,6 +199,33 @@ public class WeaponTests : HeroTest
     }
 
     [Fact]
+    public void After_firing_the_gun_keeps_pointing_ahead_and_up_of_the_hero_as_it_runs_and_turns()
+    {
+        var hero = Hero();
+        Hold(0.2f);
+        var crosshair = hero.m_skeleton!.Skeleton!.FindBone("crosshair")!;
+        Vector3 Aim() => crosshair.GetWorldPosition(hero.m_skeleton!.Transform);
+
+        Steps(5);
+        AssertNear(hero.Transform.Position + new Vector3(1f, 1f, 0f), Aim());
+        hero.controller!.Move(1);
+        Steps(40);
+        hero.controller.OnReleaseMove();
+        Steps(5);
+        Assert.True(hero.Transform.Position.X > 2f, $"the hero ran only to {hero.Transform.Position.X}");
+        AssertNear(hero.Transform.Position + new Vector3(1f, 1f, 0f), Aim());
+
+        hero.controller.Move(-1);
+        hero.controller.OnReleaseMove();
+        Steps(5);
+        Assert.Equal(-1, hero.direction);
+        AssertNear(hero.Transform.Position + new Vector3(-1f, 1f, 0f), Aim());
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector2.Distance(new Vector2(expected.X, expected.Y), new Vector2(actual.X, actual.Y)) < 0.05f, $"aim at {actual}, expected {expected}");
+
+    [Fact]
     public void The_shield_kills_what_touches_it_with_POW_and_breaks_enemy_shots()
     {
         var hero = Hero();

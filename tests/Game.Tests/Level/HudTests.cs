@@ -21,10 +21,15 @@ public sealed class HudTests : LevelSceneTest
     {
         Assert.False(Shown("GamePlayScene/KeyDoor"));
         GameController.PickupKey("red");
+        Assert.True(Shown("GamePlayScene/KeyEffect")); // the icon shows once the pickup effect has played
+        Assert.False(Shown("GamePlayScene/KeyDoor"));
+        Host.RunFor(1f);
+        Assert.False(Shown("GamePlayScene/KeyEffect"));
         Assert.True(Shown("GamePlayScene/KeyDoor"));
         Assert.False(Shown("GamePlayScene/KeyDoor/Txt-Key"));
 
         GameController.PickupKey("blue");
+        Host.RunFor(1f);
         Assert.True(Shown("GamePlayScene/KeyDoor/Txt-Key"));
         Assert.Equal("X2", Find("GamePlayScene/KeyDoor/Txt-Key").GetComponent<Label>()!.Text);
         Assert.Same(Find("GamePlayScene/KeyDoor").Transform, GamePlayScene.keyTarget);

@@ -39,6 +39,13 @@ public abstract class LevelSceneTest : FoundationTest
 
     protected List<string> ScenesOpened { get; } = new();
 
+    /// <summary>Puts the shipped resources, levels included, in the store.</summary>
+    protected void UseShippedContent()
+    {
+        foreach (var (path, bytes) in ShippedContent.Value)
+            Store.Add(path, bytes);
+    }
+
     /// <summary>Builds the resources with these level templates ("name" → JSON) in place of the shipped ones.</summary>
     protected void UseLevels(params (string Name, string Json)[] templates)
     {
@@ -89,6 +96,30 @@ public abstract class LevelSceneTest : FoundationTest
     protected void OpenLevel()
     {
         Assert.True(TickUntil(() => Screen.IsReady, 400), "the level never became ready");
+    }
+
+    /// <summary>The position of the level <paramref name="name"/> in the shipped level order.</summary>
+    protected static int ShippedLevelIndex(string name)
+    {
+        using var scene = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentFolder(), "startup", "scenes", "Loading.json")));
+        foreach (var root in scene.RootElement.GetProperty("roots").EnumerateArray())
+        {
+            if (!root.TryGetProperty("components", out var components))
+                continue;
+            foreach (var component in components.EnumerateArray())
+            {
+                if (component.GetProperty("type").GetString() != nameof(LevelConfig))
+                    continue;
+                var index = 0;
+                foreach (var level in component.GetProperty("levels").EnumerateArray())
+                {
+                    if (level.GetString() == name)
+                        return index;
+                    index++;
+                }
+            }
+        }
+        throw new InvalidOperationException($"the shipped level order has no level \"{name}\"");
     }
 
     private static string ContentFolder()

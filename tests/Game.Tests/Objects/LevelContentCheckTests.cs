@@ -6,7 +6,7 @@ namespace Roundshot.Game.Tests.Objects;
 /// <summary>The content builder refuses a level whose keyed or collected pieces could not work, naming the level and the object.</summary>
 public sealed class LevelContentCheckTests
 {
-    private static string CopyOfContent()
+    internal static string CopyOfContent()
     {
         var source = ContentFolder();
         var copy = Directory.CreateTempSubdirectory("level-content").FullName;
@@ -51,6 +51,7 @@ public sealed class LevelContentCheckTests
     [InlineData("laser key misspelt", "level-2", "ObjectDoorLaser \"level-2/laser")]
     [InlineData("treasure key under the root", "level-2", "treasure key \"level-2/Key\"")]
     [InlineData("portal partner mistyped", "level-5", "portal \"level-5/portal")]
+    [InlineData("spawn group without a monster to shoot", "level-8", "spawn group \"level-8/SpawnGroup\"")]
     public void A_level_with_a_missing_or_misplaced_piece_fails_the_build(string broken, string level, string named)
     {
         var root = CopyOfContent();
@@ -70,6 +71,10 @@ public sealed class LevelContentCheckTests
                 case "portal partner mistyped":
                     FirstOf(children, "portal")["overrides"]!["components"]!["ObjectTeleport"]!["m_publicKey"] = "down-A";
                     break;
+                case "spawn group without a monster to shoot":
+                    var group = Named(children, "SpawnGroup")["components"]!.AsArray().First(c => (string?)c!["type"] == "ObjectSpawnMonster")!;
+                    group["_monsters"] = new JsonArray();
+                    break;
                 case "treasure key under the root":
                     children.Add(JsonNode.Parse("""
                         { "name": "Key", "components": [ { "type": "CircleCollider", "_radius": 0.4, "_isTrigger": true }, { "type": "ObjectKeySpecial" } ] }
@@ -81,5 +86,24 @@ public sealed class LevelContentCheckTests
         var error = Assert.Throws<ContentBuildException>(() => new ContentBuild(root).Build());
         Assert.Contains($"level \"{level}\"", error.Message);
         Assert.Contains(named, error.Message);
+    }
+
+    [Theory]
+    // boss template, boost item, ratio
+    [InlineData("boss1", "itemDamage", 1)]
+    [InlineData("boss3", "itemDamage", 0)]
+    [InlineData("boss4", "itemHealth", 1)]
+    public void A_boss_whose_boost_item_ratio_is_below_2_fails_the_build_naming_it(string boss, string item, int ratio)
+    {
+        var root = CopyOfContent();
+        var path = Path.Combine(root, "bundles", "levels", "templates", boss + ".json");
+        var node = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        var component = node["components"]!.AsArray().Select(c => c!.AsObject()).First(c => ((string?)c["type"])!.StartsWith("ObjectBoss", StringComparison.Ordinal));
+        component[item]!["ratio"] = ratio;
+        File.WriteAllText(path, node.ToJsonString());
+
+        var error = Assert.Throws<ContentBuildException>(() => new ContentBuild(root).Build());
+        Assert.Contains($"boss \"{boss}\"", error.Message);
+        Assert.Contains($"{item}.ratio is {ratio}", error.Message);
     }
 }

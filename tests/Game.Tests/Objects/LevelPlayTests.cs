@@ -24,7 +24,7 @@ public sealed class LevelPlayTests : LevelSceneTest
 
     private Player Hero => Host.Scenes.FindFirst<Player>() ?? throw new InvalidOperationException("no hero in the level");
 
-    /// <summary>Holds "right" (jumping at the given x positions) until the hero has won or the time runs out.</summary>
+    /// <summary>Holds "right" (jumping at the given x positions, firing when the tutorial asks) until the hero has won or the time runs out.</summary>
     private void PlayRight(float seconds, params float[] jumpAt)
     {
         var input = new ScriptedInput(Host);
@@ -37,6 +37,8 @@ public sealed class LevelPlayTests : LevelSceneTest
                 input.Press(Key.W).Release(Key.W);
                 next++;
             }
+            if (Host.Scenes.Find("GamePlayScene/Tutorial/Mask") is { ActiveInHierarchy: true })
+                input.Press(Key.J).Release(Key.J);
             Host.Tick();
             if (t % 8 == 0)
                 Thread.Sleep(1);
@@ -49,7 +51,7 @@ public sealed class LevelPlayTests : LevelSceneTest
     private bool Won => _won;
 
     [Fact]
-    public void A_player_holding_right_completes_level_1_and_it_is_saved_as_completed()
+    public void A_player_holding_right_and_firing_for_the_tutorial_completes_level_1_and_it_is_saved_as_completed()
     {
         foreach (var (path, bytes) in Shipped.Value)
             Store.Add(path, bytes);

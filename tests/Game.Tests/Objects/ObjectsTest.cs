@@ -1,17 +1,21 @@
 using System.Numerics;
 using Roundshot.Engine;
+using Roundshot.Engine.Animation;
 using Roundshot.Engine.Physics;
+using Roundshot.Engine.Rendering;
 using Roundshot.Game.Tests.Foundation;
 
 namespace Roundshot.Game.Tests.Objects;
 
 /// <summary>
 /// Small level fixtures on the headless host with real physics: the real hero (its motor on a weightless ball
-/// tagged "Player", no skeleton, no hurt blink) that the test moves by hand, and pieces built in code the way
-/// level content builds them.
+/// tagged "Player", no skeleton, no hurt blink) that the test moves by hand, pieces built in code the way
+/// level content builds them, and skeletons built from a short text.
 /// </summary>
 public abstract class ObjectsTest : FoundationTest
 {
+    private static readonly AtlasPage Page = new("pieces", 64, 64, Array.Empty<byte>());
+
     protected readonly List<(string Key, bool State)> Sent = new();
 
     protected ObjectsTest()
@@ -87,4 +91,34 @@ public abstract class ObjectsTest : FoundationTest
         box.IsTrigger = trigger;
         return obj.AddComponent<T>();
     }
+
+    /// <summary>
+    /// A skeleton renderer on a new child of <paramref name="owner"/> whose animations are given as
+    /// name → (duration, events at times); every animation moves one bone so it has a real length.
+    /// </summary>
+    protected SkeletonRenderer AddSkeleton(SceneObject owner, string initial, params (string Name, float Duration, (float Time, string Event)[] Events)[] animations)
+    {
+        var events = string.Join(",", animations.SelectMany(a => a.Events).Select(e => e.Event).Distinct().Select(e => $"\"{e}\": {{}}"));
+        var anims = string.Join(",", animations.Select(a =>
+        {
+            var keys = string.Join(",", a.Events.Select(e => $"{{ \"time\": {e.Time.ToString(System.Globalization.CultureInfo.InvariantCulture)}, \"name\": \"{e.Event}\" }}"));
+            var d = a.Duration.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return $"\"{a.Name}\": {{ \"duration\": {d}, \"bones\": {{ \"root\": {{ \"rotate\": [ {{ \"time\": 0, \"angle\": 0 }}, {{ \"time\": {d}, \"angle\": 1 }} ] }} }}, \"events\": [ {keys} ] }}";
+        }));
+        var json = $$"""
+            { "name": "piece", "bones": [ { "name": "root" } ], "slots": [ { "name": "body", "bone": "root", "attachment": "body" } ],
+              "skins": { "default": { "body": { "body": { "sprite": "body" } } } },
+              "events": { {{events}} }, "animations": { {{anims}} } }
+            """;
+        var data = SkeletonJson.Read("piece.json", json, name => new Sprite(name, Page, new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f)));
+        var obj = new SceneObject("skeleton", Host, owner.Transform);
+        var renderer = obj.AddComponent<SkeletonRenderer>();
+        renderer.SkeletonData = data;
+        renderer.InitialAnimation = initial;
+        renderer.Loop = true;
+        renderer.Initialize();
+        return renderer;
+    }
+
+    protected static (string, float, (float, string)[]) Anim(string name, float duration, params (float, string)[] events) => (name, duration, events);
 }

@@ -20,7 +20,7 @@ public sealed class ObjectMonsterBullet : Behaviour
 
     private int m_damage;
     private bool m_active;
-    private Tween? _move;
+    private TweenHandle _move;
 
     public bool IsActive => m_active;
 
@@ -57,7 +57,7 @@ public sealed class ObjectMonsterBullet : Behaviour
         }
         if (isHero)
             GameController.UpdateHealth(-m_damage);
-        _move?.Kill();
+        _move.Kill();
         Destroy(SceneObject);
     }
 

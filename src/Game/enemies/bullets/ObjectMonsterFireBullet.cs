@@ -163,7 +163,7 @@ public sealed class ObjectMonsterFireBullet : Behaviour
             else
                 body.Velocity = Vector2.Zero;
         }
-        ObjectAnim.Play(skeleton, ANIM_BURST, false, _burstDone ??= BurstDone);
+        ObjectAnim.Play(this, skeleton, ANIM_BURST, false, _burstDone ??= BurstDone);
     }
 
     private void BurstDone(TrackEntry? entry) => Destroy(SceneObject);

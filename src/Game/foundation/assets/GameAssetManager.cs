@@ -183,6 +183,8 @@ public class GameAssetManager : Behaviour
         InstallSkeletons(request.Bundle);
         // The resource helpers list what the bundles hold.
         ResourceShelf.Of(Host).AddBundle(request.Bundle);
+        // Decoded and uploaded while the loading screen runs, not when a scene first draws them.
+        Host.Graphics.Prepare(request.Bundle.Pages);
         return request.Bundle;
     }
 
@@ -331,6 +333,9 @@ public class GameAssetManager : Behaviour
             yield break;
         }
         var page = new AtlasPage(path, width, height, png);
+        Host.Graphics.Prepare(page);
+        if (!Host.Graphics.IsReady(page))
+            yield return Wait.Until(() => Host.Graphics.IsReady(page));
         var sprite = new Sprite(path, page, new Rect(0, 0, width, height), Vector2.Zero, pixelsPerUnit: 1f);
         cache.TryAdd(id, sprite);
         // The screen that asked may be gone by now: the picture is cached and nothing is touched.

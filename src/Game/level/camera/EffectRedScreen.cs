@@ -8,7 +8,7 @@ namespace Roundshot.Game;
 public sealed class EffectRedScreen : Behaviour
 {
     public Image? _img;
-    /// <summary>The pulse played on the overlay while it shows.</summary>
+    /// <summary>The pulse played on the overlay while it shows (a clip player, say).</summary>
     public Behaviour? _anim;
     public Sprite? _spriteBloodLight;
     public Sprite? _spriteBloodStrong;

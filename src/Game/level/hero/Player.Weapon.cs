@@ -18,6 +18,7 @@ public sealed partial class Player
     private WeaponInfo? _shotWeapon;
     private Vector3 _aimPoint;
     private bool _aiming;
+    private bool _aimAhead;
 
     public ObjectBase? AimTarget => m_aimTargetObject;
 
@@ -43,14 +44,19 @@ public sealed partial class Player
     {
         if (held)
         {
+            _aimAhead = false;
             AimAt(m_target);
             Fight();
             return;
         }
-        var p = Transform.Position;
-        AimAt(p + new Vector3(direction, 1f, 0f));
+        // Ahead and up of the hero as it is now, not of where it let go: running or turning keeps the gun forward.
+        _aimAhead = true;
+        AimAt(AheadAndUp);
         _state?.AddEmptyAnimation(2, 0.5f, 0.1f);
     }
+
+    /// <summary>One unit ahead of the hero and one up: where the gun points while it is not firing.</summary>
+    private Vector3 AheadAndUp => Transform.Position + new Vector3(direction, 1f, 0f);
 
     /// <summary>Aims at a world point: the "crosshair" bone goes there and the gun turns toward it.</summary>
     private void AimAt(Vector3 point)
@@ -63,6 +69,8 @@ public sealed partial class Player
     // The animations pose the skeleton from its setup pose every frame, so the aim is put back after them.
     protected override void OnLateFrame()
     {
+        if (_aimAhead)
+            _aimPoint = AheadAndUp;
         if (_aiming)
             ApplyAim();
     }

@@ -12,7 +12,7 @@ namespace Roundshot.Game;
 /// <summary>
 /// The base of everything the hero can shoot. Holds health for both game modes and the touch damage, takes
 /// hits through <see cref="Hurt"/>, shows a floating damage text and a two-layer health bar, and calls
-/// <see cref="Dead"/> when the bar empties. Derived kinds override, in this order: creation, destruction,
+/// <see cref="Dead"/> once when its health runs out, bar or no bar. Derived kinds override, in this order: creation, destruction,
 /// after each frame, <see cref="Hurt"/>, <see cref="Dead"/>, <see cref="DOSlowSpeed"/>, <see cref="DoResumeSpeed"/>,
 /// <see cref="Knockback"/>, <see cref="IHurt"/>.
 /// </summary>
@@ -52,7 +52,7 @@ public class ObjectBase : Behaviour
     protected string? m_lastAnim;
     protected float m_lastTimeSound = float.NegativeInfinity;
     protected int m_textCounter;
-    public SceneObject? m_SpawmFrom;
+    public ObjectSpawnQueue? m_SpawmFrom;
     public int m_KnockBackCount = 2;
     public Vector2 ScalePrimaryHP;
 
@@ -186,9 +186,14 @@ public class ObjectBase : Behaviour
             UpdateHealthBar(false);
             ShowDamageText(Damage);
         }
+        else if (m_currentHp <= 0)
+        {
+            // The bar reports the death when there is one; without it the hit itself must.
+            Dead();
+        }
     }
 
-    /// <summary>Called once when the health bar empties; empty in the base.</summary>
+    /// <summary>Called once when the health runs out; empty in the base.</summary>
     public virtual void Dead() { }
 
     public virtual void DOSlowSpeed() { }
@@ -196,6 +201,18 @@ public class ObjectBase : Behaviour
     public virtual void DoResumeSpeed() { }
 
     public virtual void Knockback() { }
+
+    /// <summary>Counts a qualifying hit: true on the third, sixth … (the count starts again), false otherwise.</summary>
+    protected bool CountKnockback()
+    {
+        if (m_KnockBackCount > 0)
+        {
+            m_KnockBackCount--;
+            return false;
+        }
+        m_KnockBackCount = KNOCK_BACK_AFTER;
+        return true;
+    }
 
     /// <summary>The hurt reaction: slow down, knock back, and after 0.25 s resume while still alive.</summary>
     public virtual IEnumerator IHurt()
@@ -270,11 +287,13 @@ public class ObjectBase : Behaviour
         if (label != null)
             label.Text = DamageText(value);
         text.Transform.TweenMoveY(start.Y + 1f, 1f).SetEase(Ease.Linear);
+        // The text outlives an object that dies within its second, so it removes itself through its own world.
+        var world = Host;
         if (label != null)
             label.TweenFade(0f, 0.5f).SetDelay(0.5f).SetEase(Ease.Linear).OnComplete(() =>
             {
                 text.Transform.KillTweens();
-                Destroy(text);
+                world.Destroy(text);
             });
         else
             Destroy(text, 1f);

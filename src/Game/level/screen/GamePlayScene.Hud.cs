@@ -170,13 +170,14 @@ public sealed partial class GamePlayScene
                 effect.SceneObject.SetActive(false);
                 ShowKeys(m_keyQuantity);
             }
-            if (effect.AnimationState is { } state && effect.SkeletonData?.FindAnimation("animation") != null)
+            if (effect.AnimationState is { } state && effect.Animator!.Data.FindAnimation("animation") != null)
             {
                 var entry = state.SetAnimation(0, "animation", false);
                 entry.Complete += _ => Done();
             }
             else
             {
+                Log.Warning($"{effect.SceneObject.Path}: the key pickup effect has no animation \"animation\"");
                 Done();
             }
         }

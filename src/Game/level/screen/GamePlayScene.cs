@@ -31,7 +31,7 @@ public sealed partial class GamePlayScene : Behaviour
     public SceneObject? m_playerBar;
     public RectTransform? m_KeyPoint;
     public Transform? m_keyTarget;
-    public SkeletonRenderer? m_effectKey;
+    public UiSkeleton? m_effectKey;
     public Label? m_textKey;
     public CanvasGroup? m_objectTreasureKeys;
     public Sprite?[] m_spriteKeys = new Sprite?[2];

@@ -13,15 +13,19 @@ namespace Roundshot.Game;
 /// A breakable door (tagged "door-health") that the hero's shots break through <see cref="Broken"/>: its own
 /// health counter and two-layer bar, "hit" on every blow, "pha" and the break sound on the last.
 /// </summary>
-public sealed class ObjectDoorHealth : ObjectBase
+public sealed class ObjectDoorHealth : ObjectBase, IAnimatedPiece
 {
+    public const string ANIM_PHA = "pha";
+    public const string ANIM_HIT = "hit";
+    public const string ANIM_DONG_IDLE = "dong_idle";
+
     public SpriteRenderer? _healthProgress;
     public SpriteRenderer? _healthBlack;
     public Collider? _collider;
     public AudioClip? m_audio;
     private int _curHealth;
     private bool _isBroken;
-    private Tween? _hpTweener;
+    private TweenHandle _hpTweener;
     private Routine? _hpTimer;
     private Action<TrackEntry>? _onComplete;
 
@@ -50,13 +54,13 @@ public sealed class ObjectDoorHealth : ObjectBase
                 SoundManager.PlaySound3D(m_audio, 5f, false, new Vector2(p.X, p.Y), 1f);
             _curHealth = 0;
             _isBroken = true;
-            ObjectAnim.Play(skeleton, "pha", false);
+            ObjectAnim.Play(this, skeleton, ANIM_PHA, false);
             Destroy(SceneObject, 0.5f);
         }
         else
         {
             SoundManager.PlaySound3D("weapon_impact_success", 5f, false, new Vector2(p.X, p.Y), 1f);
-            ObjectAnim.Play(skeleton, "hit", false);
+            ObjectAnim.Play(this, skeleton, ANIM_HIT, false);
         }
         if (_hpTimer != null)
             StopRoutine(_hpTimer);
@@ -86,7 +90,7 @@ public sealed class ObjectDoorHealth : ObjectBase
         _healthProgress.Size = new Vector2(width, height);
         if (_isBroken)
             Dead();
-        _hpTweener?.Kill();
+        _hpTweener.Kill();
         var black = _healthBlack;
         _hpTweener = Host.Tweens.Value(w0, width, 0.2f, w =>
             {
@@ -115,16 +119,23 @@ public sealed class ObjectDoorHealth : ObjectBase
     {
         var name = entry.Animation.Name;
         if (name == "hit")
-            ObjectAnim.Play(skeleton, "dong_idle", true);
-        else if (name == "pha")
+            ObjectAnim.Play(this, skeleton, ANIM_DONG_IDLE, true);
+        else if (name == ANIM_PHA)
             SceneObject.SetActive(false);
     }
 
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
-        _hpTweener?.Kill();
+        _hpTweener.Kill();
         if (_onComplete != null && skeleton?.AnimationState is { } state)
             state.Complete -= _onComplete;
+    }
+
+    public void ListAnimations(List<(SkeletonRenderer? Skeleton, string Animation)> played)
+    {
+        played.Add((skeleton, ANIM_PHA));
+        played.Add((skeleton, ANIM_HIT));
+        played.Add((skeleton, ANIM_DONG_IDLE));
     }
 }

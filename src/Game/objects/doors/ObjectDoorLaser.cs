@@ -4,8 +4,13 @@ using Roundshot.Engine.Animation;
 namespace Roundshot.Game;
 
 /// <summary>A laser barrier: every message on its key switches it; its beam is there only once "on" has played.</summary>
-public sealed class ObjectDoorLaser : Behaviour
+public sealed class ObjectDoorLaser : Behaviour, IAnimatedPiece
 {
+    public const string ANIM_ON = "on";
+    public const string ANIM_ON_IDLE = "on_idle";
+    public const string ANIM_OFF = "off";
+    public const string ANIM_IDLE = "idle";
+
     public string m_key = "";
     public bool m_isOn = true;
     public SceneObject? m_body;
@@ -53,9 +58,9 @@ public sealed class ObjectDoorLaser : Behaviour
     private void SwitchOn()
     {
         StartSound();
-        ObjectAnim.Play(m_skeleton, "on", false, _ =>
+        ObjectAnim.Play(this, m_skeleton, ANIM_ON, false, _ =>
         {
-            ObjectAnim.Play(m_skeleton, "on_idle", true);
+            ObjectAnim.Play(this, m_skeleton, ANIM_ON_IDLE, true);
             m_body?.SetActive(true);
             Host.Destroy(m_sound);
         });
@@ -64,13 +69,21 @@ public sealed class ObjectDoorLaser : Behaviour
     private void SwitchOff()
     {
         StartSound();
-        ObjectAnim.Play(m_skeleton, "off", false, _ =>
+        ObjectAnim.Play(this, m_skeleton, ANIM_OFF, false, _ =>
         {
-            ObjectAnim.Play(m_skeleton, "idle", true);
+            ObjectAnim.Play(this, m_skeleton, ANIM_IDLE, true);
             m_body?.SetActive(false);
             Host.Destroy(m_sound);
         });
     }
 
     protected override void OnDestroyed() => GameController.triggerEvent -= OnTrigger;
+
+    public void ListAnimations(List<(SkeletonRenderer? Skeleton, string Animation)> played)
+    {
+        played.Add((m_skeleton, ANIM_ON));
+        played.Add((m_skeleton, ANIM_ON_IDLE));
+        played.Add((m_skeleton, ANIM_OFF));
+        played.Add((m_skeleton, ANIM_IDLE));
+    }
 }

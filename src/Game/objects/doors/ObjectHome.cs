@@ -10,8 +10,11 @@ namespace Roundshot.Game;
 /// The star exit: it opens once every point is in and the hero is in its area, and the hero entering it
 /// finishes the level.
 /// </summary>
-public sealed class ObjectHome : Behaviour
+public sealed class ObjectHome : Behaviour, IAnimatedPiece
 {
+    public const string ANIM_OPEN = "open";
+    public const string ANIM_OPEN_IDLE = "open2";
+
     public static event Action<bool>? areaEvent;
 
     public TextRenderer? m_textStar;
@@ -89,12 +92,12 @@ public sealed class ObjectHome : Behaviour
             return;
         SoundManager.PlaySound3D("home_open", 10f, false, new(Transform.Position.X, Transform.Position.Y), 1f);
         m_opened = true;
-        ObjectAnim.Play(m_skeleton, "open", false, _ =>
+        ObjectAnim.Play(this, m_skeleton, ANIM_OPEN, false, _ =>
         {
             if (!IsAlive)
                 return;
             m_soundWheel = SoundManager.PlaySound3D("home-wheel", 10f, true, new(Transform.Position.X, Transform.Position.Y), 1f);
-            ObjectAnim.Play(m_skeleton, "open2", true);
+            ObjectAnim.Play(this, m_skeleton, ANIM_OPEN_IDLE, true);
         });
         StartRoutine(EnableEntry());
     }
@@ -121,5 +124,11 @@ public sealed class ObjectHome : Behaviour
         GameController.activeBossEvent -= OnActiveBoss;
         areaEvent -= OnArea;
         StopAllRoutines();
+    }
+
+    public void ListAnimations(List<(SkeletonRenderer? Skeleton, string Animation)> played)
+    {
+        played.Add((m_skeleton, ANIM_OPEN));
+        played.Add((m_skeleton, ANIM_OPEN_IDLE));
     }
 }

@@ -10,8 +10,12 @@ namespace Roundshot.Game;
 /// The cage exit: the hero with every point and the cage's key walks in, the key flies to the cage, the cage
 /// breaks open, the captive dances and the level is won.
 /// </summary>
-public sealed class ObjectHome2 : Behaviour
+public sealed class ObjectHome2 : Behaviour, IAnimatedPiece
 {
+    public const string ANIM_IDLE = "idle";
+    public const string ANIM_DEAD = "dead";
+    public const string ANIM_DEAD_IDLE = "dead_idle";
+
     public string m_key = "";
     public int m_skin = 1;
     public Transform? m_startFinishPont;
@@ -38,12 +42,12 @@ public sealed class ObjectHome2 : Behaviour
 
     protected override void OnFirstFrame()
     {
-        ObjectAnim.Play(m_door, "idle", false);
+        ObjectAnim.Play(this, m_door, ANIM_IDLE, false);
         if (m_captive.Exists())
         {
             var skin = m_skin.ToString(System.Globalization.CultureInfo.InvariantCulture);
             m_captive!.InitialSkinName = skin;
-            if (m_captive.Animator?.Data.FindSkin(skin) != null)
+            if (m_captive.Animator is { } captive && captive.Data.FindSkin(skin) != null)
                 m_captive.SetSkin(skin);
         }
     }
@@ -90,13 +94,13 @@ public sealed class ObjectHome2 : Behaviour
             return;
         m_state = true;
         SoundManager.PlaySound3D("object-door-switch", 10f, false, new(Transform.Position.X, Transform.Position.Y), 1f);
-        ObjectAnim.Play(m_door, "dead", false, entry =>
+        ObjectAnim.Play(this, m_door, ANIM_DEAD, false, entry =>
         {
-            if (entry != null && entry.Animation.Name != "dead")
+            if (entry != null && entry.Animation.Name != ANIM_DEAD)
                 return;
-            ObjectAnim.Play(m_door, "dead_idle", false);
+            ObjectAnim.Play(this, m_door, ANIM_DEAD_IDLE, false);
             if (m_animWin.Length > 0)
-                ObjectAnim.Play(m_captive, m_animWin, false);
+                ObjectAnim.Play(this, m_captive, m_animWin, false);
             GameController.PlayerWin();
         });
     }
@@ -106,5 +110,12 @@ public sealed class ObjectHome2 : Behaviour
         GameController.triggerEvent -= OnTrigger;
         GameController.updatePointEvent -= OnUpdatePoint;
         GameController.playerInHomeEvent -= OnPlayerInHome;
+    }
+
+    public void ListAnimations(List<(SkeletonRenderer? Skeleton, string Animation)> played)
+    {
+        played.Add((m_door, ANIM_IDLE));
+        played.Add((m_door, ANIM_DEAD));
+        played.Add((m_door, ANIM_DEAD_IDLE));
     }
 }

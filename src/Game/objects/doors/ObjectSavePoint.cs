@@ -5,7 +5,7 @@ using Roundshot.Engine.Physics;
 namespace Roundshot.Game;
 
 /// <summary>A save point: the first time the hero stands in it, a revived hero returns here.</summary>
-public sealed class ObjectSavePoint : Behaviour
+public sealed class ObjectSavePoint : Behaviour, IAnimatedPiece
 {
     public const string ANIM_OFF = "off";
     public const string ANIM_OFF_TO_ON = "on";
@@ -18,7 +18,7 @@ public sealed class ObjectSavePoint : Behaviour
 
     protected override void OnFirstFrame()
     {
-        ObjectAnim.Play(m_skeleton, ANIM_OFF, true);
+        ObjectAnim.Play(this, m_skeleton, ANIM_OFF, true);
         m_saved = false;
     }
 
@@ -28,8 +28,15 @@ public sealed class ObjectSavePoint : Behaviour
             return;
         var at = new System.Numerics.Vector2(Transform.Position.X, Transform.Position.Y);
         SoundManager.PlaySound3D("object-check-point", 5f, false, at, 1f);
-        ObjectAnim.Play(m_skeleton, ANIM_OFF_TO_ON, false, _ => ObjectAnim.Play(m_skeleton, ANIM_ON, true));
+        ObjectAnim.Play(this, m_skeleton, ANIM_OFF_TO_ON, false, _ => ObjectAnim.Play(this, m_skeleton, ANIM_ON, true));
         m_saved = true;
         GameController.SavePoint(at);
+    }
+
+    public void ListAnimations(List<(SkeletonRenderer? Skeleton, string Animation)> played)
+    {
+        played.Add((m_skeleton, ANIM_OFF));
+        played.Add((m_skeleton, ANIM_OFF_TO_ON));
+        played.Add((m_skeleton, ANIM_ON));
     }
 }

@@ -5,8 +5,11 @@ using Roundshot.Engine.Physics;
 namespace Roundshot.Game;
 
 /// <summary>A pressure plate: on while the hero, a box or a walking monster stands on it.</summary>
-public sealed class ObjectSwitchPress : Behaviour
+public sealed class ObjectSwitchPress : Behaviour, IAnimatedPiece
 {
+    public const string ANIM_DOWN = "down";
+    public const string ANIM_UP = "up";
+
     public string m_key = "";
     public SkeletonRenderer? m_button;
     private bool m_on;
@@ -31,7 +34,7 @@ public sealed class ObjectSwitchPress : Behaviour
             return;
         SoundManager.PlaySound3D("object-switch-press", 5f, false, new(Transform.Position.X, Transform.Position.Y), 1f);
         m_on = true;
-        ObjectAnim.Play(m_button, "down", false);
+        ObjectAnim.Play(this, m_button, ANIM_DOWN, false);
         GameController.DoTrigger(m_key, true);
     }
 
@@ -44,7 +47,13 @@ public sealed class ObjectSwitchPress : Behaviour
         if (!m_on || m_colliders.Count > 0)
             return;
         m_on = false;
-        ObjectAnim.Play(m_button, "up", false);
+        ObjectAnim.Play(this, m_button, ANIM_UP, false);
         GameController.DoTrigger(m_key, false);
+    }
+
+    public void ListAnimations(List<(SkeletonRenderer? Skeleton, string Animation)> played)
+    {
+        played.Add((m_button, ANIM_DOWN));
+        played.Add((m_button, ANIM_UP));
     }
 }

@@ -12,8 +12,11 @@ namespace Roundshot.Game;
 /// A mace hanging from the ceiling: when the hero walks into its zone it rings, drops, rests on the ground,
 /// and rises again; it keeps dropping while the hero stays in the zone.
 /// </summary>
-public sealed class ObjectMace : Behaviour
+public sealed class ObjectMace : Behaviour, IAnimatedPiece
 {
+    public const string ANIM_IDLE = "idle";
+    public const string ANIM_RUNG = "rung";
+
     public float m_timeWaitStart = 2f;
     public float m_timeMove = 2f;
     public float m_timeWaitEnd = 2f;
@@ -48,7 +51,7 @@ public sealed class ObjectMace : Behaviour
         }
         m_stop = true;
         yield return null;
-        ObjectAnim.Play(m_skeleton, "idle", true);
+        ObjectAnim.Play(this, m_skeleton, ANIM_IDLE, true);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -69,9 +72,9 @@ public sealed class ObjectMace : Behaviour
     private IEnumerator Warning()
     {
         m_stop = false;
-        ObjectAnim.Play(m_skeleton, "rung", true);
+        ObjectAnim.Play(this, m_skeleton, ANIM_RUNG, true);
         yield return Wait.Seconds(m_timeWaitStart);
-        ObjectAnim.Play(m_skeleton, "idle", true);
+        ObjectAnim.Play(this, m_skeleton, ANIM_IDLE, true);
         Drop();
         StartChainSound();
     }
@@ -141,5 +144,11 @@ public sealed class ObjectMace : Behaviour
     {
         m_tween.Kill();
         Host.Destroy(m_sound);
+    }
+
+    public void ListAnimations(List<(SkeletonRenderer? Skeleton, string Animation)> played)
+    {
+        played.Add((m_skeleton, ANIM_IDLE));
+        played.Add((m_skeleton, ANIM_RUNG));
     }
 }

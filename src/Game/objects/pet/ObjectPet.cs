@@ -85,7 +85,7 @@ public sealed class ObjectPet : Behaviour
                 m_magnet?.SetActive(false);
                 break;
         }
-        ObjectAnim.Play(m_skeleton, "fly" + suffix, true);
+        ObjectAnim.Play(this, m_skeleton, "fly" + suffix, true);
     }
 
     protected override void OnLateFrame()

@@ -8,10 +8,10 @@ internal static class BonusFrame
     public const string SKIN = "tv_demo";
     public const string ANIMATION = "Try-form";
 
-    public static void Dress(SkeletonRenderer? frame)
+    public static void Dress(Roundshot.Engine.Component piece, SkeletonRenderer? frame)
     {
         Wear(frame, SKIN);
-        ObjectAnim.Play(frame, ANIMATION, true);
+        ObjectAnim.Play(piece, frame, ANIMATION, true);
     }
 
     /// <summary>Sets a skeleton's initial and current skin; a skin its art lacks leaves it as it is.</summary>

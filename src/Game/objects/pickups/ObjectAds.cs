@@ -9,7 +9,7 @@ using Roundshot.Engine.Tweening;
 namespace Roundshot.Game;
 
 /// <summary>A bonus pickup in its little screen: hearts, coins or the coin magnet, granted once on the hero's touch.</summary>
-public sealed class ObjectAds : Behaviour
+public sealed class ObjectAds : Behaviour, IAnimatedPiece
 {
     public enum Type
     {
@@ -36,7 +36,7 @@ public sealed class ObjectAds : Behaviour
     private IEnumerator IFrame()
     {
         yield return Wait.Frames(3);
-        BonusFrame.Dress(m_background);
+        BonusFrame.Dress(this, m_background);
     }
 
     public void UpdateSprite()
@@ -100,4 +100,6 @@ public sealed class ObjectAds : Behaviour
         effect.Transform.KillTweens();
         Host.Destroy(effect);
     }
+
+    public void ListAnimations(List<(SkeletonRenderer? Skeleton, string Animation)> played) => played.Add((m_background, BonusFrame.ANIMATION));
 }

@@ -5,7 +5,7 @@ using Roundshot.Engine.Physics;
 namespace Roundshot.Game;
 
 /// <summary>A bonus pickup that lets the hero wear a skin as a trial, from the hero's touch on.</summary>
-public sealed class ObjectAdsSkin : Behaviour
+public sealed class ObjectAdsSkin : Behaviour, IAnimatedPiece
 {
     public int m_skin = 1;
     public SkeletonRenderer? m_preview;
@@ -14,7 +14,7 @@ public sealed class ObjectAdsSkin : Behaviour
 
     protected override void OnFirstFrame()
     {
-        BonusFrame.Dress(m_background);
+        BonusFrame.Dress(this, m_background);
         BonusFrame.Wear(m_preview, m_skin.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
@@ -26,4 +26,6 @@ public sealed class ObjectAdsSkin : Behaviour
         MainController.TrySkin(m_skin, true);
         Host.Destroy(SceneObject);
     }
+
+    public void ListAnimations(List<(SkeletonRenderer? Skeleton, string Animation)> played) => played.Add((m_background, BonusFrame.ANIMATION));
 }

@@ -6,7 +6,7 @@ using Roundshot.Engine.Rendering;
 namespace Roundshot.Game;
 
 /// <summary>A bonus pickup that lets the hero carry a weapon as a trial; its label shows the weapon's power.</summary>
-public sealed class ObjectAdsWeapon : Behaviour
+public sealed class ObjectAdsWeapon : Behaviour, IAnimatedPiece
 {
     public int m_skin = 1;
     public SkeletonRenderer? m_preview;
@@ -16,7 +16,7 @@ public sealed class ObjectAdsWeapon : Behaviour
 
     protected override void OnFirstFrame()
     {
-        BonusFrame.Dress(m_background);
+        BonusFrame.Dress(this, m_background);
         BonusFrame.Wear(m_preview, "gun_" + m_skin.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (m_text != null && MainModel.storeConfig.GetWeapon(m_skin) is { } weapon)
             m_text.Text = "POWER: " + weapon.damage.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -30,4 +30,6 @@ public sealed class ObjectAdsWeapon : Behaviour
         MainController.TryWeapon(m_skin, false);
         Host.Destroy(SceneObject);
     }
+
+    public void ListAnimations(List<(SkeletonRenderer? Skeleton, string Animation)> played) => played.Add((m_background, BonusFrame.ANIMATION));
 }

@@ -5,8 +5,11 @@ using Roundshot.Engine.Physics;
 namespace Roundshot.Game;
 
 /// <summary>A captive ball calling for help: anything that touches it frees it, and that is one point.</summary>
-public sealed class ObjectBall : Behaviour
+public sealed class ObjectBall : Behaviour, IAnimatedPiece
 {
+    public const string ANIM_HELP = "help";
+    public const string ANIM_HIT = "hit";
+
     public BoxCollider? m_body;
     public BoxCollider? m_top;
     public Effector? m_effector;
@@ -18,7 +21,7 @@ public sealed class ObjectBall : Behaviour
         GameController.UpdateTarget(TargetType.Ball);
         m_dead = false;
         SoundManager.PlaySound3D("ball-help", 10f, false, Position2, 1f);
-        var help = ObjectAnim.Play(m_skeleton, "help", true);
+        var help = ObjectAnim.Play(this, m_skeleton, ANIM_HELP, true);
         if (help != null)
             help.Complete += _ => SoundManager.PlaySound3D("ball-help", 10f, false, Position2, 1f);
     }
@@ -41,6 +44,12 @@ public sealed class ObjectBall : Behaviour
         if (m_effector != null)
             m_effector.Enabled = false;
         GameController.UpdatePoint(1, null, 0);
-        ObjectAnim.Play(m_skeleton, "hit", false, _ => Host.Destroy(SceneObject));
+        ObjectAnim.Play(this, m_skeleton, ANIM_HIT, false, _ => Host.Destroy(SceneObject));
+    }
+
+    public void ListAnimations(List<(SkeletonRenderer? Skeleton, string Animation)> played)
+    {
+        played.Add((m_skeleton, ANIM_HELP));
+        played.Add((m_skeleton, ANIM_HIT));
     }
 }

@@ -12,8 +12,10 @@ namespace Roundshot.Game;
 /// The reward chest: shot open like a monster, it pays a sum of coins at once (shown as floating texts and
 /// flying coins), or shows a skin or a weapon that becomes the player's own, and equipped, on the hero's touch.
 /// </summary>
-public sealed class ObjectChest : ObjectBase
+public sealed class ObjectChest : ObjectBase, IAnimatedPiece
 {
+    public const string ANIM_OPEN = "open";
+
     public enum TypeChest
     {
         Coin = 0,
@@ -38,7 +40,7 @@ public sealed class ObjectChest : ObjectBase
         var p = Transform.Position;
         if (m_audioOpen != null)
             SoundManager.PlaySound3D(m_audioOpen, 10f, false, new Vector2(p.X, p.Y), 1f);
-        ObjectAnim.Play(skeleton, "open", false, _ => Opened());
+        ObjectAnim.Play(this, skeleton, ANIM_OPEN, false, _ => Opened());
     }
 
     private void Opened()
@@ -151,4 +153,6 @@ public sealed class ObjectChest : ObjectBase
                 break;
         }
     }
+
+    public void ListAnimations(List<(SkeletonRenderer? Skeleton, string Animation)> played) => played.Add((skeleton, ANIM_OPEN));
 }

@@ -12,7 +12,7 @@ namespace Roundshot.Game;
 /// A coin: collected on touching the hero, or it flies to the hero's magnet and is collected on arrival.
 /// Every coin counts at once for the level and for the saved total.
 /// </summary>
-public sealed class ObjectCoin : Behaviour
+public sealed class ObjectCoin : Behaviour, IAnimatedPiece
 {
     public SceneObject? m_effect;
     public SceneObject? m_text;
@@ -141,7 +141,7 @@ public sealed class ObjectCoin : Behaviour
         var skeleton = m_effect!.GetComponent<SkeletonRenderer>();
         var holderObject = holder.SceneObject;
         var host = Host; // the coin is gone by the time the sparkle ends
-        ObjectAnim.Play(skeleton, skeleton?.InitialAnimation ?? "", false, _ => host.Destroy(holderObject, skeleton == null ? 0.5f : 0f));
+        ObjectAnim.Play(this, skeleton, skeleton?.InitialAnimation ?? "", false, _ => host.Destroy(holderObject, skeleton == null ? 0.5f : 0f));
     }
 
     private void FloatLabel()
@@ -163,4 +163,6 @@ public sealed class ObjectCoin : Behaviour
                 host.Destroy(label);
         });
     }
+
+    public void ListAnimations(List<(SkeletonRenderer? Skeleton, string Animation)> played) => PickupEffect.List(m_effect, played);
 }

@@ -49,7 +49,8 @@ public sealed class ObjectEnermyDefeat : Behaviour
             remains.Transform.SetParent(Transform.Parent, keepWorld: true);
             remains.SetActive(true);
         }
-        StartRoutine(SetCoinSpawmActive(GetComponent<ObjectBase>(), m_CoinPhysic, at + new Vector3(0f, 2f, 0f),
+        // The rain runs on the helper object, so a monster that is removed at once still throws every coin.
+        CoroutineHelper.NewCoroutine(SetCoinSpawmActive(GetComponent<ObjectBase>(), m_CoinPhysic, at + new Vector3(0f, 2f, 0f),
             m_RainCoinType, m_CoinSpawmLimit, m_CoinAutoCollectAfter));
     }
 
@@ -58,10 +59,13 @@ public sealed class ObjectEnermyDefeat : Behaviour
         var coins = host?.m_Coin ?? 0;
         var count = limit >= 1 ? limit : coins;
         var value = limit >= 1 ? coins / limit : 1;
+        // Taken now: the enemy may be gone by the time the coins fly.
+        var engine = Host;
+        var owner = SceneObject;
         yield return null;
-        var hero = Scenes.FindFirst<Player>();
-        var direction = hero == null ? 0 : Transform.Position.X < hero.Transform.Position.X ? 1 : -1;
-        var layer = Scenes.FindWithTag(TAG_LAYER_COIN);
+        var hero = engine.Scenes.FindFirst<Player>();
+        var direction = hero == null ? 0 : start.X < hero.Transform.Position.X ? 1 : -1;
+        var layer = engine.Scenes.FindWithTag(TAG_LAYER_COIN);
         for (var i = 0; i < count && coinTemplate != null; i++)
         {
             var coin = QelGameObject.SetCreate(coinTemplate, null);
@@ -74,8 +78,8 @@ public sealed class ObjectEnermyDefeat : Behaviour
             if (coin.GetComponent<Body>() is { } body)
             {
                 body.Velocity = kind == RainCoin.Monster
-                    ? new Vector2(Rng.Range(-5f, 5f) + 3f * direction, 20f)
-                    : new Vector2(Rng.Range(-20f, 20f) + 15f * direction, 40f);
+                    ? new Vector2(engine.Rng.Range(-5f, 5f) + 3f * direction, 20f)
+                    : new Vector2(engine.Rng.Range(-20f, 20f) + 15f * direction, 40f);
             }
             if (layer != null)
                 coin.Transform.SetParent(layer.Transform, keepWorld: true);
@@ -83,6 +87,6 @@ public sealed class ObjectEnermyDefeat : Behaviour
                 yield return null;
         }
         yield return null;
-        Destroy(SceneObject);
+        engine.Destroy(owner);
     }
 }

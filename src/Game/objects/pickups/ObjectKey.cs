@@ -10,7 +10,7 @@ namespace Roundshot.Game;
 /// A door key: picked up on touch and held by the level; when a locked door asks for it, it flies from the
 /// screen's key icon to the door, spends one held entry and sends its key on arrival.
 /// </summary>
-public sealed class ObjectKey : Behaviour
+public sealed class ObjectKey : Behaviour, IAnimatedPiece
 {
     public string m_key = "";
     public SceneObject? m_effect;
@@ -51,7 +51,7 @@ public sealed class ObjectKey : Behaviour
         effect.Transform.SetParent(Transform.Parent, keepWorld: false);
         effect.Transform.Position = at;
         effect.SetActive(true);
-        ObjectAnim.Play(effect.GetComponentInChildren<SkeletonRenderer>(), effect.GetComponentInChildren<SkeletonRenderer>()?.InitialAnimation ?? "", false, _ =>
+        ObjectAnim.Play(this, effect.GetComponentInChildren<SkeletonRenderer>(), effect.GetComponentInChildren<SkeletonRenderer>()?.InitialAnimation ?? "", false, _ =>
         {
             GameController.PickupKey(m_key);
             Host.Destroy(effect);
@@ -90,4 +90,6 @@ public sealed class ObjectKey : Behaviour
         Transform.KillTweens();
         GameController.keyActiveEvent -= OnKeyActive;
     }
+
+    public void ListAnimations(List<(SkeletonRenderer? Skeleton, string Animation)> played) => PickupEffect.List(m_effect, played);
 }

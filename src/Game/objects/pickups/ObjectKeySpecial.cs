@@ -1,12 +1,13 @@
 using System.Numerics;
 using Roundshot.Engine;
+using Roundshot.Engine.Animation;
 using Roundshot.Engine.Physics;
 using Roundshot.Engine.Tweening;
 
 namespace Roundshot.Game;
 
 /// <summary>A treasure key in its container: taking it counts one key for the treasure and removes the container.</summary>
-public sealed class ObjectKeySpecial : Behaviour
+public sealed class ObjectKeySpecial : Behaviour, IAnimatedPiece
 {
     public SceneObject? m_effect;
     private bool m_stop;
@@ -43,4 +44,6 @@ public sealed class ObjectKeySpecial : Behaviour
     }
 
     protected override void OnDestroyed() => Transform.KillTweens();
+
+    public void ListAnimations(List<(SkeletonRenderer? Skeleton, string Animation)> played) => PickupEffect.List(m_effect, played);
 }

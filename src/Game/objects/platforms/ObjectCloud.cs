@@ -10,8 +10,13 @@ namespace Roundshot.Game;
 /// A vanishing cloud: once the hero has landed on it, it holds for <see cref="m_timeShow"/> seconds, lets the
 /// hero fall through, and (unless told not to) comes back <see cref="m_timeHide"/> seconds after it faded.
 /// </summary>
-public sealed class ObjectCloud : Behaviour
+public sealed class ObjectCloud : Behaviour, IAnimatedPiece
 {
+    public const string ANIM_IDLE = "idle";
+    public const string ANIM_HIT = "hit";
+    public const string ANIM_OFF = "off";
+    public const string ANIM_ON = "on";
+
     public enum State
     {
         Idle = 0,
@@ -34,7 +39,7 @@ public sealed class ObjectCloud : Behaviour
         m_collider = GetComponent<BoxCollider>();
         m_animation = GetComponentInChildren<SkeletonRenderer>();
         m_state = State.Idle;
-        ObjectAnim.Play(m_animation, "idle", true);
+        ObjectAnim.Play(this, m_animation, ANIM_IDLE, true);
     }
 
     /// <summary>The hero stays on the top strip: a landed hero (falling or grounded) wakes an idle cloud.</summary>
@@ -49,13 +54,13 @@ public sealed class ObjectCloud : Behaviour
     private IEnumerator IVanish()
     {
         m_state = State.Awake;
-        ObjectAnim.Play(m_animation, "hit", true);
+        ObjectAnim.Play(this, m_animation, ANIM_HIT, true);
         yield return Wait.Seconds(m_timeShow);
         m_state = State.Hide;
         PlayAtCloud("object-cloud-out");
         if (m_collider != null)
             m_collider.Enabled = false;
-        ObjectAnim.Play(m_animation, "off", false, _ => OnGone());
+        ObjectAnim.Play(this, m_animation, ANIM_OFF, false, _ => OnGone());
     }
 
     private void OnGone()
@@ -69,7 +74,7 @@ public sealed class ObjectCloud : Behaviour
         yield return Wait.Seconds(m_timeHide);
         m_state = State.Show;
         PlayAtCloud("object-cloud-in");
-        ObjectAnim.Play(m_animation, "on", false, _ => OnBack());
+        ObjectAnim.Play(this, m_animation, ANIM_ON, false, _ => OnBack());
     }
 
     private void OnBack()
@@ -79,12 +84,22 @@ public sealed class ObjectCloud : Behaviour
         m_state = State.Idle;
         if (m_collider != null)
             m_collider.Enabled = true;
-        ObjectAnim.Play(m_animation, "idle", true);
+        ObjectAnim.Play(this, m_animation, ANIM_IDLE, true);
     }
 
     private void PlayAtCloud(string clip)
     {
         var p = Transform.Position;
         SoundManager.PlaySound3D(clip, 5f, false, new Vector2(p.X, p.Y), 1f);
+    }
+
+    public void ListAnimations(List<(SkeletonRenderer? Skeleton, string Animation)> played)
+    {
+        // The cloud finds its skeleton when it starts; a template not yet started is read the same way.
+        var skeleton = m_animation ?? GetComponentInChildren<SkeletonRenderer>(includeInactive: true);
+        played.Add((skeleton, ANIM_IDLE));
+        played.Add((skeleton, ANIM_HIT));
+        played.Add((skeleton, ANIM_OFF));
+        played.Add((skeleton, ANIM_ON));
     }
 }

@@ -11,8 +11,10 @@ namespace Roundshot.Game;
 /// launched also frees the block once its hero is gone from it by any other way: dead, revived elsewhere,
 /// teleported or destroyed.
 /// </summary>
-public sealed class ObjectSprings : Behaviour
+public sealed class ObjectSprings : Behaviour, IAnimatedPiece
 {
+    public const string ANIM_ANIMATION = "animation";
+
     /// <summary>Blocks (true) or frees (false) every spring of the level.</summary>
     public static event Action<bool>? m_triggerEvent;
 
@@ -51,7 +53,7 @@ public sealed class ObjectSprings : Behaviour
         motor.AddSpringForce(new Vector2(up.X, up.Y) * m_force);
         var p = Transform.Position;
         SoundManager.PlaySound3D("object-loxo", 5f, false, new Vector2(p.X, p.Y), 1f);
-        ObjectAnim.Play(m_animation, "animation", false);
+        ObjectAnim.Play(this, m_animation, ANIM_ANIMATION, false);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -83,4 +85,9 @@ public sealed class ObjectSprings : Behaviour
     }
 
     internal static void ResetStatics() => m_triggerEvent = null;
+
+    public void ListAnimations(List<(SkeletonRenderer? Skeleton, string Animation)> played)
+    {
+        played.Add((m_animation, ANIM_ANIMATION));
+    }
 }

@@ -13,7 +13,7 @@ public sealed class ObjectTileHidden : Behaviour, IHiddenTile
 {
     public TilemapRenderer? m_tile;
     private bool _active;
-    private Tween? m_tweener;
+    private TweenHandle m_tweener;
 
     public bool active => _active;
 
@@ -22,7 +22,7 @@ public sealed class ObjectTileHidden : Behaviour, IHiddenTile
         if (!HeroContact.IsPlayer(other) || HeroContact.HeroOf(other) == null)
             return;
         _active = true;
-        m_tweener?.Kill();
+        m_tweener.Kill();
         var tile = m_tile;
         var from = tile != null ? tile.Color.A : 0f;
         m_tweener = Host.Tweens.Value(from, 0f, 1f, a =>
@@ -34,5 +34,5 @@ public sealed class ObjectTileHidden : Behaviour, IHiddenTile
             .OnComplete(() => Host.Destroy(SceneObject));
     }
 
-    protected override void OnDestroyed() => m_tweener?.Kill();
+    protected override void OnDestroyed() => m_tweener.Kill();
 }

@@ -11,7 +11,7 @@ public sealed class ObjectElevatorPath : Behaviour
     public float m_moveTime = 4f;
     public Vector3[] m_path = Array.Empty<Vector3>();
     private bool m_state;
-    private PathTween? m_tween;
+    private TweenHandle m_tween;
 
     public Vector3[] GetPath() => m_path;
 
@@ -21,7 +21,7 @@ public sealed class ObjectElevatorPath : Behaviour
             m_path[index] = position;
     }
 
-    public void MoveInvert() => m_tween?.PlayBackwards();
+    public void MoveInvert() => m_tween.Tween?.PlayBackwards();
 
     protected override void OnCreate()
     {
@@ -42,12 +42,12 @@ public sealed class ObjectElevatorPath : Behaviour
         m_state = state;
         if (!state)
         {
-            m_tween?.PlayBackwards();
+            m_tween.Tween?.PlayBackwards();
             return;
         }
-        if (m_tween != null)
+        if (m_tween.Tween is { } tween)
         {
-            m_tween.PlayForward();
+            tween.PlayForward();
             return;
         }
         m_tween = Transform.TweenPath(m_path, m_moveTime, Roundshot.Engine.Tweening.PathType.Linear, 10).SetEase(Ease.Linear).SetAutoKill(false);
@@ -56,7 +56,7 @@ public sealed class ObjectElevatorPath : Behaviour
     protected override void OnDestroyed()
     {
         GameController.triggerEvent -= OnTrigger;
-        m_tween?.Kill();
+        m_tween.Kill();
         Transform.KillTweens();
     }
 }

@@ -10,8 +10,11 @@ namespace Roundshot.Game;
 /// notifications stop and the car plays "active" while pushed; standing on its floor the hero is carried;
 /// it never tips more than 45°. Its zone triggers reach it through <see cref="Trigger2DHelper"/> by name.
 /// </summary>
-public sealed class ObjectGroundCar : Behaviour
+public sealed class ObjectGroundCar : Behaviour, IAnimatedPiece
 {
+    public const string ANIM_ACTIVE = "active";
+    public const string ANIM_IDLE = "idle";
+
     public const float MAX_TILT = 45f;
 
     public SkeletonRenderer? m_skeleton;
@@ -82,14 +85,14 @@ public sealed class ObjectGroundCar : Behaviour
         if (!inZone)
             return;
         if (!m_moving)
-            ObjectAnim.Play(m_skeleton, "active", true);
+            ObjectAnim.Play(this, m_skeleton, ANIM_ACTIVE, true);
         m_moving = true;
     }
 
     public void OnStopMove()
     {
         if (m_moving)
-            ObjectAnim.Play(m_skeleton, "idle", true);
+            ObjectAnim.Play(this, m_skeleton, ANIM_IDLE, true);
         m_moving = false;
     }
 
@@ -103,5 +106,11 @@ public sealed class ObjectGroundCar : Behaviour
     {
         if (HeroContact.PlayerOn(contact.OtherCollider) is { controller: { } motor })
             motor.ActiveLockX(true);
+    }
+
+    public void ListAnimations(List<(SkeletonRenderer? Skeleton, string Animation)> played)
+    {
+        played.Add((m_skeleton, ANIM_ACTIVE));
+        played.Add((m_skeleton, ANIM_IDLE));
     }
 }

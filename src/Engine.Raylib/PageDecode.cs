@@ -1,0 +1,30 @@
+using Raylib_cs;
+using Roundshot.Engine.Rendering;
+
+namespace Roundshot.Engine.Raylib;
+
+/// <summary>
+/// An atlas page's PNG decoded and mip-mapped on a worker thread, waiting for the main thread to upload it:
+/// the part of making a texture that needs no GL context.
+/// </summary>
+internal sealed class PageDecode
+{
+    private readonly Task<Image> _work;
+
+    private PageDecode(AtlasPage page) => _work = Task.Run(() => Decode(page.ImageBytes));
+
+    public static PageDecode Start(AtlasPage page) => new(page);
+
+    public bool IsDone => _work.IsCompleted;
+
+    /// <summary>The decoded picture with its mipmaps; no data when the bytes were not a readable PNG. Only once done.</summary>
+    public Image Image => _work.Result;
+
+    private static unsafe Image Decode(byte[] png)
+    {
+        var image = Raylib_cs.Raylib.LoadImageFromMemory(".png", png);
+        if (image.Data != null)
+            Raylib_cs.Raylib.ImageMipmaps(ref image);
+        return image;
+    }
+}

@@ -1,0 +1,18 @@
+namespace Roundshot.Engine.Rendering;
+
+/// <summary>
+/// The backend's way of getting pictures and fonts ready before they are first drawn: decoded off the main
+/// thread and uploaded a little each frame, so no frame stalls on them. Headless hosts have none.
+/// </summary>
+public interface IGraphicsPreparer
+{
+    void Prepare(AtlasPage page);
+
+    void Prepare(FontAsset font);
+
+    /// <summary>False while the page is being prepared; true once it can be drawn without waiting, or when it was never asked for.</summary>
+    bool IsReady(AtlasPage page);
+
+    /// <summary>True while something asked for is not yet ready to draw.</summary>
+    bool IsPreparing { get; }
+}

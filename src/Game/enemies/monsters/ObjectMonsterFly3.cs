@@ -1,0 +1,90 @@
+using System.Collections;
+using Roundshot.Engine;
+using Roundshot.Engine.Animation;
+using Roundshot.Engine.Physics;
+
+namespace Roundshot.Game;
+
+/// <summary>
+/// A path flyer that shoots: it flies ("fly") for <see cref="m_timeShoot"/> seconds, plays "attack" and fires
+/// one enemy bullet of its mode at the "attackready" event, over and over while it keeps to its path.
+/// </summary>
+public sealed class ObjectMonsterFly3 : PathFlyer
+{
+    public const string ANIM_FLY = "fly";
+
+    public float m_bulletSpeed = 5f;
+    public float m_timeShoot = 2f;
+    public int m_damage = 20;
+    /// <summary>The flight mode of its bullets: 0 horizontal, 1 falling, 2 thrown.</summary>
+    public int m_direction;
+    public SceneObject? m_bullet;
+
+    private bool m_dead;
+    private readonly SkeletonHooks _hooks = new();
+
+    public bool IsDead() => m_dead;
+
+    protected override void OnFirstFrame() => StartRoutine(Begin());
+
+    private IEnumerator Begin()
+    {
+        yield return null;
+        _hooks.Attach(skeleton, OnAnimationComplete, OnAnimationEvent);
+        if (m_timeShoot > 0f)
+            StartRoutine(ScheduleShoot());
+        StartPath();
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        _hooks.Detach();
+    }
+
+    private IEnumerator ScheduleShoot()
+    {
+        m_lockHurt = false;
+        ObjectAnim.Play(this, skeleton, ANIM_FLY, true);
+        yield return Wait.Seconds(m_timeShoot);
+        m_lockHurt = true;
+        ObjectAnim.Play(this, skeleton, ObjectMonsterFire.ANIM_ATTACK, false);
+    }
+
+    private void OnAnimationEvent(TrackEntry entry, AnimationEvent e)
+    {
+        if (!m_dead && e.Name == ObjectMonsterFire.EVENT_ATTACK_READY && entry.Animation.Name == ObjectMonsterFire.ANIM_ATTACK)
+            MonsterShot.Fire(this, m_bullet, m_damage, m_bulletSpeed, m_direction);
+    }
+
+    private void OnAnimationComplete(TrackEntry entry)
+    {
+        if (!m_dead && entry.Animation.Name == ObjectMonsterFire.ANIM_ATTACK)
+            StartRoutine(ScheduleShoot());
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!m_dead && HeroContact.IsPlayer(other) && HeroContact.HeroOf(other) != null)
+            GameController.UpdateHealth(-m_healthReduce);
+    }
+
+    public override void DOSlowSpeed()
+    {
+        if (m_moveTweener.Tween is { } tween)
+            tween.TimeScale = weaponSlow;
+    }
+
+    public override void DoResumeSpeed()
+    {
+        if (m_moveTweener.Tween is { } tween)
+            tween.TimeScale = 1f;
+    }
+
+    public override void Dead()
+    {
+        StopAllRoutines();
+        m_dead = true;
+        base.Dead();
+    }
+}
