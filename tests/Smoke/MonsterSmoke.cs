@@ -12,7 +12,7 @@ namespace Roundshot.Smoke;
 public static class MonsterSmoke
 {
     /// <summary>Level name and its place in the level order (counted from 1).</summary>
-    private static readonly (string Name, int Position)[] Levels = [("7", 4), ("8", 5), ("9", 6), ("10", 7)];
+    private static readonly (string Name, int Position)[] Levels = [("7", 8), ("8", 9), ("9", 11), ("10", 12)];
 
     public static IReadOnlyList<SmokeStep> Steps => Levels.SelectMany(l => Play(l.Name, l.Position)).ToArray();
 
