@@ -19,10 +19,10 @@ public static class LevelRidesSmoke
 
     private static Vector3 HeroAt(EngineHost host) => Hero(host).Transform.Position;
 
-    /// <summary>Level <paramref name="name"/>, the <paramref name="position"/>th of the order, booted fresh and ready.</summary>
-    private static IEnumerable<SmokeStep> Open(string name, int position) =>
+    /// <summary>Level <paramref name="name"/>, at its place in the shipped order, booted fresh and ready.</summary>
+    private static IEnumerable<SmokeStep> Open(string name) =>
     [
-        .. LevelObjectsSmoke.Open(name, position),
+        .. LevelObjectsSmoke.Open(name, GameBoot.ShippedLevelIndex(name) + 1),
         SmokeStep.Wait(10),
     ];
 
@@ -45,7 +45,7 @@ public static class LevelRidesSmoke
 
     private static IEnumerable<SmokeStep> Level4() =>
     [
-        .. Open("4", 4),
+        .. Open("4"),
         SmokeStep.Screenshot("rides-4-start"),
         new DriveStep("walk onto the lift and ride it up", _ => [Key.D],
             host => Hero(host).Transform.Parent?.SceneObject.GetComponent<ObjectElevatorFloor>() != null && HeroAt(host).Y > -1f, 600),
@@ -62,7 +62,7 @@ public static class LevelRidesSmoke
 
     private static IEnumerable<SmokeStep> Level5() =>
     [
-        .. Open("5", 5),
+        .. Open("5"),
         new DriveStep("walk onto the path lift", _ => [Key.D], host => HeroAt(host).X > 8.4f, 300),
         new DriveStep("ride the path lift up", _ => [], host => HeroAt(host).Y > 2f, 400),
         SmokeStep.Screenshot("rides-5-path-lift"),
@@ -88,7 +88,7 @@ public static class LevelRidesSmoke
 
     private static IEnumerable<SmokeStep> Level6() =>
     [
-        .. Open("6", 7),
+        .. Open("6"),
         new DriveStep("jump onto the trolley", host => HeroAt(host).X < 0.5f ? [Key.D] : HeroAt(host).X < 2.6f ? [Key.D, Key.W] : [],
             host => Hero(host).Transform.Parent?.SceneObject.GetComponent<ObjectCarTruckle>() != null, 300),
         new HoldKeysStep([Key.D], 90),

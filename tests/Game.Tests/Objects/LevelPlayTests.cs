@@ -76,7 +76,8 @@ public sealed class LevelPlayTests : LevelSceneTest
     {
         foreach (var (path, bytes) in Shipped.Value)
             Store.Add(path, bytes);
-        Prefs.SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, 2); // level 3 done: level 4 is next
+        var index = ShippedLevelIndex("4");
+        Prefs.SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, index - 1); // the level before it done: level 4 is next
         BootTo("Level");
         OpenLevel();
         GameController.finishEvent += (_, _) => _won = true;
@@ -136,6 +137,6 @@ public sealed class LevelPlayTests : LevelSceneTest
         Assert.True(petNear > 600, $"the pet kept close for only {petNear} frames");
         Assert.True(TickUntil(() => MainModel.levelResult?.isComplete == true || Host.Scenes.ActiveSceneName != "Level", 1200),
             "the level never completed");
-        Assert.Equal(3, Prefs.GetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, -1));
+        Assert.Equal(index, Prefs.GetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, -1));
     }
 }
