@@ -194,6 +194,7 @@ public sealed class PhysicsWorld : IEngineSystem
         for (var i = 0; i < _hinges.Count; i++)
             _hinges[i].EnsureBuilt(this);
         _poses.ApplyScaledGravity();
+        ContinuousCollision.Choose(_bodies, dt, _world.Gravity.Length());
         for (var i = 0; i < _effectors.Count; i++)
         {
             var effector = _effectors[i];
