@@ -28,6 +28,7 @@ public static class SmokeScript
         .. PieceShowcase.Steps,
         .. BossSmoke.Steps,
         .. HomeScreenSteps.Steps,
+        .. HomePopupSteps.Steps,
         // Level objects: the three shipped levels played in turn, then the monster levels (keep these blocks last).
         .. LevelObjectsSmoke.Steps,
         .. MonsterSmoke.Steps,
