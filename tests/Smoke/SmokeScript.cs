@@ -28,9 +28,14 @@ public static class SmokeScript
         .. PieceShowcase.Steps,
         .. BossSmoke.Steps,
         .. HomeScreenSteps.Steps,
+        .. HomePopupSteps.Steps,
+        .. StoreSteps.Steps,
+        .. RoomSteps.Steps,
         .. SurvivalSmoke.Steps,
-        // Level objects: the three shipped levels played in turn, then the monster levels (keep these blocks last).
+        // Level objects: the three first levels played in turn, the rides of levels 4 to 6, then the monster levels
+        // (keep these blocks last).
         .. LevelObjectsSmoke.Steps,
+        .. LevelRidesSmoke.Steps,
         .. MonsterSmoke.Steps,
     ];
 
