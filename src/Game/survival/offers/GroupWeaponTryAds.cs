@@ -1,7 +1,5 @@
 using System.Collections;
-using System.Globalization;
 using Roundshot.Engine;
-using Roundshot.Engine.UI;
 
 namespace Roundshot.Game;
 
@@ -79,8 +77,8 @@ public sealed class GroupWeaponTryAds : LevelOfferPopup
             return;
         }
         Log.Debug("{0}: [Debug] Open Weapon Ads because lost last game.", name);
-        FillCard(m_ItemWeaponCurrent, m_WeaponCurrent!);
-        FillCard(m_ItemWeaponAds, m_WeaponAds!);
+        WeaponCard.Fill(m_ItemWeaponCurrent, m_WeaponCurrent!);
+        WeaponCard.Fill(m_ItemWeaponAds, m_WeaponAds!);
         OpenPanel();
     }
 
@@ -91,7 +89,7 @@ public sealed class GroupWeaponTryAds : LevelOfferPopup
     private bool ChooseWeapons()
     {
         var weapons = MainModel.storeConfig.coin_weapons;
-        var current = weapons.Find(w => w.skin == MainModel.currentWeapon);
+        var current = WeaponCard.Find(MainModel.currentWeapon);
         if (current == null)
         {
             Log.Debug("{0}: [Debug] Not open Weapon Ads because weapon {1} is no coin weapon.", SceneObject.Name, MainModel.currentWeapon);
@@ -108,16 +106,6 @@ public sealed class GroupWeaponTryAds : LevelOfferPopup
         if (raises && MainModel.m_WeaponTryLevel != MainModel.mapLevel)
             MainModel.m_WeaponTryDamage = offer.damage;
         return true;
-    }
-
-    private static void FillCard(SceneObject? card, CoinWeaponConfig weapon)
-    {
-        if (card == null)
-            return;
-        if (card.Transform.Find("Img-Weapon")?.SceneObject.GetComponent<Image>() is { } image)
-            GameAssetManager.api?.GetWeapon(weapon.skin, new ImageSpriteTarget(image), false);
-        if (card.Transform.Find("Txt-Damage")?.SceneObject.GetComponent<Label>() is { } damage)
-            damage.Text = string.Format(CultureInfo.InvariantCulture, "DAMAGE {0}", weapon.damage);
     }
 
     /// <summary>The placement's reward hands the weapon over; the popup closes 0.5 s after the press whatever the video does.</summary>
