@@ -6,7 +6,8 @@ namespace Roundshot.Smoke;
 
 /// <summary>
 /// The level offers in the window: the try-weapon offer at the start of a level after two lost levels, closed
-/// with its close button.
+/// with its close button; then, back home from a won level with a weapon on trial, the keep-weapon offer with the
+/// hero firing that weapon, declined.
 /// </summary>
 public static class OffersSmoke
 {
@@ -28,6 +29,21 @@ public static class OffersSmoke
         new ClickObjectStep("GamePlayScene/GroupWeaponTryAds/Panel/Content/Btn-Close"),
         new WaitForStep("the try-weapon offer closes", host => host.Scenes.FindFirst<GroupWeaponTryAds>() is { IsOpen: false, IsClosing: false }, 120),
         SmokeStep.Screenshot("offer-try-weapon-closed"),
+        SmokeStep.Act("win the level with weapon 2 on trial and go home", host =>
+        {
+            MainModel.m_MainModeLostCount = 0;
+            MainController.TryWeapon(2, false);
+            MainModel.levelResult = new LevelResult { isComplete = true, mapLevel = MainModel.mapLevel + 1, realMapLevel = MainModel.mapLevel, coin = 12 };
+            GameAssetManager.api!.OpenSceneMain();
+        }),
+        new WaitForStep("the keep-weapon offer's buttons show", host =>
+            AtHome(host) && host.Scenes.FindFirst<MainScene>() is { IsOpen: true }
+            && host.Scenes.Find("MainScene/PopupKeepWeapon/Box/Btn-NoThanks") is { ActiveInHierarchy: true }, 900),
+        SmokeStep.Wait(10),
+        SmokeStep.Screenshot("offer-keep-weapon"),
+        new ClickObjectStep("MainScene/PopupKeepWeapon/Box/Btn-NoThanks"),
+        SmokeStep.Wait(10),
+        SmokeStep.Screenshot("offer-keep-weapon-gone"),
     ];
 
     private static bool LevelOpen(EngineHost host) =>

@@ -105,7 +105,7 @@ public sealed class PopupKeepWeapon : Behaviour
         SetShown(m_ButtonNoThanks, false);
         MainController.TryWeapon(-1, false);
         if (com_GunSkin != null)
-            GameAssetManager.api?.GetWeapon(m_WeaponSkin, new ImageSpriteTarget(com_GunSkin), true);
+            GameAssetManager.api?.GetWeapon(m_WeaponSkin, new ImageSpriteTarget(com_GunSkin), false); // sized by the layout: the pictures are drawn at 1 pixel per unit
     }
 
     // The preview's skeleton is set up when its own object is created, which may come after this one is enabled.
