@@ -29,6 +29,9 @@ public static class SmokeScript
         .. BossSmoke.Steps,
         .. OffersSmoke.Steps,
         .. HomeScreenSteps.Steps,
+        .. HomePopupSteps.Steps,
+        .. StoreSteps.Steps,
+        .. RoomSteps.Steps,
         // Level objects: the three shipped levels played in turn, then the monster levels (keep these blocks last).
         .. LevelObjectsSmoke.Steps,
         .. MonsterSmoke.Steps,
