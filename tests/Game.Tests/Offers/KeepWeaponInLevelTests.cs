@@ -30,8 +30,8 @@ public sealed class KeepWeaponInLevelTests : OfferSceneTest
         Assert.False(Shown);
         Host.Tick(2);
         Assert.True(Shown);
-        Assert.Equal("DAMAGE 10", TextAt(Keep + "/Panel/Content/Card-Current/Txt-Damage"));
-        Assert.Equal("DAMAGE 14", TextAt(Keep + "/Panel/Content/Card-Ads/Txt-Damage"));
+        Assert.Equal($"DAMAGE {WeaponCard.Find(1)!.damage}", TextAt(Keep + "/Panel/Content/Card-Current/Txt-Damage"));
+        Assert.Equal($"DAMAGE {WeaponCard.Find(2)!.damage}", TextAt(Keep + "/Panel/Content/Card-Ads/Txt-Damage"));
 
         Panel.BtnAdsWeaponWatch();
         Panel.BtnAdsWeaponWatch();

@@ -53,16 +53,19 @@ public sealed class TryWeaponOfferTests : OfferSceneTest
         OpenShippedLevel("7");
         Host.RunFor(1f);
         Assert.True(Shown);
-        Assert.Equal("DAMAGE 10", TextAt(Offer + "/Panel/Content/Card-Current/Txt-Damage"));
-        Assert.Equal("DAMAGE 14", TextAt(AdsCard + "/Txt-Damage"));
-        Assert.Equal(14, MainModel.m_WeaponTryDamage);
+        // The first shipped coin weapon stronger than weapon 1, the one in hand.
+        var inHand = WeaponCard.Find(1)!;
+        var stronger = MainModel.storeConfig.coin_weapons.First(w => w.damage > inHand.damage);
+        Assert.Equal($"DAMAGE {inHand.damage}", TextAt(Offer + "/Panel/Content/Card-Current/Txt-Damage"));
+        Assert.Equal($"DAMAGE {stronger.damage}", TextAt(AdsCard + "/Txt-Damage"));
+        Assert.Equal(stronger.damage, MainModel.m_WeaponTryDamage);
 
         TryAds.BtnAdsWeaponWatch();
         Assert.False(Find(AdsCard + "/Btn-Try-Ads").ActiveSelf);
         Assert.Equal([GameConstant.ADS_TRY_WEAPON], Videos.Shows);
         WatchTheVideo();
-        Assert.Equal(2, MainModel.currentWeapon);
-        Assert.Equal(2, MainModel.m_tryWeapon);
+        Assert.Equal(stronger.skin, MainModel.currentWeapon);
+        Assert.Equal(stronger.skin, MainModel.m_tryWeapon);
         Assert.Contains(Analytics.Events, e => e.Name == "WATCH_AD_TRY_WEAPON");
         Assert.Contains(Analytics.Events, e => e.Name == "WATCH_AD_TRY_WEAPON_POPUP");
 
@@ -114,7 +117,7 @@ public sealed class TryWeaponOfferTests : OfferSceneTest
         MainModel.m_MainModeLostCount = 1;
         Remote.MainThread = new MainThreadQueue();
         OpenTestLevelAtMapLevel4();
-        MainModel.m_tryWeapon = 6; // not in the shipped coin catalogue
+        MainModel.m_tryWeapon = 99; // not in the coin catalogue
         var damage = MainModel.m_WeaponTryDamage;
 
         GameController.SetPopupOpen(PopupType.WeaponTry);
