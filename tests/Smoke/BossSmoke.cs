@@ -8,14 +8,12 @@ namespace Roundshot.Smoke;
 /// <summary>
 /// The four boss fights in the window, each level booted fresh: the intro, an attack, the stun and the death.
 /// The hero fires throughout and is kept from harm so every fight reaches its stun; the killing blow is dealt
-/// by hand once the stun has been seen. Until the boost panel exists the run closes it, buying nothing.
+/// by hand once the stun has been seen. The boost panel that ends each intro is closed with its close button, buying nothing.
 /// </summary>
 public static class BossSmoke
 {
     // The level numbers of "boss-1" to "boss-4" in the shipped order, counted from 1.
     private static readonly int[] Levels = [.. Enumerable.Range(1, 4).Select(boss => GameBoot.ShippedLevelIndex($"boss-{boss}") + 1)];
-
-    private static bool _closesBoostPanel;
 
     public static IReadOnlyList<SmokeStep> Steps => Levels.SelectMany((level, i) => Fight(i + 1, level)).ToArray();
 
@@ -41,6 +39,10 @@ public static class BossSmoke
         new WaitForStep($"boss {boss}'s intro plays", host => Boss(host)?.skeleton?.AnimationName == Boss(host)!.animWin, 200),
         SmokeStep.Wait(boss == 4 ? 40 : 25),
         SmokeStep.Screenshot($"boss-{boss}-intro"),
+        new WaitForStep($"boss {boss}'s boost panel opens", host => host.Scenes.FindFirst<PanelBoostItems>() is { IsOpen: true }, 600),
+        SmokeStep.Wait(40),
+        SmokeStep.Screenshot($"boss-{boss}-boost-panel"),
+        new ClickObjectStep("GamePlayScene/PanelBoostItems/Panel/Content/Btn-Close"),
         // Stand where the camera shows hero and boss together; step out from under boss 4's leap, so it lands facing the hero.
         new WaitForStep($"boss {boss}'s fight begins", host => Boss(host)!.IsFighting, 400),
         new HoldUntilStep(Key.D, $"the hero is 7 units from boss {boss}", host => Boss(host)!.Transform.Position.X - host.Scenes.FindFirst<Player>()!.Transform.Position.X < 7f, 300),
@@ -86,14 +88,6 @@ public static class BossSmoke
         GameBoot.Start(host);
         // "map-level" holds the last level completed, counted from 0.
         host.Services.Get<IPreferenceStore>().SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, level - 2);
-        if (_closesBoostPanel)
-            return;
-        _closesBoostPanel = true;
-        GameController.act_PopupOpen += type =>
-        {
-            if (type == PopupType.BoostItem)
-                GameController.BoostItem();
-        };
     }
 
     /// <summary>Holds a key until a condition holds; fails the run when it never does.</summary>

@@ -27,6 +27,7 @@ public static class SmokeScript
         .. MirrorSmoke.Steps,
         .. PieceShowcase.Steps,
         .. BossSmoke.Steps,
+        .. OffersSmoke.Steps,
         .. HomeScreenSteps.Steps,
         .. HomePopupSteps.Steps,
         .. StoreSteps.Steps,

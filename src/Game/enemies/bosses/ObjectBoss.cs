@@ -17,10 +17,6 @@ namespace Roundshot.Game;
 /// </summary>
 public abstract class ObjectBoss : ObjectBase
 {
-    /// <summary>How many times an accepted challenge weakens the hero's shots (the loop runs while i is below it).</summary>
-    public const float CHALLENGE_RAITO = 3f;
-    /// <summary>Coins an accepted challenge adds to the boss's coin rain.</summary>
-    public const int CHALLENGE_REWARD = 5000;
     public const string ANIM_DEAD = "dead";
     public const string ANIM_STUN = "stun";
     public const string ANIM_ANGRY = "angry_mix";
@@ -308,7 +304,7 @@ public abstract class ObjectBoss : ObjectBase
         var r = itemDamage.ratio;
         if (r >= 2)
         {
-            for (var i = 1; i < CHALLENGE_RAITO; i++)
+            for (var i = 1; i < GroupChallengeBoss.CHALLENGE_RAITO; i++)
                 bootDamageRatio -= bootDamageRatio / r;
         }
         else
@@ -326,7 +322,7 @@ public abstract class ObjectBoss : ObjectBase
             }
         }
         m_challengeAccepted = true;
-        m_Coin += CHALLENGE_REWARD;
+        m_Coin += GroupChallengeBoss.CHALLENGE_REWARD;
         Log.Debug("[Debug] Boss Challenge: HP {0} || ATK {1}", bootDamageRatio, bossDamage);
     }
 

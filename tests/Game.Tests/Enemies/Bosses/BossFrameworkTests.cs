@@ -133,7 +133,7 @@ public sealed class BossFrameworkTests : BossTest
         Assert.Equal(touch, boss.m_healthReduce);
         Assert.Equal(touch, boss.m_healthReduceSurvival);
         Assert.True(boss.ChallengeAccepted);
-        Assert.Equal(coins + ObjectBoss.CHALLENGE_REWARD, boss.m_Coin);
+        Assert.Equal(coins + GroupChallengeBoss.CHALLENGE_REWARD, boss.m_Coin);
     }
 
     [Theory]
@@ -227,7 +227,8 @@ public sealed class BossFrameworkTests : BossTest
         HeroAt(-6f);
         var boss = Boss<ObjectBoss1>("boss1", 6f);
         var layer = new SceneObject("coins", Host) { Tag = ObjectEnermyDefeat.TAG_LAYER_COIN };
-        var defeat = boss.SceneObject.AddComponent<ObjectEnermyDefeat>();
+        // Every shipped boss carries its coin rain; here it throws a plain test coin.
+        var defeat = boss.SceneObject.GetComponent<ObjectEnermyDefeat>()!;
         defeat.m_CoinPhysic = CoinTemplate();
         defeat.m_CoinSpawmLimit = 40;
         GameController.SetBossChallenge();

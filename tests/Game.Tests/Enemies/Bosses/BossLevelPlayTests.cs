@@ -16,12 +16,9 @@ public sealed class BossLevelPlayTests : LevelSceneTest
         Prefs.SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, bossLevel - 1);
         BootTo("Level");
         OpenLevel();
-        // Until the boost panel answers, the test closes it as the panel would: nothing bought.
-        GameController.act_PopupOpen += type =>
-        {
-            if (type == PopupType.BoostItem)
-                GameController.BoostItem();
-        };
+        // The boost panel that ends the intro is closed with its close button: nothing bought.
+        var boostPanel = Host.Scenes.FindFirst<PanelBoostItems>()!;
+        var boostClosed = false;
         var won = false;
         GameController.finishEvent += (_, _) => won = true;
         Assert.Equal("boss-1", LevelConfig.instance!.GetLevelName(LevelConfig.instance.GetRealLevelIndex(bossLevel)));
@@ -39,6 +36,11 @@ public sealed class BossLevelPlayTests : LevelSceneTest
         var player = new BossDodger(new ScriptedInput(Host));
         for (var t = 0; t < 120 * 60 && !won; t++)
         {
+            if (!boostClosed && boostPanel.IsOpen)
+            {
+                boostPanel.CloseOnclick();
+                boostClosed = true;
+            }
             player.Decide(Host.Scenes.FindFirst<Player>(), Host.Scenes.FindFirst<ObjectBoss1>(), Host.Time.Now);
             Host.Tick();
             if (t % 16 == 0)
