@@ -8,14 +8,15 @@ namespace Roundshot.Game.Tests.Enemies.Bosses;
 /// <summary>What every boss shares: the intro, hits and their scaling, anger, boosts, the challenge, the death, one cycle at a time.</summary>
 public sealed class BossFrameworkTests : BossTest
 {
-    public static TheoryData<string> Templates => new() { "boss1", "boss2", "boss3", "boss4" };
+    public static TheoryData<string> Templates => new() { "boss1", "boss2", "boss3", "boss4", "boss5" };
 
     private ObjectBoss AnyBoss(string template, float x = 6f) => template switch
     {
         "boss1" => Boss<ObjectBoss1>(template, x),
         "boss2" => Boss<ObjectBoss2>(template, x),
         "boss3" => Boss<ObjectBoss3>(template, x),
-        _ => Boss<ObjectBoss4>(template, x),
+        "boss4" => Boss<ObjectBoss4>(template, x),
+        _ => Boss<ObjectBoss5>(template, x),
     };
 
     [Theory]
@@ -181,6 +182,8 @@ public sealed class BossFrameworkTests : BossTest
     [InlineData("boss3", false)]
     [InlineData("boss4", true)]
     [InlineData("boss4", false)]
+    [InlineData("boss5", true)]
+    [InlineData("boss5", false)]
     public void A_boss_dies_once_at_0_hit_points_with_or_without_a_health_bar_and_opens_the_way(string template, bool bar)
     {
         HeroAt(-6f);
@@ -284,6 +287,7 @@ public sealed class BossFrameworkTests : BossTest
     [InlineData("boss2", "idle attack_4 attack_1 attack_2 attack_3 stun hit dead angry_mix")]
     [InlineData("boss3", "idle attack_4 attack_1 attack_2 attack_3 stun hit dead angry_mix")]
     [InlineData("boss4", "idle attack_4 at2_jump2_loop_layda at2_jump3 at1_jump4 at2_jump5 at2_jump6 run at_punch2 stun hit_mix dead angry_mix")]
+    [InlineData("boss5", "idle attack_4 ready_attack aim_shot_loop aim_shot_end stun at1_jump1 at1_jump2 at1_jump3 at1_jump4 at1_jump5 at1_jump6 hit_mix dead angry_mix")]
     public void Every_boss_skeleton_has_each_animation_its_boss_plays_and_its_hands_rise_and_close(string template, string animations)
     {
         HeroAt(-6f);
