@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Roundshot.Engine;
 using Roundshot.Engine.Animation;
+using Roundshot.Engine.Physics;
 using Roundshot.Engine.Rendering;
 using Roundshot.Engine.Tweening;
 
@@ -24,6 +25,7 @@ public abstract class ObjectBoss : ObjectBase
     public const string ANIM_DEAD = "dead";
     public const string ANIM_STUN = "stun";
     public const string ANIM_ANGRY = "angry_mix";
+    public const string ANIM_HIT_MIX = "hit_mix";
     public const string EVENT_SURVIVAL_EXIT = "ele1";
     public const int TRACK_MAIN = 0;
     public const int TRACK_HIT = 1;
@@ -385,6 +387,57 @@ public abstract class ObjectBoss : ObjectBase
             return;
         var s = Transform.Position.X > player!.Transform.Position.X + 0.2f ? 1f : -1f;
         Transform.LocalScale = new Vector3(s * baseScale.X, baseScale.Y, baseScale.Z);
+    }
+
+    /// <summary>Plays an animation once on track 0 and waits for its length (at once when the skeleton lacks it).</summary>
+    protected IEnumerator PlayAndWait(string animation)
+    {
+        var entry = Play(TRACK_MAIN, animation, false);
+        yield return Wait.Seconds(entry?.Animation.Duration ?? 0f);
+    }
+
+    /// <summary>Puts an aim bone on a world point, as the skeleton's own mirroring sees it.</summary>
+    protected void AimBoneAt(Bone? bone, Vector2 aim)
+    {
+        var pose = skeleton?.Skeleton;
+        if (bone == null || pose == null)
+            return;
+        var local = skeleton!.Transform.InverseTransformPoint(new Vector3(aim, 0f));
+        bone.LocalPosition = new Vector2(local.X * pose.ScaleX, local.Y * pose.ScaleY);
+    }
+
+    /// <summary>True when the floor lies within a tenth of a unit below the box's bottom.</summary>
+    protected bool StandsOnGround(BoxCollider? box, LayerMask ground)
+    {
+        if (box == null)
+            return false;
+        var bounds = box.Bounds;
+        return Host.Physics.Raycast(bounds.Center, -Vector2.UnitY, bounds.Height / 2f + 0.1f, ground).Collider != null;
+    }
+
+    /// <summary>Hides every child of a holder (trail pieces).</summary>
+    protected static void HideChildren(Transform? holder)
+    {
+        if (holder == null)
+            return;
+        for (var i = 0; i < holder.ChildCount; i++)
+            holder.GetChild(i).SceneObject.SetActive(false);
+    }
+
+    /// <summary>The hit flash over whatever plays: "hit_mix" once on track 1, the boss marked hurting meanwhile.</summary>
+    protected void PlayHitOverlay()
+    {
+        m_hurting = true;
+        Play(TRACK_HIT, ANIM_HIT_MIX, false);
+    }
+
+    /// <summary>The hit flash has played: track 1 fades out and, unless the boss died, the hurting mark clears.</summary>
+    protected void EndHitOverlay(TrackEntry entry)
+    {
+        if (entry.TrackIndex == TRACK_HIT)
+            skeleton?.AnimationState?.SetEmptyAnimation(TRACK_HIT, 0.1f);
+        if (!isDead)
+            m_hurting = false;
     }
 
     /// <summary>The hero's world position, or the boss's own when there is no hero.</summary>

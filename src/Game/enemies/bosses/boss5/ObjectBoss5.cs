@@ -27,7 +27,6 @@ public sealed class ObjectBoss5 : ObjectBoss
     public const string ANIM_READY = "ready_attack";
     public const string ANIM_SHOT_LOOP = "aim_shot_loop";
     public const string ANIM_SHOT_END = "aim_shot_end";
-    public const string ANIM_HIT = "hit_mix";
     public const string ANIM_JUMP_1 = "at1_jump1";
     public const string ANIM_JUMP_2 = "at1_jump2";
     public const string ANIM_JUMP_3 = "at1_jump3";
@@ -128,13 +127,7 @@ public sealed class ObjectBoss5 : ObjectBoss
         var p = Transform.Position;
         var f = player.Exists() && p.X > player!.Transform.Position.X + 1f ? -1f : 1f;
         Transform.LocalScale = new Vector3(f * m_baseScale.X, m_baseScale.Y, m_baseScale.Z);
-        m_grounded = false;
-        if (m_collider != null)
-        {
-            var bounds = m_collider.Bounds;
-            var hit = Host.Physics.Raycast(bounds.Center, -Vector2.UnitY, bounds.Height / 2f + 0.1f, m_groundLayer);
-            m_grounded = hit.Collider != null;
-        }
+        m_grounded = StandsOnGround(m_collider, m_groundLayer);
     }
 
     public override void OnAnimStartEvent(TrackEntry entry, AnimationEvent e)
@@ -198,15 +191,8 @@ public sealed class ObjectBoss5 : ObjectBoss
 
     private static Vector2 Flat(Transform? t) => t != null ? new Vector2(t.Position.X, t.Position.Y) : Vector2.Zero;
 
-    /// <summary>Puts an aim bone on a world point, as the skeleton's own mirroring sees it.</summary>
-    public void AimTarget(Bone? bone, Vector2 aim)
-    {
-        var pose = skeleton?.Skeleton;
-        if (bone == null || pose == null)
-            return;
-        var local = skeleton!.Transform.InverseTransformPoint(new Vector3(aim, 0f));
-        bone.LocalPosition = new Vector2(local.X * pose.ScaleX, local.Y * pose.ScaleY);
-    }
+    /// <summary>Puts an aim bone on a world point.</summary>
+    public void AimTarget(Bone? bone, Vector2 aim) => AimBoneAt(bone, aim);
 
     private void OnFireEvent(TrackEntry entry, AnimationEvent e)
     {
@@ -294,11 +280,6 @@ public sealed class ObjectBoss5 : ObjectBoss
         StartRoutine(IFire());
     }
 
-    private IEnumerator PlayAndWait(string animation)
-    {
-        var entry = Play(TRACK_MAIN, animation, false);
-        yield return Wait.Seconds(entry?.Animation.Duration ?? 0f);
-    }
 
     /// <summary>One frame of the hover: over the hero, the marker on the floor below.</summary>
     private void Hover()
@@ -368,13 +349,6 @@ public sealed class ObjectBoss5 : ObjectBoss
         HideChildren(m_trailRight);
     }
 
-    private static void HideChildren(Transform? holder)
-    {
-        if (holder == null)
-            return;
-        for (var i = 0; i < holder.ChildCount; i++)
-            holder.GetChild(i).SceneObject.SetActive(false);
-    }
 
     /// <summary>A trail piece's trigger met something (relayed by the piece's trigger helper).</summary>
     public void OnTrailTriggerEnter(Collider other)
@@ -383,21 +357,14 @@ public sealed class ObjectBoss5 : ObjectBoss
             GameController.UpdateHealth(-m_bossDamage);
     }
 
-    protected override void HitReaction()
-    {
-        m_hurting = true;
-        Play(TRACK_HIT, ANIM_HIT, false);
-    }
+    protected override void HitReaction() => PlayHitOverlay();
 
     protected override void OnAnimComplete(TrackEntry entry)
     {
         switch (entry.Animation.Name)
         {
-            case ANIM_HIT:
-                if (entry.TrackIndex == TRACK_HIT)
-                    skeleton?.AnimationState?.SetEmptyAnimation(TRACK_HIT, 0.1f);
-                if (!isDead)
-                    m_hurting = false;
+            case ANIM_HIT_MIX:
+                EndHitOverlay(entry);
                 break;
             case ANIM_JUMP_6:
                 if (!isDead && m_state == State.Jump)
