@@ -53,6 +53,8 @@ public abstract class ObjectBoss : ObjectBase
     private bool m_deathStarted;
     private bool m_deathFinished;
     private AnimationState? m_listened;
+    private AnimationState? m_eventsListened;
+    private Action<TrackEntry, AnimationEvent>? _onAnimEvent;
 
     private Action? _onReady;
     private Action<bool>? _onReadyPlay;
@@ -72,6 +74,13 @@ public abstract class ObjectBoss : ObjectBase
     public float BootDamageRatio => bootDamageRatio;
 
     public bool ChallengeAccepted => m_challengeAccepted;
+
+    /// <summary>
+    /// The boss the fight is about (true but for a boss's minions, such as the final boss's copies): its hit points
+    /// show on the bar, the shield's touch cannot kill it, and its death ends the fight: the points, the coins, the
+    /// exit, the magnet. A minion takes every hit, reports none, and its death only removes it.
+    /// </summary>
+    protected virtual bool IsMainBoss => true;
 
     /// <summary>True once the attack cycle has been started; a second start request is ignored.</summary>
     public bool IsFighting => m_fighting;
@@ -106,6 +115,9 @@ public abstract class ObjectBoss : ObjectBase
         if (m_listened != null)
             m_listened.Complete -= _onAnimComplete;
         m_listened = null;
+        if (m_eventsListened != null)
+            m_eventsListened.Event -= _onAnimEvent;
+        m_eventsListened = null;
         StopAllRoutines();
         Transform.KillTweens();
     }
@@ -195,9 +207,19 @@ public abstract class ObjectBoss : ObjectBase
     /// </summary>
     public override void Hurt(int Damage, bool Crit, float Knockback)
     {
-        if (isDead || Damage == GameConstant.DAMAGE_SHIELD)
+        if (isDead || (Damage == GameConstant.DAMAGE_SHIELD && IsMainBoss))
             return;
         base.Hurt((int)MathF.Floor(bootDamageRatio * Damage), Crit, 0f);
+        if (!IsMainBoss)
+        {
+            if (isDead)
+            {
+                StopAllRoutines();
+                Transform.KillTweens();
+                Dead();
+            }
+            return;
+        }
         GameController.UpdateBossHp((float)m_currentHp / Health);
         if (isDead)
         {
@@ -228,10 +250,15 @@ public abstract class ObjectBoss : ObjectBase
         if (m_deathStarted)
             return;
         m_deathStarted = true;
-        GameController.UpdatePoint(MainModel.remainPoint, null, 0);
-        SoundManager.PlaySound(GameConstant.AUDIO_BOSS_DEAD, false, false, 1f);
         DeadStop();
         effectStun?.SetActive(false);
+        if (!IsMainBoss)
+        {
+            OnDead();
+            return;
+        }
+        GameController.UpdatePoint(MainModel.remainPoint, null, 0);
+        SoundManager.PlaySound(GameConstant.AUDIO_BOSS_DEAD, false, false, 1f);
         // The death finishes when "dead" has played, so a boss still unseen (boss 4 before its intro) shows itself.
         skeleton?.SceneObject.SetActive(true);
         var dead = Play(TRACK_MAIN, ANIM_DEAD, false);
@@ -255,7 +282,8 @@ public abstract class ObjectBoss : ObjectBase
         if (m_deathFinished)
             return;
         m_deathFinished = true;
-        GameController.ActiveMagnet();
+        if (IsMainBoss)
+            GameController.ActiveMagnet();
         if (effectDead != null)
         {
             var fx = Templates.Instantiate(effectDead, Transform.Parent);
@@ -439,6 +467,31 @@ public abstract class ObjectBoss : ObjectBase
         if (!isDead)
             m_hurting = false;
     }
+
+    /// <summary>A ground shockwave from the boss's template segment, with the boss's damage of this moment.</summary>
+    protected void SendShockwave(ObjDustEnergy? template, int direction)
+    {
+        if (template == null)
+            return;
+        var wave = QelGameObject.SetCreate(template.SceneObject, Transform.Parent);
+        wave.SetActive(true);
+        var dust = wave.GetComponent<ObjDustEnergy>()!;
+        dust.m_Damage = m_bossDamage;
+        dust.SetStart(direction);
+    }
+
+    /// <summary>Listens to every animation event on the skeleton (removed when the boss goes).</summary>
+    protected void ListenToEvents()
+    {
+        var state = skeleton?.AnimationState;
+        if (state == null || m_eventsListened != null)
+            return;
+        m_eventsListened = state;
+        state.Event += _onAnimEvent ??= OnAnimEvent;
+    }
+
+    /// <summary>An event of any animation on the skeleton.</summary>
+    protected virtual void OnAnimEvent(TrackEntry entry, AnimationEvent e) { }
 
     /// <summary>The hero's world position, or the boss's own when there is no hero.</summary>
     protected Vector3 HeroPosition => player.Exists() ? player!.Transform.Position : Transform.Position;

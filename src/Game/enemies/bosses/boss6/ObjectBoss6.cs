@@ -321,16 +321,7 @@ public sealed class ObjectBoss6 : ObjectBoss
     }
 
     /// <summary>A shockwave along the floor, with the boss's damage of this moment.</summary>
-    public void SetAttackDust(int Dir)
-    {
-        if (m_attackDust == null)
-            return;
-        var wave = QelGameObject.SetCreate(m_attackDust.SceneObject, Transform.Parent);
-        wave.SetActive(true);
-        var dust = wave.GetComponent<ObjDustEnergy>()!;
-        dust.m_Damage = m_bossDamage;
-        dust.SetStart(Dir);
-    }
+    public void SetAttackDust(int Dir) => SendShockwave(m_attackDust, Dir);
 
     /// <summary>Both guns aim at the wall ahead (or far ahead), fixed for the three shots.</summary>
     private void Aim()
