@@ -86,6 +86,12 @@ public static class BossSmoke
         GameBoot.Start(host);
         // "map-level" holds the last level completed, counted from 0.
         host.Services.Get<IPreferenceStore>().SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, level - 2);
+        CloseBoostPanelOnce();
+    }
+
+    /// <summary>Until the boost panel exists, the run closes it as the panel would, buying nothing (listened to once per run).</summary>
+    internal static void CloseBoostPanelOnce()
+    {
         if (_closesBoostPanel)
             return;
         _closesBoostPanel = true;

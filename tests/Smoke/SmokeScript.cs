@@ -27,6 +27,7 @@ public static class SmokeScript
         .. MirrorSmoke.Steps,
         .. PieceShowcase.Steps,
         .. BossSmoke.Steps,
+        .. LateBossSmoke.Steps,
         .. HomeScreenSteps.Steps,
         // Level objects: the three shipped levels played in turn, then the monster levels (keep these blocks last).
         .. LevelObjectsSmoke.Steps,

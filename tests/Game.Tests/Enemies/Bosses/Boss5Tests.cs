@@ -173,6 +173,14 @@ public sealed class Boss5Tests : BossTest
     }
 
     [Fact]
+    public void A_boss_that_comes_down_on_the_heros_head_still_lands_and_goes_on()
+    {
+        Fighting(2f);
+        Hovering();
+        Assert.True(Until(ObjectBoss5.State.Fire, 8f), "the cycle stalled on the hero");
+    }
+
+    [Fact]
     public void Killed_while_hovering_the_boss_silences_the_alert_hides_the_marker_and_falls_to_die_on_the_floor()
     {
         Fighting(2f);

@@ -61,6 +61,8 @@ public sealed class Boss6Tests : BossTest
     public void A_calm_flight_goes_left_right_left_3_units_short_of_the_walls_in_10_seconds_and_the_next_starts_right()
     {
         Fighting();
+        // The arena ships a lower flight; the rule's own example flies 5 units up.
+        _boss.m_flyY = 5f;
         var (turns, seconds, height) = Flight();
         Assert.Equal(new[] { -7f, 7f, -7f }, turns.Select(x => MathF.Round(x)));
         Assert.InRange(seconds, 9.9f, 10.2f);

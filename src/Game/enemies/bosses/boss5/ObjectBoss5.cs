@@ -48,6 +48,8 @@ public sealed class ObjectBoss5 : ObjectBoss
     public const float HOVER_SECONDS = 1.5f;
     public const float HOVER_STILL_SECONDS = 1f;
     public const float WARNING_HEIGHT = 4f;
+    /// <summary>A fall that has been still this long counts as a landing even off the floor.</summary>
+    public const float LANDED_STILL_SECONDS = 0.3f;
 
     public float m_timeStun = 2f;
     public int m_bulletDamage = 1;
@@ -269,8 +271,13 @@ public sealed class ObjectBoss5 : ObjectBoss
         m_warning?.SceneObject.SetActive(false);
         if (m_rigidbody != null)
             m_rigidbody.Simulated = true;
-        while (!m_grounded)
+        // Landed on the floor, or come to rest on something else (the hero's head), so the cycle never stalls.
+        var still = 0f;
+        while (!m_grounded && still < LANDED_STILL_SECONDS)
+        {
             yield return null;
+            still = m_rigidbody != null && MathF.Abs(m_rigidbody.Velocity.Y) < 0.01f ? still + Host.Time.Delta : 0f;
+        }
 
         StopAlert();
         PlayAtBoss(GameConstant.AUDIO_BOSS_LANDING, 10f);

@@ -349,7 +349,11 @@ public sealed class ObjectBossF : ObjectBoss
         }
     }
 
-    /// <summary>The beam turned from the boss's side toward a frozen aim point.</summary>
+    /// <summary>
+    /// The beam turned toward a frozen aim point: the angle between the line to the point and the side the hero is
+    /// on, up or down. The beam hangs under the boss's mirrored object, so the angle is set in the beam's own frame
+    /// (a world angle under a mirrored parent would turn it the wrong way).
+    /// </summary>
     private void TurnBeam(Vector2 target)
     {
         if (m_beam == null)
@@ -360,7 +364,10 @@ public sealed class ObjectBossF : ObjectBoss
         var s = new Vector2(heroLeft ? -1f : 1f, 0f);
         var lengths = d.Length() * s.Length();
         var a = lengths < 1e-15f ? 0f : MathF.Acos(Math.Clamp(Vector2.Dot(d, s) / lengths, -1f, 1f)) * QelVector.RAD_TO_DEG;
-        m_beam.Transform.Euler = new Vector3(0f, 0f, heroLeft ? a : -a);
+        var up = d.Y >= 0f ? 1f : -1f;
+        // Facing the hero, the beam's own x points to the hero's side; turn it up or down by the angle.
+        var facingHero = heroLeft == (Transform.LocalScale.X < 0f);
+        m_beam.Transform.LocalEulerAngles = new Vector3(0f, 0f, facingHero ? up * a : 180f - up * a);
     }
 
     public override void Hurt(int Damage, bool Crit, float Knockback)
