@@ -13,7 +13,7 @@ namespace Roundshot.Smoke;
 public static class BossSmoke
 {
     // The level numbers of "boss-1" to "boss-4" in the shipped order, counted from 1.
-    private static readonly int[] Levels = [4, 5, 6, 7];
+    private static readonly int[] Levels = [.. Enumerable.Range(1, 4).Select(boss => GameBoot.ShippedLevelIndex($"boss-{boss}") + 1)];
 
     private static bool _closesBoostPanel;
 

@@ -54,6 +54,9 @@ public static class GameBoot
         hero.AddComponent<SmokeHero>();
     }
 
+    /// <summary>The position of the level <paramref name="name"/> in the shipped level order, counted from 0.</summary>
+    public static int ShippedLevelIndex(string name) => ShippedLevelOrder.IndexOf(ContentFolder(), name);
+
     private static string ContentFolder()
     {
         foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })

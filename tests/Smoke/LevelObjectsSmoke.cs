@@ -11,10 +11,10 @@ namespace Roundshot.Smoke;
 /// </summary>
 public static class LevelObjectsSmoke
 {
-    private static bool LevelReady(EngineHost host) =>
+    internal static bool LevelReady(EngineHost host) =>
         host.Scenes.ActiveSceneName == "Level" && !host.Scenes.IsLoadPending && host.Scenes.FindFirst<GamePlayScene>() is { IsReady: true };
 
-    private static bool AtHome(EngineHost host) => host.Scenes.ActiveSceneName == "Home" && !host.Scenes.IsLoadPending;
+    internal static bool AtHome(EngineHost host) => host.Scenes.ActiveSceneName == "Home" && !host.Scenes.IsLoadPending;
 
     public static IReadOnlyList<SmokeStep> Steps => PlayLevel1().Concat(PlayLevel2()).Concat(Play(3, 80, 150)).ToArray();
 

@@ -11,10 +11,10 @@ namespace Roundshot.Smoke;
 /// </summary>
 public static class MonsterSmoke
 {
-    /// <summary>Level name and its place in the level order (counted from 1).</summary>
-    private static readonly (string Name, int Position)[] Levels = [("7", 4), ("8", 5), ("9", 6), ("10", 7)];
+    private static readonly string[] Levels = ["7", "8", "9", "10"];
 
-    public static IReadOnlyList<SmokeStep> Steps => Levels.SelectMany(l => Play(l.Name, l.Position)).ToArray();
+    // Each level at its place in the shipped order, counted from 1.
+    public static IReadOnlyList<SmokeStep> Steps => Levels.SelectMany(l => Play(l, GameBoot.ShippedLevelIndex(l) + 1)).ToArray();
 
     private static IEnumerable<SmokeStep> Play(string level, int position) =>
     [

@@ -29,8 +29,13 @@ public static class SmokeScript
         .. BossSmoke.Steps,
         .. LateBossSmoke.Steps,
         .. HomeScreenSteps.Steps,
-        // Level objects: the three shipped levels played in turn, then the monster levels (keep these blocks last).
+        .. HomePopupSteps.Steps,
+        .. StoreSteps.Steps,
+        .. RoomSteps.Steps,
+        // Level objects: the three first levels played in turn, the rides of levels 4 to 6, then the monster levels
+        // (keep these blocks last).
         .. LevelObjectsSmoke.Steps,
+        .. LevelRidesSmoke.Steps,
         .. MonsterSmoke.Steps,
     ];
 

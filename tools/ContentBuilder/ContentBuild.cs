@@ -47,7 +47,7 @@ public sealed class ContentBuild
         if (!Directory.Exists(startup))
             throw new ContentBuildException(StartupContent.Folder, "the start-up content folder is missing");
         var startupWriter = Pack(startup, StartupContent.Folder);
-        ContentBundle.FromFiles(Reader(startupWriter), StartupContent.Folder, context);
+        var startupBundle = ContentBundle.FromFiles(Reader(startupWriter), StartupContent.Folder, context);
         foreach (var (path, bytes) in startupWriter.Files())
             output[$"{StartupContent.Folder}/{path}"] = bytes;
 
@@ -62,6 +62,7 @@ public sealed class ContentBuild
             LevelContentCheck.Verify(bundle, name);
             AnimationContentCheck.Verify(bundle, name);
             BossContentCheck.Verify(bundle, name);
+            RoomContentCheck.Verify(bundle, name);
             if (name != GameAssetManager.LevelsPath && !bundle.IsSceneBundle)
                 throw new ContentBuildException($"{name}/{BundleSource.FileName}", "a scene bundle lists at least one scene");
             ContentScrambler.Apply(zip, key);
@@ -69,6 +70,7 @@ public sealed class ContentBuild
         }
 
         BuildPictures(output, key);
+        StoreContentCheck.Verify(startupBundle, ReadPictures());
         return output;
     }
 
@@ -165,12 +167,18 @@ public sealed class ContentBuild
         return names;
     }
 
+    private Pictures ReadPictures()
+    {
+        var path = Path.Combine(_root, Pictures.FileName);
+        return File.Exists(path) ? Pictures.Read(path) : new Pictures();
+    }
+
     private void BuildPictures(SortedDictionary<string, byte[]> output, byte[] key)
     {
         var path = Path.Combine(_root, Pictures.FileName);
         if (!File.Exists(path))
             return;
-        var pictures = Pictures.Read(path);
+        var pictures = ReadPictures();
         var art = _art.Pictures();
         foreach (var (prefix, ids) in new[] { (GameAssetManager.AvatarPathPrefix, pictures.Avatars), (GameAssetManager.WeaponPathPrefix, pictures.Weapons) })
         {

@@ -8,8 +8,9 @@ namespace Roundshot.ContentBuilder;
 /// What every level template ("level-…") must hold for its pieces to work: a parent for thrown coins (an object
 /// tagged "layer-coin"); for every keyed listener (doors, lasers, locked doors, cages) a sender of its key in
 /// the same level (triggers, destroy markers, levers, plates, door keys, spawn groups); every treasure key inside a
-/// container below the root, since taking the key removes its parent; and in every spawn group at least one
-/// monster that can be shot. A miss fails the build, naming the
+/// container below the root, since taking the key removes its parent; in every spawn group at least one
+/// monster that can be shot; and every portal paired with another (its public key the other's private key and
+/// back), since a portal without a partner swallows nothing and sends nowhere. A miss fails the build, naming the
 /// level and the object.
 /// </summary>
 public static class LevelContentCheck
@@ -29,6 +30,7 @@ public static class LevelContentCheck
         var file = $"{bundleName}/templates/{level}.json";
         var sent = new HashSet<string>(StringComparer.Ordinal);
         var listeners = new List<(SceneObject Obj, string Kind, string Key)>();
+        var portals = new List<ObjectTeleport>();
         var hasCoinLayer = false;
         foreach (var obj in root.SelfAndDescendants())
         {
@@ -47,6 +49,7 @@ public static class LevelContentCheck
                     case ObjectDoorLaser laser: listeners.Add((obj, nameof(ObjectDoorLaser), laser.m_key)); break;
                     case ObjectDoorKey locked: listeners.Add((obj, nameof(ObjectDoorKey), locked.m_key)); break;
                     case ObjectHome2 cage: listeners.Add((obj, nameof(ObjectHome2), cage.m_key)); break;
+                    case ObjectTeleport portal: portals.Add(portal); break;
                     case ObjectSpawnMonster group:
                         if (!group.monster.Any(e => e.objectMonster?.GetComponent<ObjectBase>() != null))
                             throw new ContentBuildException(file,
@@ -61,6 +64,12 @@ public static class LevelContentCheck
         }
         if (!hasCoinLayer)
             throw new ContentBuildException(file, $"level \"{level}\": no object is tagged \"{ObjectEnermyDefeat.TAG_LAYER_COIN}\" (the parent of thrown coins)");
+        foreach (var portal in portals)
+        {
+            if (!portals.Any(other => other != portal && other.m_privateKey == portal.m_publicKey && other.m_publicKey == portal.m_privateKey))
+                throw new ContentBuildException(file,
+                    $"level \"{level}\": portal \"{PathOf(portal.SceneObject, root)}\" (public key \"{portal.m_publicKey}\", private key \"{portal.m_privateKey}\") pairs with no other portal");
+        }
         foreach (var (obj, kind, key) in listeners)
         {
             if (!sent.Contains(key))

@@ -211,6 +211,9 @@ public sealed class Body : Component
 
     internal int EffectorStamp;
 
+    /// <summary>How thick the body's solid shapes are, for choosing its sweep; negative until measured after a change.</summary>
+    internal float SweepThickness = -1f;
+
     /// <summary>Holds frozen axes inside the solver, so what pushes a frozen body meets a wall, not a mass.</summary>
     internal nkast.Aether.Physics2D.Dynamics.Joints.Joint? FreezeJoint;
     internal Vector2 FreezeJointAt;

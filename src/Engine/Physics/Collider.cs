@@ -122,6 +122,21 @@ public abstract class Collider : Behaviour
     internal PhysicsWorld? World;
     internal readonly List<AFixture> Fixtures = new();
 
+    /// <summary>The fixtures this collider touches in trigger pairs (either side a trigger), as of the last step.</summary>
+    internal List<AFixture> TriggerTouches { get; private set; } = new();
+    private List<AFixture> _triggerTouchesBefore = new();
+
+    /// <summary>Starts a new step's trigger touches, keeping the last step's for pairs that sleep.</summary>
+    internal void TurnTriggerTouches()
+    {
+        if (TriggerTouches.Count == 0 && _triggerTouchesBefore.Count == 0)
+            return;
+        (TriggerTouches, _triggerTouchesBefore) = (_triggerTouchesBefore, TriggerTouches);
+        TriggerTouches.Clear();
+    }
+
+    internal bool TouchedBefore(AFixture fixture) => _triggerTouchesBefore.Contains(fixture);
+
     /// <summary>The Aether body the fixtures hang on: the attached body's, or this shape's own static one.</summary>
     internal ABody? FixtureBody;
     internal ABody? OwnStaticBody;

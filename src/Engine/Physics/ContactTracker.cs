@@ -1,5 +1,6 @@
 using nkast.Aether.Physics2D.Common;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using AContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 using Vector2 = System.Numerics.Vector2;
 
@@ -32,44 +33,56 @@ internal sealed class ContactTracker
 
     public int PairCount => _pairs.Count;
 
-    public void Collect(AWorld world, int step)
+    public void Collect(AWorld world, List<Collider> colliders, int step)
     {
         var head = world.ContactList;
         for (var c = head.Next; c != null && c != head; c = c.Next)
         {
-            if (!c.IsTouching)
+            // Aether keeps contacts for solid pairs only; triggers come from the colliders' own lists.
+            if (!c.IsTouching || !c.Enabled)
                 continue;
-            var fa = c.FixtureA;
-            var fb = c.FixtureB;
-            if (fa.Tag is not Collider ca || fb.Tag is not Collider cb || ca == cb)
-                continue;
-            var trigger = fa.IsSensor || fb.IsSensor;
-            if (!trigger && !c.Enabled)
-                continue;
-            // Nobody on either side listens: nothing to track (a listener added later hears an enter then).
-            var kind = trigger ? ContactHooks.Kinds.Trigger : ContactHooks.Kinds.Contact;
-            if (((ca.Listens(ca.AttachedBody?.SceneObject) | cb.Listens(cb.AttachedBody?.SceneObject)) & kind) == 0)
-                continue;
-            var (lo, hi) = ca.Id < cb.Id ? (ca, cb) : (cb, ca);
-            // A pair that turns from solid to trigger (or back) is a new pair: the old one exits, the new one enters.
-            var key = (((long)lo.Id << 32) | (uint)hi.Id) ^ (trigger ? long.MinValue : 0L);
-            if (!_byKey.TryGetValue(key, out var pair))
+            if (c.FixtureA.Tag is Collider ca && c.FixtureB.Tag is Collider cb)
+                Observe(ca, cb, false, c, step);
+        }
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var ca = colliders[i];
+            var touches = ca.TriggerTouches;
+            for (var j = 0; j < touches.Count; j++)
             {
-                pair = _pool.Count > 0 ? _pool.Pop() : new ContactPair();
-                pair.A = lo;
-                pair.B = hi;
-                pair.Key = key;
-                pair.IsTrigger = trigger;
-                pair.BodyObjectA = lo.AttachedBody?.SceneObject;
-                pair.BodyObjectB = hi.AttachedBody?.SceneObject;
-                _byKey.Add(key, pair);
-                _pairs.Add(pair);
+                if (touches[j].Tag is Collider cb)
+                    Observe(ca, cb, true, null, step);
             }
-            if (pair.SeenStep != step)
-            {
-                pair.SeenStep = step;
-                pair.Source = c;
-            }
+        }
+    }
+
+    private void Observe(Collider ca, Collider cb, bool trigger, AContact? source, int step)
+    {
+        if (ca == cb)
+            return;
+        // Nobody on either side listens: nothing to track (a listener added later hears an enter then).
+        var kind = trigger ? ContactHooks.Kinds.Trigger : ContactHooks.Kinds.Contact;
+        if (((ca.Listens(ca.AttachedBody?.SceneObject) | cb.Listens(cb.AttachedBody?.SceneObject)) & kind) == 0)
+            return;
+        var (lo, hi) = ca.Id < cb.Id ? (ca, cb) : (cb, ca);
+        // A pair that turns from solid to trigger (or back) is a new pair: the old one exits, the new one enters.
+        var key = (((long)lo.Id << 32) | (uint)hi.Id) ^ (trigger ? long.MinValue : 0L);
+        if (!_byKey.TryGetValue(key, out var pair))
+        {
+            pair = _pool.Count > 0 ? _pool.Pop() : new ContactPair();
+            pair.A = lo;
+            pair.B = hi;
+            pair.Key = key;
+            pair.IsTrigger = trigger;
+            pair.BodyObjectA = lo.AttachedBody?.SceneObject;
+            pair.BodyObjectB = hi.AttachedBody?.SceneObject;
+            _byKey.Add(key, pair);
+            _pairs.Add(pair);
+        }
+        if (pair.SeenStep != step)
+        {
+            pair.SeenStep = step;
+            pair.Source = source;
         }
     }
 

@@ -51,27 +51,33 @@ public abstract class Effector : Behaviour
                 var contact = e.Contact;
                 if (!contact.IsTouching)
                     continue;
-                AFixture other;
                 if (contact.FixtureA.Tag == own)
-                    other = contact.FixtureB;
+                    Visit(ref state, visit, oncePerBody, stamp, own, contact.FixtureB);
                 else if (contact.FixtureB.Tag == own)
-                    other = contact.FixtureA;
-                else
-                    continue;
-                if (other.Tag is not Collider otherCollider || otherCollider == own || !_colliderMask.Contains(otherCollider.Layer))
-                    continue;
-                var body = otherCollider.AttachedBody;
-                if (body == null || body.BodyType != BodyType.Dynamic || !body.Simulated || body.Aether == null)
-                    continue;
-                if (oncePerBody)
-                {
-                    if (body.EffectorStamp == stamp)
-                        continue;
-                    body.EffectorStamp = stamp;
-                }
-                visit(ref state, body, other);
+                    Visit(ref state, visit, oncePerBody, stamp, own, contact.FixtureA);
             }
+            // Pairs with a trigger on either side are found by the world's trigger pass, not Aether's contacts.
+            var touches = own.TriggerTouches;
+            for (var t = 0; t < touches.Count; t++)
+                Visit(ref state, visit, oncePerBody, stamp, own, touches[t]);
         }
+    }
+
+    private void Visit<TState>(ref TState state, TouchVisitor<TState> visit, bool oncePerBody, int stamp, Collider own, AFixture other)
+    {
+        // A fixture removed since the pass has no body.
+        if (other.Body == null || other.Tag is not Collider otherCollider || otherCollider == own || !_colliderMask.Contains(otherCollider.Layer))
+            return;
+        var body = otherCollider.AttachedBody;
+        if (body == null || body.BodyType != BodyType.Dynamic || !body.Simulated || body.Aether == null)
+            return;
+        if (oncePerBody)
+        {
+            if (body.EffectorStamp == stamp)
+                return;
+            body.EffectorStamp = stamp;
+        }
+        visit(ref state, body, other);
     }
 
     internal delegate void TouchVisitor<TState>(ref TState state, Body body, AFixture fixture);

@@ -72,6 +72,8 @@ internal sealed class FixtureBuilder
             {
                 c.OwnStaticBody = _owner.Aether.CreateBody(position.ToAether(), angle, ABodyType.Static);
                 c.OwnStaticBody.Tag = c;
+                // Only fast bodies sweep against statics (see ContinuousCollision).
+                c.OwnStaticBody.IgnoreCCD = true;
             }
             else
             {
@@ -132,6 +134,7 @@ internal sealed class FixtureBuilder
         var a = body.Aether;
         if (a == null)
             return;
+        body.SweepThickness = -1f;
         var area = 0f;
         foreach (var c in body.Colliders)
         {

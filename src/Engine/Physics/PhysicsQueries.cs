@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
@@ -31,9 +30,6 @@ internal sealed class PhysicsQueries
     private readonly RayCastReportFixtureDelegate _closestRay;
     private readonly RayCastReportFixtureDelegate _allRay;
     private readonly BroadPhaseQueryCallback _collect;
-
-    /// <summary>Aether builds a proxy by copying the shape's vertices; fixtures' shapes never change, so keep one.</summary>
-    private static readonly ConditionalWeakTable<Shape, DistanceProxy[]> Proxies = new();
 
     private LayerMask _mask;
     private bool _hitTriggers;
@@ -144,7 +140,7 @@ internal sealed class PhysicsQueries
         }
         _candidates.Sort(static (a, b) => a.Enter.CompareTo(b.Enter));
 
-        var proxyA = ProxyOf(shape, 0);
+        var proxyA = DistanceProxies.Of(shape, 0);
         var best = RaycastHit.Miss;
         foreach (var candidate in _candidates)
         {
@@ -152,7 +148,7 @@ internal sealed class PhysicsQueries
                 break;
             var fixture = candidate.Fixture;
             var target = fixture.Shape;
-            var proxyB = ProxyOf(target, candidate.Child);
+            var proxyB = DistanceProxies.Of(target, candidate.Child);
             if (!Advance(proxyA, castRadius, start, angle, translation, proxyB, TrueRadius(target), fixture.Body.GetTransform(), out var t, out var normal, out var point))
                 continue;
             if (best.Collider == null || t < best.Fraction)
@@ -300,7 +296,7 @@ internal sealed class PhysicsQueries
     {
         shape.ComputeAABB(out var aabb, ref xf, 0);
         Gather(mask, aabb);
-        var proxyA = ProxyOf(shape, 0);
+        var proxyA = DistanceProxies.Of(shape, 0);
         Collider? first = null;
         foreach (var candidate in _candidates)
         {
@@ -324,7 +320,7 @@ internal sealed class PhysicsQueries
         var input = new DistanceInput
         {
             ProxyA = proxyA,
-            ProxyB = ProxyOf(target, child),
+            ProxyB = DistanceProxies.Of(target, child),
             TransformA = xfA,
             TransformB = fixture.Body.GetTransform(),
             UseRadii = false,
@@ -350,8 +346,8 @@ internal sealed class PhysicsQueries
             {
                     var input = new DistanceInput
                 {
-                    ProxyA = ProxyOf(PointShape, 0),
-                    ProxyB = ProxyOf(shape, child),
+                    ProxyA = DistanceProxies.Of(PointShape, 0),
+                    ProxyB = DistanceProxies.Of(shape, child),
                     TransformA = new ATransform(p, 0f),
                     TransformB = xf,
                     UseRadii = false,
@@ -441,18 +437,6 @@ internal sealed class PhysicsQueries
         if (Accepts(proxy.Fixture, out _))
             _candidates.Add(new Candidate { Fixture = proxy.Fixture, Child = proxy.ChildIndex, Box = proxy.AABB });
         return true;
-    }
-
-    private static DistanceProxy ProxyOf(Shape shape, int child)
-    {
-        if (!Proxies.TryGetValue(shape, out var proxies))
-        {
-            proxies = new DistanceProxy[shape.ChildCount];
-            for (var i = 0; i < proxies.Length; i++)
-                proxies[i] = new DistanceProxy(shape, i);
-            Proxies.AddOrUpdate(shape, proxies);
-        }
-        return proxies[child];
     }
 
     private bool Accepts(AFixture fixture, out Collider collider)

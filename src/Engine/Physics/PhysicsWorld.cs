@@ -33,6 +33,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly OneWayPlatforms _oneWay = new();
     private readonly ContactTracker _contacts;
     private readonly PhysicsQueries _queries;
+    private readonly TriggerOverlaps _triggers;
     private int _matrixVersion;
     private int _oneWayCount;
     private int _step;
@@ -48,6 +49,8 @@ public sealed class PhysicsWorld : IEngineSystem
         _poses = new BodyPoses(this);
         _contacts = new ContactTracker();
         _queries = new PhysicsQueries(this);
+        _triggers = new TriggerOverlaps(this);
+        _world.ContactManager.ContactFilter = TriggerOverlaps.SolidPairsOnly;
     }
 
     internal AWorld Aether => _world;
@@ -194,18 +197,20 @@ public sealed class PhysicsWorld : IEngineSystem
         for (var i = 0; i < _hinges.Count; i++)
             _hinges[i].EnsureBuilt(this);
         _poses.ApplyScaledGravity();
+        ContinuousCollision.Choose(_bodies, dt, _world.Gravity.Length());
         for (var i = 0; i < _effectors.Count; i++)
         {
             var effector = _effectors[i];
             if (effector.IsActiveAndEnabled)
                 effector.Apply(this, dt);
         }
+        _triggers.Find();
 
         _world.Step(dt);
 
         _poses.WriteBack();
         _stepsSinceFrame++;
-        _contacts.Collect(_world, _step);
+        _contacts.Collect(_world, _colliders, _step);
         _contacts.Dispatch(_step);
     }
 

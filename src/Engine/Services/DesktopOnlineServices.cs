@@ -2,7 +2,7 @@ namespace Roundshot.Engine.Services;
 
 /// <summary>
 /// The desktop's stand-ins for the online services: the ad overlay with rewarded videos and app-open ads,
-/// local notifications kept in the data folder, and HTTP.
+/// local notifications kept in the data folder, HTTP, and the review flow.
 /// </summary>
 public static class DesktopOnlineServices
 {
@@ -19,6 +19,7 @@ public static class DesktopOnlineServices
             .Register<IRewardedVideoService>(new DesktopRewardedVideoService(host, overlay, ads))
             .Register<IAppOpenAdService>(new DesktopAppOpenAdService(host, overlay, ads))
             .Register<INotificationService>(new DesktopNotificationService(Path.Combine(dataFolder, DesktopNotificationService.FileName)))
-            .Register<IWebRequestService>(new DesktopWebRequestService(host.MainThread));
+            .Register<IWebRequestService>(new DesktopWebRequestService(host.MainThread))
+            .Register<IReviewService>(new DesktopReviewService());
     }
 }

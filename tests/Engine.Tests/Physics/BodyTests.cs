@@ -22,6 +22,39 @@ public class BodyTests
         Assert.InRange(box.Velocity.Length(), 0, 0.05f);
     }
 
+    [Theory]
+    // speed (m/s), side of the thrown box, whether the wall has a static body of its own
+    [InlineData(5f, 0.2f, false)]
+    [InlineData(40f, 0.2f, false)]
+    [InlineData(300f, 0.2f, false)]
+    [InlineData(300f, 1f, true)]
+    public void AThrownBodyStopsAtAThinWall_HoweverFastItFlies(float speed, float side, bool wallHasBody)
+    {
+        var host = PhysicsScene.NewHost();
+        host.Physics.Gravity = Vector2.Zero;
+        if (wallHasBody)
+        {
+            var wall = PhysicsScene.BodyBox(host, "Wall", new Vector2(5, 0), new Vector2(0.05f, 10));
+            wall.BodyType = BodyType.Static;
+        }
+        else
+        {
+            PhysicsScene.StaticBox(host, "Wall", new Vector2(5, 0), new Vector2(0.05f, 10));
+        }
+        var box = PhysicsScene.BodyBox(host, "Box", Vector2.Zero, new Vector2(side, side));
+        box.Velocity = new Vector2(speed, 0);
+
+        var furthest = float.NegativeInfinity;
+        for (var i = 0; i < 100; i++)
+        {
+            host.RunSteps(1);
+            var x = box.Transform.Position.X;
+            Assert.True(x < 5f, $"step {i}: the box at {x} passed the wall");
+            furthest = MathF.Max(furthest, x);
+        }
+        Assert.InRange(furthest + side / 2f, 4.9f, 5f);
+    }
+
     [Fact]
     public void FrozenX_KeepsXExactlyUnderASidewaysPush()
     {

@@ -65,6 +65,35 @@ public class ContactTests
         Assert.Equal(1, log.Count("trigger-enter Ball"));
     }
 
+    [Theory]
+    // what overlaps the static trigger zone, and whether the zone hears of it
+    [InlineData("a trigger on a dynamic body", true)]
+    [InlineData("a resting dynamic body", true)]
+    [InlineData("a kinematic body", false)]
+    [InlineData("a dynamic body on a layer the zone ignores", false)]
+    public void Trigger_PairsFollowTheRulesOfSolidPairs(string what, bool heard)
+    {
+        var (host, zoneLog, zone) = TriggerZone();
+        var other = PhysicsScene.BodyBox(host, "Other", new Vector2(5, 0), new Vector2(0.5f, 0.5f),
+            what == "a kinematic body" ? BodyType.Kinematic : BodyType.Dynamic);
+        var otherLog = other.SceneObject.AddComponent<ContactLog>();
+        if (what == "a trigger on a dynamic body")
+            other.SceneObject.GetComponent<BoxCollider>()!.IsTrigger = true;
+        if (what == "a dynamic body on a layer the zone ignores")
+        {
+            other.SceneObject.Layer = Layers.IgnoreRaycast;
+            host.Physics.CollisionMatrix.IgnoreLayerCollision(zone.SceneObject.Layer, Layers.IgnoreRaycast);
+        }
+
+        // Long enough for a resting body to fall asleep: a sleeping pair keeps touching.
+        host.RunSteps(200);
+
+        Assert.Equal(heard ? 1 : 0, zoneLog.Count("trigger-enter Other"));
+        Assert.Equal(heard ? 1 : 0, otherLog.Count("trigger-enter Zone"));
+        Assert.Equal(heard ? 199 : 0, zoneLog.Count("trigger-stay Other"));
+        Assert.Equal(0, zoneLog.Count("trigger-exit Other"));
+    }
+
     [Fact]
     public void Trigger_ExitsAgainWhenTheColliderInsideIsDestroyed_AndTheDestroyedObjectHearsNothing()
     {

@@ -138,6 +138,24 @@ public class QueryTests
     }
 
     [Fact]
+    public void Overlaps_FollowACircleThatGrowsInPlace()
+    {
+        var host = PhysicsScene.NewHost();
+        var pickup = PhysicsScene.Object(host, "Pickup", Vector2.Zero);
+        var circle = pickup.AddComponent<CircleCollider>();
+        circle.Radius = 0.25f;
+        circle.Offset = new Vector2(0.5f, 0);
+        host.RunSteps(1);
+        Assert.Equal("Pickup", host.Physics.OverlapCircle(new Vector2(0.5f, 0), 0.05f)?.Name);
+
+        // Scaled up, the circle is resized where it is: its centre moves out to 1.5 and it reaches 0.75 around it.
+        pickup.Transform.LocalScale = new Vector3(3, 3, 1);
+        host.RunSteps(1);
+        Assert.Equal("Pickup", host.Physics.OverlapCircle(new Vector2(2.1f, 0), 0.05f)?.Name);
+        Assert.Null(host.Physics.OverlapCircle(new Vector2(0.6f, 0), 0.05f));
+    }
+
+    [Fact]
     public void LayerMasksAndTheTriggerSwitch_FilterQueries()
     {
         var host = PhysicsScene.NewHost();

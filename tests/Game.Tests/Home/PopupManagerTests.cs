@@ -93,11 +93,11 @@ public sealed class PopupManagerTests : HomeSceneTest
     [Fact]
     public void The_placeholder_popups_close_themselves_with_their_own_type()
     {
-        MainController.OpenPopup(PopupType.Pet);
+        MainController.OpenPopup(PopupType.PleaseWait);
         Host.RunFor(0.3f);
-        Find(Popups + "popup-pet").GetComponent<PopupPlaceholder>()!.CloseOnclick();
+        Find(Popups + "popup-please-wait").GetComponent<PopupPlaceholder>()!.CloseOnclick();
         Host.RunFor(0.3f);
-        Assert.False(Shown(Popups + "popup-pet"));
+        Assert.False(Shown(Popups + "popup-please-wait"));
         Assert.True(Shown(Panel[..^1]));
     }
 

@@ -99,28 +99,7 @@ public abstract class LevelSceneTest : FoundationTest
     }
 
     /// <summary>The position of the level <paramref name="name"/> in the shipped level order.</summary>
-    protected static int ShippedLevelIndex(string name)
-    {
-        using var scene = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentFolder(), "startup", "scenes", "Loading.json")));
-        foreach (var root in scene.RootElement.GetProperty("roots").EnumerateArray())
-        {
-            if (!root.TryGetProperty("components", out var components))
-                continue;
-            foreach (var component in components.EnumerateArray())
-            {
-                if (component.GetProperty("type").GetString() != nameof(LevelConfig))
-                    continue;
-                var index = 0;
-                foreach (var level in component.GetProperty("levels").EnumerateArray())
-                {
-                    if (level.GetString() == name)
-                        return index;
-                    index++;
-                }
-            }
-        }
-        throw new InvalidOperationException($"the shipped level order has no level \"{name}\"");
-    }
+    protected static int ShippedLevelIndex(string name) => ShippedLevelOrder.IndexOf(ContentFolder(), name);
 
     private static string ContentFolder()
     {

@@ -50,6 +50,7 @@ public sealed class LevelContentCheckTests
     [InlineData("door key nobody sends", "level-1", "ObjectDoorKey \"level-1/locked-door")]
     [InlineData("laser key misspelt", "level-2", "ObjectDoorLaser \"level-2/laser")]
     [InlineData("treasure key under the root", "level-2", "treasure key \"level-2/Key\"")]
+    [InlineData("portal partner mistyped", "level-5", "portal \"level-5/portal")]
     [InlineData("spawn group without a monster to shoot", "level-8", "spawn group \"level-8/SpawnGroup\"")]
     public void A_level_with_a_missing_or_misplaced_piece_fails_the_build(string broken, string level, string named)
     {
@@ -66,6 +67,9 @@ public sealed class LevelContentCheckTests
                     break;
                 case "laser key misspelt":
                     FirstOf(children, "laser")["overrides"]!["components"]!["ObjectDoorLaser"]!["m_key"] = "Laser-1";
+                    break;
+                case "portal partner mistyped":
+                    FirstOf(children, "portal")["overrides"]!["components"]!["ObjectTeleport"]!["m_publicKey"] = "down-A";
                     break;
                 case "spawn group without a monster to shoot":
                     var group = Named(children, "SpawnGroup")["components"]!.AsArray().First(c => (string?)c!["type"] == "ObjectSpawnMonster")!;

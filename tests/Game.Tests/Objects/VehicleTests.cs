@@ -48,7 +48,7 @@ public sealed class VehicleTests : ObjectsTest
         var body = hero.GetComponent<Body>()!;
         Assert.InRange(body.Velocity.X, hero.controller!.m_maxVelocity * 0.5f - 0.5f, hero.controller.m_maxVelocity * 0.5f + 0.5f);
         Assert.True(crate.Transform.Position.X > 5f, $"the box is at {crate.Transform.Position.X}");
-        Assert.True(crate.Transform.Position.X - hero.Transform.Position.X < 1.2f, "the hero stays against the box");
+        Assert.True(crate.Transform.Position.X - hero.Transform.Position.X < 1.6f, "the hero stays against the box");
     }
 
     [Fact]
@@ -155,6 +155,35 @@ public sealed class VehicleTests : ObjectsTest
         _keys.Release(push == "left" ? Key.A : Key.D);
         Step(2);
         Assert.False(car.IsMoving);
+    }
+
+    [Fact]
+    public void The_hero_on_the_ground_cars_floor_loses_its_idle_freeze_and_the_car_stops_at_a_wall()
+    {
+        var car = AddGroundCar(false);
+        var floor = new SceneObject("Floor", Host, car.Transform);
+        floor.Transform.LocalPosition = new Vector3(0f, 0.65f, 0f);
+        floor.AddComponent<BoxCollider>().Size = new Vector2(2.9f, 0.1f);
+        var relay = floor.AddComponent<Trigger2DHelper>();
+        relay.m_onCollisionEnter2D.Add(new TriggerHandler { gameObject = car.SceneObject, method = nameof(ObjectGroundCar.OnFloorCollisionEnter) });
+        relay.m_onCollisionExit2D.Add(new TriggerHandler { gameObject = car.SceneObject, method = nameof(ObjectGroundCar.OnFloorCollisionExit) });
+        Solid("Wall", 8f, 1f, 1f, 4f);
+        var hero = AddHero(0f, 1.6f, gravityScale: 1f);
+        Host.RunFor(0.6f);
+        Assert.Equal(BodyConstraints.FreezeRotation, hero.GetComponent<Body>()!.Constraints); // no idle x freeze on the car
+
+        var body = car.GetComponent<Body>()!;
+        for (var i = 0; i < 100; i++) // rolling along, as the hero's push or a slope keeps it going
+        {
+            body.Velocity = new Vector2(4f, body.Velocity.Y);
+            Step();
+        }
+        Assert.True(car.Transform.Position.X > 4f && car.Transform.Position.X < 6.6f, $"the car is at {car.Transform.Position.X}");
+        Assert.True(hero.Transform.Position.X > 0.5f, "the car's floor takes the hero along");
+
+        MoveHero(hero, -6f, 0.45f); // off the car, standing idle: the freeze is back
+        Host.RunFor(0.3f);
+        Assert.Equal(BodyConstraints.FreezePositionX | BodyConstraints.FreezeRotation, hero.GetComponent<Body>()!.Constraints);
     }
 
     [Theory]

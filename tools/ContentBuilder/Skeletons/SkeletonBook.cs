@@ -21,17 +21,55 @@ public static class SkeletonBook
         ["fx-impact.json"] = () => Impact().ToJson(),
         ["chest.json"] = () => Chest().ToJson(),
         ["pet.json"] = () => Pet().ToJson(),
+        ["treasure-chest.json"] = () => TreasureChest().ToJson(),
+        ["weapon-display.json"] = () => WeaponDisplay().ToJson(),
     };
 
-    /// <summary>The home screen's chest: it rests in "idle" and rattles, glowing, in "ready".</summary>
-    private static SkeletonRecipe Chest()
+    /// <summary>A weapon on show (the treasure's best prize): skins "gun_N" hold weapon N's gun; "idle" floats it.</summary>
+    private static SkeletonRecipe WeaponDisplay()
     {
-        var r = new SkeletonRecipe("chest");
+        var r = new SkeletonRecipe("weapon-display");
+        r.Bone("root").Bone("gun", "root");
+        r.Slot("gun", "gun", "gun");
+        foreach (var weapon in HeroCatalogue.WeaponIds)
+            r.Attachment($"gun_{weapon}", "gun", "gun", $"hero/gun-{weapon}", 2.4f, 1.12f);
+        r.Animation("idle", 2f)
+            .Translate("gun", (0f, 0f, 0f), (1f, 0f, 0.12f), (2f, 0f, 0f))
+            .Rotate("gun", (0f, -4f), (1f, 4f), (2f, -4f));
+        return r;
+    }
+
+    /// <summary>A chest's base, lid and glow, shared by the home screen's chest and the treasure popup's.</summary>
+    private static SkeletonRecipe ChestParts(SkeletonRecipe r)
+    {
         r.Bone("root").Bone("shine", "root", y: 0.6f).Bone("base", "root").Bone("lid", "root", y: 0.92f);
         r.Slot("shine", "shine", "shine", "#FFFFFF00").Slot("base", "base", "base").Slot("lid", "lid", "lid");
         r.Attachment("default", "shine", "shine", "chest/shine", 2.2f, 2.2f);
         r.Attachment("default", "base", "base", "chest/base", 1.6f, 1.04f, y: 0.52f);
         r.Attachment("default", "lid", "lid", "chest/lid", 1.68f, 0.72f, y: 0.36f);
+        return r;
+    }
+
+    /// <summary>A treasure chest of the treasure popup: it sways in "idle" and throws its lid off in "open".</summary>
+    private static SkeletonRecipe TreasureChest()
+    {
+        var r = ChestParts(new SkeletonRecipe("treasure-chest"));
+        r.Animation("idle", 1.6f)
+            .Rotate("root", (0f, 0f), (0.4f, 3f), (0.8f, 0f), (1.2f, -3f), (1.6f, 0f))
+            .Translate("lid", (0f, 0f, 0f), (0.8f, 0f, 0.04f), (1.6f, 0f, 0f));
+        r.Animation("open", 0.6f)
+            .Scale("root", (0f, 1f, 1f), (0.15f, 1.12f, 0.88f), (0.3f, 0.94f, 1.08f), (0.6f, 1f, 1f))
+            .Translate("lid", (0f, 0f, 0f), (0.15f, 0f, 0.1f), (0.6f, 0.3f, 1.2f))
+            .Rotate("lid", (0f, 0f), (0.6f, -40f))
+            .Tint("lid", (0f, "#FFFFFFFF"), (0.6f, "#FFFFFF00"))
+            .Tint("shine", (0f, "#FFFFFF00"), (0.3f, "#FFFFFFFF"), (0.6f, "#FFFFFFCC"));
+        return r;
+    }
+
+    /// <summary>The home screen's chest: it rests in "idle" and rattles, glowing, in "ready".</summary>
+    private static SkeletonRecipe Chest()
+    {
+        var r = ChestParts(new SkeletonRecipe("chest"));
         r.Animation("idle", 2f)
             .Scale("root", (0f, 1f, 1f), (1f, 1.03f, 0.97f), (2f, 1f, 1f))
             .Translate("lid", (0f, 0f, 0f), (1f, 0f, -0.02f), (2f, 0f, 0f));

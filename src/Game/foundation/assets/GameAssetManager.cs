@@ -276,6 +276,9 @@ public class GameAssetManager : Behaviour
         return name == null ? null : m_bundleLevel?.FindTemplate(name);
     }
 
+    /// <summary>The level templates' weapon catalogue ("weapon-catalogue"); null before the bundles are built or when it is missing.</summary>
+    public SceneObject? GetWeaponCatalogue() => m_bundleLevel?.FindTemplate(WeaponCatalogue.TemplateName);
+
     // ---- pictures ----
 
     public void GetAvatar(int id, ISpriteTarget image, bool nativeSize)

@@ -174,6 +174,7 @@ public static class GameConstant
     public const string PLAYER_ANIMATION_WIN_2_INGAME = "win_kiem_3";
     public const string PLAYER_ANIMATION_DOOR = "door_1";
     public const string PLAYER_ANIMATION_FIGHT = "fight_1_mix";
+    public const string PLAYER_ANIMATION_AIM = "aim";
     public const string PLAYER_ANIMATION_AIR_OFF = "air_off";
     public const string PLAYER_ANIMATION_FIGHT_MAGNET = "fight_1_mix_magnet";
     public const string PLAYER_ANIMATION_AIR_ON = "air_on";

@@ -8,7 +8,8 @@ namespace Roundshot.Game;
 /// <summary>
 /// The player's pet in a level: it wears the chosen pet skin and skill, trails the hero a little behind and
 /// above it after every frame, waits rather than fly through the hero when the hero turns, faces the hero,
-/// and at a revival flies to the save point, recording where it is for the level result.
+/// and at a revival flies to the save point, recording where it is for the level result. It is an object of the
+/// level scene, whose level (and hero) may be built after its first frame: it looks again once the level is placed.
 /// </summary>
 public sealed class ObjectPet : Behaviour
 {
@@ -33,18 +34,27 @@ public sealed class ObjectPet : Behaviour
         _onRevival = OnUpdateTarget;
         GameController.updateTargetYCameraEvent += _onTargetY;
         GameController.updateRevivalCameraEvent += _onRevival;
+        GameController.levelLoadedEvent += FindHero;
     }
 
     protected override void OnDestroyed()
     {
         GameController.updateTargetYCameraEvent -= _onTargetY;
         GameController.updateRevivalCameraEvent -= _onRevival;
+        GameController.levelLoadedEvent -= FindHero;
         Transform.KillTweens();
     }
 
     protected override void OnFirstFrame()
     {
         m_baseScale = Transform.LocalScale;
+        FindHero();
+    }
+
+    private void FindHero()
+    {
+        if (m_target.Exists() && m_target!.IsAlive)
+            return;
         m_target = Scenes.FindFirst<Player>();
         if (m_target == null)
             return;

@@ -17,6 +17,9 @@ public sealed class ObjectTeleport : Behaviour
     public const string DEFAULT_PUBLIC_KEY = "PUBLIC_KEY";
     public const float GROW_TIME = 0.1f;
 
+    /// <summary>The traveller appears at this fraction of its size, not at none: a shape of no size can't be queried by its own probes.</summary>
+    public const float APPEAR_SCALE = 0.01f;
+
     /// <summary>Every portal hears every send: key, sending portal, traveller, its velocity.</summary>
     public static event Action<string, ObjectTeleport, SceneObject, Vector2>? m_trigger;
 
@@ -78,7 +81,7 @@ public sealed class ObjectTeleport : Behaviour
         var scale = t.LocalScale;
         if (m_showPoint != null)
             t.Position = m_showPoint.Position;
-        t.LocalScale = Vector3.Zero;
+        t.LocalScale = scale * APPEAR_SCALE;
         var collider = ColliderOf(traveller);
         var shifted = 0f;
         t.TweenScale(scale, GROW_TIME).OnUpdate(() =>
