@@ -32,6 +32,7 @@ public static class SmokeScript
         .. HomePopupSteps.Steps,
         .. StoreSteps.Steps,
         .. RoomSteps.Steps,
+        .. SurvivalSmoke.Steps,
         // Level objects: the three first levels played in turn, the rides of levels 4 to 6, then the monster levels
         // (keep these blocks last).
         .. LevelObjectsSmoke.Steps,

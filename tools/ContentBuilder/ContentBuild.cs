@@ -51,6 +51,7 @@ public sealed class ContentBuild
         foreach (var (path, bytes) in startupWriter.Files())
             output[$"{StartupContent.Folder}/{path}"] = bytes;
 
+        var built = new Dictionary<string, ContentBundle>(StringComparer.Ordinal);
         foreach (var name in new[] { GameAssetManager.SceneMainPath, GameAssetManager.SceneLevelPath, GameAssetManager.LevelsPath })
         {
             var folder = Path.Combine(_root, name);
@@ -65,9 +66,11 @@ public sealed class ContentBuild
             RoomContentCheck.Verify(bundle, name);
             if (name != GameAssetManager.LevelsPath && !bundle.IsSceneBundle)
                 throw new ContentBuildException($"{name}/{BundleSource.FileName}", "a scene bundle lists at least one scene");
+            built[name] = bundle;
             ContentScrambler.Apply(zip, key);
             output[name] = zip;
         }
+        SurvivalContentCheck.Verify(built[GameAssetManager.LevelsPath], built[GameAssetManager.SceneLevelPath]);
 
         BuildPictures(output, key);
         StoreContentCheck.Verify(startupBundle, ReadPictures());

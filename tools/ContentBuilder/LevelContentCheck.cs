@@ -7,7 +7,7 @@ namespace Roundshot.ContentBuilder;
 /// <summary>
 /// What every level template ("level-…") must hold for its pieces to work: a parent for thrown coins (an object
 /// tagged "layer-coin"); for every keyed listener (doors, lasers, locked doors, cages) a sender of its key in
-/// the same level (triggers, destroy markers, levers, plates, door keys, spawn groups); every treasure key inside a
+/// the same level (triggers, destroy markers, levers, plates, door keys, spawn groups, spawn queues); every treasure key inside a
 /// container below the root, since taking the key removes its parent; in every spawn group at least one
 /// monster that can be shot; and every portal paired with another (its public key the other's private key and
 /// back), since a portal without a partner swallows nothing and sends nowhere. A miss fails the build, naming the
@@ -45,6 +45,7 @@ public static class LevelContentCheck
                     case ObjectSwitch s: sent.UnionWith(s.m_keys); break;
                     case ObjectSwitchPress p: sent.Add(p.m_key); break;
                     case ObjectKey k: sent.Add(k.m_key); break;
+                    case ObjectSpawnQueue q: sent.Add(q.m_keyTrigger); break;
                     case ObjectDoor door: listeners.Add((obj, nameof(ObjectDoor), door.m_key)); break;
                     case ObjectDoorLaser laser: listeners.Add((obj, nameof(ObjectDoorLaser), laser.m_key)); break;
                     case ObjectDoorKey locked: listeners.Add((obj, nameof(ObjectDoorKey), locked.m_key)); break;

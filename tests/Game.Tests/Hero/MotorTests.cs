@@ -90,9 +90,9 @@ public class MotorTests : HeroTest
 
     [Theory]
     [InlineData(0, 20f)]
-    [InlineData(5, 21f)]
-    [InlineData(50, 30f)]
-    public void Air_speed_carries_the_leg_upgrade_at_one_percent_a_level(int legLevel, float expected)
+    [InlineData(1, 21f)]
+    [InlineData(5, 25f)]
+    public void Air_speed_carries_the_leg_upgrade_at_the_five_percent_a_level_it_shows(int legLevel, float expected)
     {
         var motor = Standing(out _);
         MainModel.m_UpgradeLeg = legLevel;

@@ -89,6 +89,43 @@ public sealed class LevelContentCheckTests
     }
 
     [Theory]
+    [InlineData("no gacha", "no survival gacha")]
+    [InlineData("no buffs", "offers no buff")]
+    [InlineData("no queue", "no spawn queue")]
+    public void A_survival_level_without_its_waves_or_the_gacha_fails_the_build(string broken, string named)
+    {
+        var root = CopyOfContent();
+        if (broken == "no queue")
+        {
+            EditLevel(root, "level-survival-2", children =>
+            {
+                children.Remove(Named(children, "SpawnQueue"));
+                children.Remove(FirstOf(children, "slide-door"));
+            });
+        }
+        else if (broken == "no buffs")
+        {
+            var path = Path.Combine(root, "bundles", "scene-level", "templates", "survival-gacha.json");
+            var gacha = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+            gacha["components"]![1]!["ConfigBoost"]!["BuffAvaible"] = new JsonArray();
+            File.WriteAllText(path, gacha.ToJsonString());
+        }
+        else
+        {
+            var path = Path.Combine(root, "bundles", "scene-level", "scenes", "Level.json");
+            var scene = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+            var screen = scene["roots"]!.AsArray().Select(r => r!.AsObject()).First(r => (string?)r["name"] == "GamePlayScene");
+            var screenChildren = screen["children"]!.AsArray();
+            screenChildren.Remove(FirstOf(screenChildren, "survival-gacha"));
+            File.WriteAllText(path, scene.ToJsonString());
+        }
+
+        var error = Assert.Throws<ContentBuildException>(() => new ContentBuild(root).Build());
+        Assert.Contains(broken == "no queue" ? "level \"level-survival-2\"" : "level \"level-survival-1\"", error.Message);
+        Assert.Contains(named, error.Message);
+    }
+
+    [Theory]
     // boss template, boost item, ratio
     [InlineData("boss1", "itemDamage", 1)]
     [InlineData("boss3", "itemDamage", 0)]

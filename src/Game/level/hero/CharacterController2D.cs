@@ -196,7 +196,7 @@ public sealed class CharacterController2D : Behaviour
         }
         else
         {
-            speed = m_maxVelocity * move * (1f + MainModel.m_UpgradeLeg / 100f);
+            speed = m_maxVelocity * move * SurvivalUpgrades.AirSpeedFactor;
         }
 
         if (m_rigidbody2D != null)

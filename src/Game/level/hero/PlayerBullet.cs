@@ -38,7 +38,8 @@ public sealed class PlayerBullet : Behaviour
     public void Init(Vector2 direction, SceneObject? bulletTemplate, SceneObject? effect, WeaponInfo info)
     {
         m_Info = info;
-        m_damage = info.damage;
+        // Survival shots carry the Gun upgrade and the DamageUp buffs as shown on screen.
+        m_damage = (int)(info.damage * SurvivalUpgrades.ShotDamageFactor);
         m_passThrough = info.passThrough;
         m_explodeAoe = info.explodeAoe;
         m_effectSize = info.effectSize;

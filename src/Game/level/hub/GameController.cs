@@ -221,9 +221,21 @@ public static partial class GameController
         if (m_HealthAdd == 0 || hero!.isDead)
             return;
         var k = LevelConfig.m_ModeGameChoice == ModeGame.Survival ? MainModel.SurvivalEvo.Damage : 0f;
-        float scaled = k * m_HealthAdd + m_HealthAdd;
+        float scaled = (k * m_HealthAdd + m_HealthAdd) * SurvivalUpgrades.DamageTakenFactor;
         MainModel.UpdateHealth((int)scaled);
         updateHealthEvent?.Invoke(MainModel.GetRemainHealth(), false);
+    }
+
+    /// <summary>
+    /// A heal that lands even while the hero is immune after a hit, see-through or shielded: the survival buffs'
+    /// heals are bought between waves and must never be lost to an immunity window. A dead hero gets nothing.
+    /// </summary>
+    public static void HealAlways(int m_HealthAdd)
+    {
+        if (m_HealthAdd <= 0 || EngineHost.Current.Scenes.FindFirst<ILevelHero>() is not { isDead: false })
+            return;
+        MainModel.UpdateHealth(m_HealthAdd);
+        updateHealthEvent?.Invoke(MainModel.GetRemainHealth(), true);
     }
 
     /// <summary>Whether <see cref="UpdateHealth"/> would ignore a change now: no hero, or it is immune, see-through or shielded.</summary>

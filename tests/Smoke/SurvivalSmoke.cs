@@ -1,0 +1,109 @@
+using Roundshot.Engine;
+using Roundshot.Engine.Input;
+using Roundshot.Engine.Services;
+using Roundshot.Game;
+
+namespace Roundshot.Smoke;
+
+/// <summary>
+/// Survival in the window: the upgrade popup on the home screen, then a run of survival level 1 with a wave
+/// being fought, the gacha spinning and stopped, a buff taken, the revival offer after a fatal hit, and the
+/// result after giving up.
+/// </summary>
+public static class SurvivalSmoke
+{
+    private const string Gacha = "GamePlayScene/GroupSurvivalGacha/";
+
+    private static bool AtHome(EngineHost host) => host.Scenes.ActiveSceneName == "Home" && !host.Scenes.IsLoadPending
+        && host.Scenes.FindFirst<MainScene>() is { IsOpen: true };
+
+    private static bool LevelReady(EngineHost host) =>
+        host.Scenes.ActiveSceneName == "Level" && !host.Scenes.IsLoadPending && host.Scenes.FindFirst<GamePlayScene>() is { IsReady: true };
+
+    private static bool Shown(EngineHost host, string path) => host.Scenes.Find(path) is { ActiveInHierarchy: true };
+
+    private static GroupSurvivalGacha? FindGacha(EngineHost host) => host.Scenes.FindFirst<GroupSurvivalGacha>(includeInactive: true);
+
+    private static bool WaveMonsterShown(EngineHost host) =>
+        host.Scenes.FindAll<ObjectBase>().Exists(m => m.SceneObject.ActiveInHierarchy && !m.isDead && m.Transform.Position.X < 2f && m.Enabled);
+
+    public static IReadOnlyList<SmokeStep> Steps =>
+    [
+        SmokeStep.Resize(1280, 720),
+        SmokeStep.Act("boot the game afresh with five levels done (survival shows from the fourth on)", host =>
+        {
+            foreach (var root in host.Scenes.Roots.ToArray())
+                host.Destroy(root);
+            GameBoot.Start(host);
+            var prefs = host.Services.Get<IPreferenceStore>();
+            prefs.SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, 4);
+            // The survival button's first-time hand is another screen's business.
+            prefs.SetInt("Icon-Survival", 1);
+        }),
+        new WaitForStep("the game opens a level or the home screen", host => LevelReady(host) || AtHome(host), 900),
+        SmokeStep.Act("go home if a level opened", host =>
+        {
+            if (!AtHome(host))
+                GameAssetManager.api!.OpenSceneMain();
+        }),
+        new WaitForStep("the home screen is open", AtHome, 900),
+        SmokeStep.Act("close the daily reward if it opened", host =>
+        {
+            if (Shown(host, "MainScene/popups/popup-daily-reward"))
+                MainController.ClosePopup(PopupType.DailyReward);
+        }),
+        SmokeStep.Act("give the player coins and an armor level", _ =>
+        {
+            MainController.UpdateCoin(9000 - MainModel.totalCoin);
+            MainModel.m_UpgradeArmor = 2;
+        }),
+        SmokeStep.Wait(30),
+        SmokeStep.Screenshot("survival-home-buttons"),
+        new ClickObjectStep("MainScene/main-content/main-panel/button-survival/button-survival-upgrade"),
+        SmokeStep.Wait(20),
+        new ClickObjectStep("MainScene/GroupSurvivalUpgrade/Panel/Box/Group-Gun/Btn-Upgrade-Coin"),
+        SmokeStep.Wait(20),
+        SmokeStep.Screenshot("survival-upgrade"),
+        new ClickObjectStep("MainScene/GroupSurvivalUpgrade/Panel/Btn-CloseAndPlay"),
+        SmokeStep.Wait(10),
+        SmokeStep.Act("start a survival run", host => host.Scenes.FindFirst<MainScene>()!.BtnPlaySurvivalMode()),
+        new WaitForStep("survival level 1 is ready", LevelReady, 900),
+        new HoldKeysUntilStep([Key.J], "a wave's monster comes close", WaveMonsterShown, 600),
+        SmokeStep.Wait(15),
+        SmokeStep.Screenshot("survival-wave"),
+        new HoldKeysUntilStep([Key.J], "the first wave is cleared and the gacha opens", host =>
+        {
+            // The smoke run is about what is shown: the wave's stragglers fall to a script.
+            foreach (var m in host.Scenes.FindAll<ObjectBase>())
+            {
+                if (m.SceneObject.ActiveInHierarchy && !m.isDead && m.Transform.Position.X < 0f)
+                    m.Hurt(9999, false, 0f);
+            }
+            return MainModel.PopupGacha;
+        }, 1800),
+        SmokeStep.Wait(50),
+        SmokeStep.Screenshot("survival-gacha-spinning"),
+        new WaitForStep("the reels stop", host => FindGacha(host) is { } g && g.GroupBuff.TrueForAll(r => r.Done) && g.GroupWeapon.TrueForAll(r => r.Done), 600),
+        SmokeStep.Wait(10),
+        SmokeStep.Screenshot("survival-gacha-stopped"),
+        new ClickObjectStep(Gacha + "Panel/Content/Reel-0/Btn-Take"),
+        SmokeStep.Wait(40),
+        SmokeStep.Screenshot("survival-buff-notice"),
+        SmokeStep.Act("the run holds some coins", _ => MainModel.levelCoin = 35),
+        new HoldKeysUntilStep([Key.J], "a fatal hit brings the revival offer", host =>
+        {
+            GameController.UpdateHealth(-1000);
+            return Shown(host, "GamePlayScene/GroupSurvivalRevival");
+        }, 900),
+        SmokeStep.Wait(70),
+        SmokeStep.Screenshot("survival-revival"),
+        new ClickObjectStep("GamePlayScene/GroupSurvivalRevival/Box/Btn-Close"),
+        new WaitForStep("the result offers its payout", host => Shown(host, "GamePlayScene/GroupResult/Box/Btn-NoThanks"), 300),
+        SmokeStep.Wait(10),
+        SmokeStep.Screenshot("survival-result"),
+        new ClickObjectStep("GamePlayScene/GroupResult/Box/Btn-NoThanks"),
+        new WaitForStep("the run ends at home", AtHome, 900),
+        // The next steps boot the game afresh in this process, where the chosen mode is still held.
+        SmokeStep.Act("back to normal mode, as a new process starts", _ => LevelConfig.m_ModeGameChoice = ModeGame.Normal),
+    ];
+}
