@@ -28,6 +28,7 @@ public static class SmokeScript
         .. PieceShowcase.Steps,
         .. BossSmoke.Steps,
         .. OffersSmoke.Steps,
+        .. LateBossSmoke.Steps,
         .. HomeScreenSteps.Steps,
         .. HomePopupSteps.Steps,
         .. StoreSteps.Steps,

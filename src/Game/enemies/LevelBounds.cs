@@ -40,6 +40,18 @@ public sealed class LevelBounds : Component
         return !_empty && point.Y < _area.Y;
     }
 
+    /// <summary>
+    /// The x of the level's outermost solid edge on one side (<paramref name="direction"/> below 0: left), or
+    /// <paramref name="fallback"/> in a level without solid colliders.
+    /// </summary>
+    public float EdgeX(float direction, float fallback)
+    {
+        Measure();
+        if (_empty)
+            return fallback;
+        return direction < 0f ? _area.X + MARGIN : _area.X + _area.Width - MARGIN;
+    }
+
     private void Measure()
     {
         if (_measured)

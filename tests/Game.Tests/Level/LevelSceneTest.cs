@@ -101,6 +101,9 @@ public abstract class LevelSceneTest : FoundationTest
     /// <summary>The position of the level <paramref name="name"/> in the shipped level order.</summary>
     protected static int ShippedLevelIndex(string name) => ShippedLevelOrder.IndexOf(ContentFolder(), name);
 
+    /// <summary>The shipped level order, by name.</summary>
+    protected static string[] ShippedLevels() => ShippedLevelOrder.Read(ContentFolder());
+
     private static string ContentFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Roundshot.Engine;
 using Roundshot.Engine.Animation;
+using Roundshot.Engine.Physics;
 using Roundshot.Engine.Rendering;
 using Roundshot.Engine.Tweening;
 
@@ -20,6 +21,7 @@ public abstract class ObjectBoss : ObjectBase
     public const string ANIM_DEAD = "dead";
     public const string ANIM_STUN = "stun";
     public const string ANIM_ANGRY = "angry_mix";
+    public const string ANIM_HIT_MIX = "hit_mix";
     public const string EVENT_SURVIVAL_EXIT = "ele1";
     public const int TRACK_MAIN = 0;
     public const int TRACK_HIT = 1;
@@ -47,6 +49,8 @@ public abstract class ObjectBoss : ObjectBase
     private bool m_deathStarted;
     private bool m_deathFinished;
     private AnimationState? m_listened;
+    private AnimationState? m_eventsListened;
+    private Action<TrackEntry, AnimationEvent>? _onAnimEvent;
 
     private Action? _onReady;
     private Action<bool>? _onReadyPlay;
@@ -66,6 +70,13 @@ public abstract class ObjectBoss : ObjectBase
     public float BootDamageRatio => bootDamageRatio;
 
     public bool ChallengeAccepted => m_challengeAccepted;
+
+    /// <summary>
+    /// The boss the fight is about (true but for a boss's minions, such as the final boss's copies): its hit points
+    /// show on the bar, the shield's touch cannot kill it, and its death ends the fight: the points, the coins, the
+    /// exit, the magnet. A minion takes every hit, reports none, and its death only removes it.
+    /// </summary>
+    protected virtual bool IsMainBoss => true;
 
     /// <summary>True once the attack cycle has been started; a second start request is ignored.</summary>
     public bool IsFighting => m_fighting;
@@ -100,6 +111,9 @@ public abstract class ObjectBoss : ObjectBase
         if (m_listened != null)
             m_listened.Complete -= _onAnimComplete;
         m_listened = null;
+        if (m_eventsListened != null)
+            m_eventsListened.Event -= _onAnimEvent;
+        m_eventsListened = null;
         StopAllRoutines();
         Transform.KillTweens();
     }
@@ -189,9 +203,19 @@ public abstract class ObjectBoss : ObjectBase
     /// </summary>
     public override void Hurt(int Damage, bool Crit, float Knockback)
     {
-        if (isDead || Damage == GameConstant.DAMAGE_SHIELD)
+        if (isDead || (Damage == GameConstant.DAMAGE_SHIELD && IsMainBoss))
             return;
         base.Hurt((int)MathF.Floor(bootDamageRatio * Damage), Crit, 0f);
+        if (!IsMainBoss)
+        {
+            if (isDead)
+            {
+                StopAllRoutines();
+                Transform.KillTweens();
+                Dead();
+            }
+            return;
+        }
         GameController.UpdateBossHp((float)m_currentHp / Health);
         if (isDead)
         {
@@ -222,10 +246,15 @@ public abstract class ObjectBoss : ObjectBase
         if (m_deathStarted)
             return;
         m_deathStarted = true;
-        GameController.UpdatePoint(MainModel.remainPoint, null, 0);
-        SoundManager.PlaySound(GameConstant.AUDIO_BOSS_DEAD, false, false, 1f);
         DeadStop();
         effectStun?.SetActive(false);
+        if (!IsMainBoss)
+        {
+            OnDead();
+            return;
+        }
+        GameController.UpdatePoint(MainModel.remainPoint, null, 0);
+        SoundManager.PlaySound(GameConstant.AUDIO_BOSS_DEAD, false, false, 1f);
         // The death finishes when "dead" has played, so a boss still unseen (boss 4 before its intro) shows itself.
         skeleton?.SceneObject.SetActive(true);
         var dead = Play(TRACK_MAIN, ANIM_DEAD, false);
@@ -249,7 +278,8 @@ public abstract class ObjectBoss : ObjectBase
         if (m_deathFinished)
             return;
         m_deathFinished = true;
-        GameController.ActiveMagnet();
+        if (IsMainBoss)
+            GameController.ActiveMagnet();
         if (effectDead != null)
         {
             var fx = Templates.Instantiate(effectDead, Transform.Parent);
@@ -382,6 +412,82 @@ public abstract class ObjectBoss : ObjectBase
         var s = Transform.Position.X > player!.Transform.Position.X + 0.2f ? 1f : -1f;
         Transform.LocalScale = new Vector3(s * baseScale.X, baseScale.Y, baseScale.Z);
     }
+
+    /// <summary>Plays an animation once on track 0 and waits for its length (at once when the skeleton lacks it).</summary>
+    protected IEnumerator PlayAndWait(string animation)
+    {
+        var entry = Play(TRACK_MAIN, animation, false);
+        yield return Wait.Seconds(entry?.Animation.Duration ?? 0f);
+    }
+
+    /// <summary>Puts an aim bone on a world point, as the skeleton's own mirroring sees it.</summary>
+    protected void AimBoneAt(Bone? bone, Vector2 aim)
+    {
+        var pose = skeleton?.Skeleton;
+        if (bone == null || pose == null)
+            return;
+        var local = skeleton!.Transform.InverseTransformPoint(new Vector3(aim, 0f));
+        bone.LocalPosition = new Vector2(local.X * pose.ScaleX, local.Y * pose.ScaleY);
+    }
+
+    /// <summary>True when the floor lies within a tenth of a unit below the box's bottom.</summary>
+    protected bool StandsOnGround(BoxCollider? box, LayerMask ground)
+    {
+        if (box == null)
+            return false;
+        var bounds = box.Bounds;
+        return Host.Physics.Raycast(bounds.Center, -Vector2.UnitY, bounds.Height / 2f + 0.1f, ground).Collider != null;
+    }
+
+    /// <summary>Hides every child of a holder (trail pieces).</summary>
+    protected static void HideChildren(Transform? holder)
+    {
+        if (holder == null)
+            return;
+        for (var i = 0; i < holder.ChildCount; i++)
+            holder.GetChild(i).SceneObject.SetActive(false);
+    }
+
+    /// <summary>The hit flash over whatever plays: "hit_mix" once on track 1, the boss marked hurting meanwhile.</summary>
+    protected void PlayHitOverlay()
+    {
+        m_hurting = true;
+        Play(TRACK_HIT, ANIM_HIT_MIX, false);
+    }
+
+    /// <summary>The hit flash has played: track 1 fades out and, unless the boss died, the hurting mark clears.</summary>
+    protected void EndHitOverlay(TrackEntry entry)
+    {
+        if (entry.TrackIndex == TRACK_HIT)
+            skeleton?.AnimationState?.SetEmptyAnimation(TRACK_HIT, 0.1f);
+        if (!isDead)
+            m_hurting = false;
+    }
+
+    /// <summary>A ground shockwave from the boss's template segment, with the boss's damage of this moment.</summary>
+    protected void SendShockwave(ObjDustEnergy? template, int direction)
+    {
+        if (template == null)
+            return;
+        var wave = QelGameObject.SetCreate(template.SceneObject, Transform.Parent);
+        wave.SetActive(true);
+        var dust = wave.GetComponent<ObjDustEnergy>()!;
+        dust.m_Damage = m_bossDamage;
+        dust.SetStart(direction);
+    }
+
+    /// <summary>Listens to every animation event on the skeleton (removed when the boss goes).</summary>
+    protected void ListenToEvents()
+    {
+        var state = skeleton?.AnimationState;
+        if (state == null || m_eventsListened != null)
+            return;
+        m_eventsListened = state;
+        state.Event += _onAnimEvent ??= OnAnimEvent;
+    }
+
+    /// <summary>An event of any animation on the skeleton.</summary>
+    protected virtual void OnAnimEvent(TrackEntry entry, AnimationEvent e) { }
 
     /// <summary>The hero's world position, or the boss's own when there is no hero.</summary>
     protected Vector3 HeroPosition => player.Exists() ? player!.Transform.Position : Transform.Position;

@@ -9,7 +9,7 @@ namespace Roundshot.Game;
 /// <summary>
 /// A straight bullet that a tween carries 100 units from where it was fired and then removes. Its first
 /// contact ends it with a sound and an impact effect (hurting the hero when that is what it met); it passes
-/// through the hero's pickup trigger and through the see-through hero as if nothing was there.
+/// through trigger zones (the hero's pickup and aiming areas) and through the see-through hero as if nothing was there.
 /// </summary>
 public sealed class ObjectMonsterBullet : Behaviour
 {
@@ -39,7 +39,8 @@ public sealed class ObjectMonsterBullet : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!m_active || !other.Exists() || other.SceneObject.CompareTag(GameConstant.TAG_PLAYER_TRIGGER))
+        // Sensing zones (the hero's pickup and aiming areas, other triggers) are no obstacle: only solid things stop it.
+        if (!m_active || !other.Exists() || other.IsTrigger || other.SceneObject.CompareTag(GameConstant.TAG_PLAYER_TRIGGER))
             return;
         var isHero = other.SceneObject.CompareTag(GameConstant.TAG_PLAYER);
         if (isHero && HeroContact.HeroOf(other) is { Visible: true })

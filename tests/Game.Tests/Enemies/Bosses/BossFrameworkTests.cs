@@ -8,14 +8,17 @@ namespace Roundshot.Game.Tests.Enemies.Bosses;
 /// <summary>What every boss shares: the intro, hits and their scaling, anger, boosts, the challenge, the death, one cycle at a time.</summary>
 public sealed class BossFrameworkTests : BossTest
 {
-    public static TheoryData<string> Templates => new() { "boss1", "boss2", "boss3", "boss4" };
+    public static TheoryData<string> Templates => new() { "boss1", "boss2", "boss3", "boss4", "boss5", "boss6" };
 
     private ObjectBoss AnyBoss(string template, float x = 6f) => template switch
     {
         "boss1" => Boss<ObjectBoss1>(template, x),
         "boss2" => Boss<ObjectBoss2>(template, x),
         "boss3" => Boss<ObjectBoss3>(template, x),
-        _ => Boss<ObjectBoss4>(template, x),
+        "boss4" => Boss<ObjectBoss4>(template, x),
+        "boss5" => Boss<ObjectBoss5>(template, x),
+        "boss6" => Boss<ObjectBoss6>(template, x),
+        _ => Boss<ObjectBossF>(template, x),
     };
 
     [Theory]
@@ -181,6 +184,10 @@ public sealed class BossFrameworkTests : BossTest
     [InlineData("boss3", false)]
     [InlineData("boss4", true)]
     [InlineData("boss4", false)]
+    [InlineData("boss5", true)]
+    [InlineData("boss5", false)]
+    [InlineData("boss6", true)]
+    [InlineData("boss6", false)]
     public void A_boss_dies_once_at_0_hit_points_with_or_without_a_health_bar_and_opens_the_way(string template, bool bar)
     {
         HeroAt(-6f);
@@ -285,6 +292,9 @@ public sealed class BossFrameworkTests : BossTest
     [InlineData("boss2", "idle attack_4 attack_1 attack_2 attack_3 stun hit dead angry_mix")]
     [InlineData("boss3", "idle attack_4 attack_1 attack_2 attack_3 stun hit dead angry_mix")]
     [InlineData("boss4", "idle attack_4 at2_jump2_loop_layda at2_jump3 at1_jump4 at2_jump5 at2_jump6 run at_punch2 stun hit_mix dead angry_mix")]
+    [InlineData("boss5", "idle attack_4 ready_attack aim_shot_loop aim_shot_end stun at1_jump1 at1_jump2 at1_jump3 at1_jump4 at1_jump5 at1_jump6 hit_mix dead angry_mix")]
+    [InlineData("boss6", "idle idle_overheated attack_4 tranf_1 fly_tranf fly2 tranf_2 idle_tranf_overheated shoot_L shoot_R shoot_L_R shoot_L_overheated shoot_R_overheated shoot_L_R_overheated stun stun_overheated hit_mix dead angry_mix")]
+    [InlineData("boss-final", "idle idle_angry attack_4 attack_1 jump_view attack_2 aim walk hit_mix dead")]
     public void Every_boss_skeleton_has_each_animation_its_boss_plays_and_its_hands_rise_and_close(string template, string animations)
     {
         HeroAt(-6f);

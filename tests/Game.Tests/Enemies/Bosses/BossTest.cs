@@ -17,7 +17,8 @@ public abstract class BossTest : HeroTest
     protected static readonly string[] BossSounds =
     [
         GameConstant.AUDIO_BOSS_START, GameConstant.AUDIO_BOSS_JUMP, GameConstant.AUDIO_BOSS_LANDING, GameConstant.AUDIO_BOSS_STUN,
-        GameConstant.AUDIO_BOSS_SPIKE, GameConstant.AUDIO_BOSS_DEAD, GameConstant.AUDIO_SLASH_BLOOD,
+        GameConstant.AUDIO_BOSS_SPIKE, GameConstant.AUDIO_BOSS_DEAD, GameConstant.AUDIO_BOSS_ALERT,
+        "boss_fire", "boss_laser", "boss_roar", "boss_fade", "boss_beam", "explode_1", "explode_2", GameConstant.AUDIO_SLASH_BLOOD,
     ];
 
     /// <summary>The hub's calls as the camera, the screen and the exit hear them, in order.</summary>

@@ -1,41 +1,6 @@
-using System.Collections;
-using Roundshot.Engine;
-
 namespace Roundshot.Game;
 
-/// <summary>
-/// A landing trail of boss 4: shown at every landing, it puts out its dust pieces one after another, 0.1 s
-/// apart, and hides itself 0.1 s after the last; hidden, it hides every piece.
-/// </summary>
-public sealed class ObjectBoss4Trail : Behaviour
+/// <summary>A landing trail of boss 4, shown at every landing.</summary>
+public sealed class ObjectBoss4Trail : BossTrail<ObjectBoss4>
 {
-    public const float DUST_INTERVAL = 0.1f;
-
-    public ObjectBoss4? m_boss;
-    public SceneObject[] _dusts = [];
-
-    protected override void OnEnabled() => StartRoutine(ShowDusts());
-
-    protected override void OnDisabled()
-    {
-        for (var i = 0; i < _dusts.Length; i++)
-            _dusts[i]?.SetActive(false);
-    }
-
-    private IEnumerator ShowDusts()
-    {
-        for (var i = 0; i < _dusts.Length; i++)
-        {
-            _dusts[i]?.SetActive(true);
-            yield return Wait.Seconds(DUST_INTERVAL);
-        }
-        SceneObject.SetActive(false);
-    }
-
-    /// <summary>A collision notice content can bind: the hero touching the trail while the boss lives is hurt.</summary>
-    public void OnCollision(SceneObject other)
-    {
-        if (m_boss.Exists() && !m_boss!.isDead && other.Exists() && other.CompareTag(GameConstant.TAG_PLAYER))
-            GameController.UpdateHealth(-m_boss.m_bossDamage);
-    }
 }
