@@ -112,7 +112,7 @@ public sealed class PopupManagerTests : HomeSceneTest
         { false, "L C R", false },
     };
 
-    [Theory]
+    [BuildTheory("Debug")]
     [MemberData(nameof(CheatTaps))]
     public void The_cheat_panel_opens_on_left_centre_right_within_a_second_each_and_only_with_developer_cheats_on(bool on, string taps, bool opens)
     {

@@ -22,7 +22,7 @@ public sealed class CheatPanelTests : HomePopupTest
 
     private void Type(string field, string text) => Find(Cheat + "/panel/" + field + "/Input").GetComponent<InputField>()!.Text = text;
 
-    [Fact]
+    [BuildFact("Debug")]
     public void The_panel_opens_on_the_twentieth_touch_and_again_after_twenty_more()
     {
         var cheat = OpenCheat();
@@ -36,7 +36,7 @@ public sealed class CheatPanelTests : HomePopupTest
         Assert.False(Shown(Cheat));
     }
 
-    [Fact]
+    [BuildFact("Debug")]
     public void The_fields_set_the_level_spins_coins_and_survival_level_saved_and_ignore_what_is_not_a_number()
     {
         var cheat = OpenCheat();
@@ -59,7 +59,7 @@ public sealed class CheatPanelTests : HomePopupTest
         Assert.Equal(2, MainModel.SurvivalLevelFrom);
     }
 
-    [Fact]
+    [BuildFact("Debug")]
     public void The_keys_field_saves_the_keys_and_reloads_the_home_scene_with_them()
     {
         var cheat = OpenCheat();
@@ -71,7 +71,7 @@ public sealed class CheatPanelTests : HomePopupTest
         Assert.Equal(5, MainModel.keyQuantity);
     }
 
-    [Fact]
+    [BuildFact("Debug")]
     public void The_coin_cheat_grants_99999_coins_with_the_coin_rain()
     {
         var hub = new Roundshot.Game.Tests.Foundation.HubRecorder();
