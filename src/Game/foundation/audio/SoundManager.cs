@@ -98,7 +98,7 @@ public sealed class SoundManager : Behaviour
         api.ApplyMute(mute, save, music: false);
         if (api.m_sounds == null)
             return;
-        api.m_sounds.RemoveAll(s => !s.Exists());
+        api.m_sounds.RemoveAll(static s => !s.IsActiveAndEnabled);
         foreach (var sound in api.m_sounds)
             sound.Volume = api.m_soundOn ? 1f : 0f;
     }
@@ -197,15 +197,18 @@ public sealed class SoundManager : Behaviour
         && m_duration.TryGetValue(clipName, out var last)
         && Time.Now - last < interval;
 
+    // Sounds that ended went back to their pool (inactive) or were destroyed: dropped here, so the list holds the playing ones.
     private void Remember(AudioHelper player)
     {
         m_sounds ??= new List<AudioHelper>();
-        m_sounds.Add(player);
+        m_sounds.RemoveAll(static s => !s.IsActiveAndEnabled);
+        if (!m_sounds.Contains(player))
+            m_sounds.Add(player);
     }
 
     private AudioHelper MakePlayer()
     {
-        var obj = m_audioPrefab != null ? Templates.Instantiate(m_audioPrefab) : new SceneObject("audio", Host);
+        var obj = m_audioPrefab != null ? Templates.Take(m_audioPrefab) : new SceneObject("audio", Host);
         return obj.GetComponent<AudioHelper>() ?? obj.AddComponent<AudioHelper>();
     }
 
