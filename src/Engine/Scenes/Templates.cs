@@ -26,6 +26,10 @@ public sealed class Templates
     public SceneObject Take(SceneObject template, Transform? parent = null, bool keepWorld = false) =>
         Pools.Take(template, parent, keepWorld);
 
+    /// <summary>A pooled copy placed at a world pose before it joins the scene (see <see cref="Instantiate(SceneObject, Vector3, Quaternion, Transform?)"/>).</summary>
+    public SceneObject Take(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Pools.Take(template, position, rotation, parent);
+
     /// <summary>
     /// Gives a copy made by <see cref="Take"/> back to its pool, now or after a delay in scaled seconds; it is
     /// deactivated at once. Any other object, or a copy whose scene has been unloaded, is destroyed instead.

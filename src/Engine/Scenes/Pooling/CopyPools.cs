@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Roundshot.Engine;
 
 /// <summary>
@@ -30,7 +32,13 @@ internal sealed class CopyPools
         }
     }
 
-    public SceneObject Take(SceneObject template, Transform? parent, bool keepWorld)
+    public SceneObject Take(SceneObject template, Transform? parent, bool keepWorld) => Take(template, parent, keepWorld, null);
+
+    /// <summary>A copy placed at a world pose before it joins the scene, so its body starts there.</summary>
+    public SceneObject Take(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent) =>
+        Take(template, parent, keepWorld: true, (position, rotation));
+
+    private SceneObject Take(SceneObject template, Transform? parent, bool keepWorld, (Vector3 Position, Quaternion Rotation)? pose)
     {
         ArgumentNullException.ThrowIfNull(template);
         if (!_pools.TryGetValue(template, out var pool))
@@ -49,12 +57,17 @@ internal sealed class CopyPools
             copy.Life++;
             copy.Name = pool.CopyName;
             CopyRestorer.Restore(copy, template);
+            // Parked under a holder at the origin, the copy's world pose is its local one.
+            if (pose is { } placed)
+                copy.Transform.SetPositionAndRotation(placed.Position, placed.Rotation);
             copy.Transform.SetParent(parent, keepWorld);
             return copy;
         }
         var made = TemplateCopier.Copy(template, keepName: false);
         made.Name = pool.CopyName;
         made.Pool = pool;
+        if (pose is { } start)
+            made.Transform.SetPositionAndRotation(start.Position, start.Rotation);
         _host.Adopt(made, parent, keepWorld);
         return made;
     }

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Roundshot.Engine.Physics;
 using Roundshot.Engine.Tweening;
 
 namespace Roundshot.Engine;
@@ -42,12 +40,7 @@ internal static class CopyRestorer
             var component = made[m++];
             if (component is Behaviour behaviour && original is Behaviour originalBehaviour)
                 behaviour.Enabled = originalBehaviour.Enabled;
-            // A body keeps its velocity while disabled, for when it comes back; a new life starts at rest.
-            if (component is Body body)
-            {
-                body.Velocity = Vector2.Zero;
-                body.AngularVelocity = 0f;
-            }
+            PhysicsRestorer.Restore(component, original);
             if (component is IResetOnReuse reset)
                 reset.ResetOnReuse(original);
         }

@@ -180,7 +180,7 @@ public sealed class PlayerBullet : Behaviour, IResetOnReuse
         Templates.Release(SceneObject);
     }
 
-    /// <summary>A reused bullet starts as a new one: no weapon, no hits, its bounce back, its circle as made.</summary>
+    /// <summary>A reused bullet starts as a new one: no weapon, no hits, its bounce back (the pool puts its circle back).</summary>
     public void ResetOnReuse(Component template)
     {
         _move.Kill();
@@ -195,10 +195,5 @@ public sealed class PlayerBullet : Behaviour, IResetOnReuse
         m_effect = null;
         m_throughCounter = 0;
         m_BounceLeft = 1;
-        if (GetComponent<CircleCollider>() is { } own && template.GetComponent<CircleCollider>() is { } made)
-        {
-            own.Offset = made.Offset;
-            own.Radius = made.Radius;
-        }
     }
 }

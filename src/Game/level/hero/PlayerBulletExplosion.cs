@@ -22,14 +22,12 @@ public sealed class PlayerBulletExplosion : Behaviour, IResetOnReuse
             circle.Enabled = false;
     }
 
-    /// <summary>A reused impact hurts nothing until told, with its circle as made.</summary>
+    /// <summary>A reused impact hurts nothing until told (the pool puts its circle back).</summary>
     public void ResetOnReuse(Component template)
     {
         var made = (PlayerBulletExplosion)template;
         m_damage = made.m_damage;
         m_aoe = made.m_aoe;
-        if (GetComponent<CircleCollider>() is { } circle && template.GetComponent<CircleCollider>() is { } madeCircle)
-            circle.Radius = madeCircle.Radius;
     }
 
     protected override void OnTriggerEnter(Collider other)
