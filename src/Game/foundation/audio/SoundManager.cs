@@ -23,6 +23,7 @@ public sealed class SoundManager : Behaviour
     private Dictionary<string, float> m_durationConfig = new();
     private Dictionary<string, float> m_duration = new();
     private SceneObject? m_Player;
+    private SceneObject? _plainSound;
 
     protected override void OnCreate()
     {
@@ -208,8 +209,22 @@ public sealed class SoundManager : Behaviour
 
     private AudioHelper MakePlayer()
     {
-        var obj = m_audioPrefab != null ? Templates.Take(m_audioPrefab) : new SceneObject("audio", Host);
+        var obj = Templates.Take(m_audioPrefab ?? PlainSound);
         return obj.GetComponent<AudioHelper>() ?? obj.AddComponent<AudioHelper>();
+    }
+
+    // Without a designed sound object, every sound is a copy of a bare one (a template outside the world), so it comes from the pool too.
+    private SceneObject PlainSound
+    {
+        get
+        {
+            if (_plainSound == null)
+            {
+                _plainSound = new SceneObject("audio");
+                _plainSound.AddComponent<AudioHelper>();
+            }
+            return _plainSound;
+        }
     }
 
     internal static void ResetStatics() => s_api = null;
