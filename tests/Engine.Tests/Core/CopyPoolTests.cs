@@ -73,11 +73,15 @@ public class CopyPoolTests
         shot.Damage = 99;
         shot.StartRoutine(shot.Forever());
         copy.GetComponent<Body>()!.Velocity = new Vector2(4, 0);
+        var kept = host.Templates.Take(template);
+        host.Scenes.KeepAcrossScenes(kept);
         TweenHandle slide = copy.Transform.TweenMove(new Vector3(50, 0, 0), 10f);
         host.Tick();
 
         host.Templates.Release(copy);
+        host.Templates.Release(kept);
         Assert.False(copy.ActiveInHierarchy);
+        Assert.Same(kept, host.Templates.Take(template));
         var again = host.Templates.Take(template);
         Assert.Same(copy, again);
         host.Tick();
@@ -101,6 +105,7 @@ public class CopyPoolTests
             ("tween killed", slide.IsActive, false),
             ("velocity", again.GetComponent<Body>()!.Velocity, Vector2.Zero),
             ("reset hook calls", shot.Resets, 1),
+            ("kept across scenes", kept.KeptAcrossScenes, false),
         };
         foreach (var (what, actual, expected) in state)
             Assert.True(Equals(expected, actual), $"{what}: expected {expected}, was {actual}");

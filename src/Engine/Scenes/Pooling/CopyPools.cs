@@ -56,6 +56,8 @@ internal sealed class CopyPools
             }
             copy.Life++;
             copy.Name = pool.CopyName;
+            // Kept across scenes in a past life as a root: a new copy is not.
+            copy.KeptAcrossScenes = false;
             CopyRestorer.Restore(copy, template);
             // Parked under a holder at the origin, the copy's world pose is its local one.
             if (pose is { } placed)
