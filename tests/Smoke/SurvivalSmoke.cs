@@ -112,8 +112,11 @@ public static class SurvivalSmoke
         new WaitForStep("survival stage 5 is ready", LevelReady, 900),
         SmokeStep.Act("keep the hero from harm", host => host.Scenes.FindFirst<Player>()!.m_ShieldOn = true),
         new WaitForStep("the boss's fight begins with no boost panel", host => host.Scenes.FindFirst<ObjectBoss>() is { IsFighting: true }, 900),
+        // Where the camera shows hero and boss together, through the boss's first attack (boss 1 lands from its leap).
+        new HoldKeysUntilStep([Key.D, Key.J], "the hero is 7 units from the boss", host =>
+            host.Scenes.FindFirst<ObjectBoss>()!.Transform.Position.X - host.Scenes.FindFirst<Player>()!.Transform.Position.X < 7f, 300),
         new HoldKeysUntilStep([Key.J], "the boss attacks", host => host.Scenes.FindFirst<ObjectBoss>() is { } boss && boss.skeleton?.AnimationName != boss.animIdle, 400),
-        SmokeStep.Wait(20),
+        new HoldKeysStep([Key.J], 45),
         SmokeStep.Screenshot("survival-boss"),
         SmokeStep.Act("leave the run and put the checkpoint back", _ =>
         {
