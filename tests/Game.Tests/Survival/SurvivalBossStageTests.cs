@@ -22,6 +22,7 @@ public sealed class SurvivalBossStageTests : SurvivalSceneTest
         }, 60 * 20), "the fight never began");
         Assert.False(panelOpened);
         Assert.True(MainModel.m_SurvivalLevelBoss);
+        Assert.False(Screen.m_KeyPoint!.SceneObject.ActiveSelf); // no target icon over the progress strip
         return boss;
     }
 
