@@ -27,31 +27,36 @@ internal sealed class TextureCache : IDisposable
 
     public bool IsReady(AtlasPage page) => !_decoding.ContainsKey(page);
 
-    /// <summary>Uploads bands of decoded pages until <paramref name="budget"/> is spent (at least one band when any is ready).</summary>
+    /// <summary>
+    /// Uploads bands of decoded pages until <paramref name="budget"/> is spent. A page already started gets at least
+    /// one band a frame; a new page's storage, the costly part on a software GL, is only made while budget is left.
+    /// </summary>
     public void UploadPrepared(TimeSpan budget)
     {
         if (_decoding.Count == 0)
             return;
         var started = Stopwatch.GetTimestamp();
+        var sent = false;
         foreach (var (page, decode) in _decoding)
         {
-            if (!decode.IsDone)
+            if (!decode.IsDone || (Stopwatch.GetElapsedTime(started) >= budget && (sent || !_uploads.ContainsKey(page))))
                 continue;
             if (UploadOf(page, decode) is not { } upload)
             {
                 _uploaded.Add(page);
                 continue;
             }
-            var spent = false;
-            while (!upload.IsDone && !(spent = Stopwatch.GetElapsedTime(started) >= budget))
+            do
+            {
                 upload.Step();
+                sent = true;
+            }
+            while (!upload.IsDone && Stopwatch.GetElapsedTime(started) < budget);
             if (upload.IsDone)
             {
                 Finish(page, upload);
                 _uploaded.Add(page);
             }
-            if (spent || Stopwatch.GetElapsedTime(started) >= budget)
-                break;
         }
         foreach (var page in _uploaded)
             _decoding.Remove(page);
