@@ -16,6 +16,15 @@ public sealed class HomeWidgetTests : HomeSceneTest
         return made.Select(n => n.Name.Replace("(Clone)", "")).ToArray();
     }
 
+    [Fact]
+    public void Every_shipped_boss_has_its_own_picture_on_the_strip()
+    {
+        var faces = Host.Scenes.FindFirst<BossProgressStrip>()!.m_spriteBoss.Select(s => s?.Name).ToHashSet();
+        var bosses = LevelConfig.instance!.levels.Where(LevelConfig.IsBossLevel).ToArray();
+        Assert.NotEmpty(bosses);
+        Assert.All(bosses, boss => Assert.Contains(boss, faces));
+    }
+
     [Theory]
     // level to play, the strip's nodes, their pictures, the boss picture
     [InlineData(2, "normal normal bonus normal skin", "passed passed current ahead ahead", "boss-1")]

@@ -79,6 +79,24 @@ public sealed class HazardTests : ObjectsTest
         Assert.Equal(shielded, MainModel.health);
     }
 
+    [Theory]
+    // a trigger on a child of the hero overlapping the blade while the hero's body is far from it
+    [InlineData(false, true)]  // another piece of the hero (a shield bubble) is the hero
+    [InlineData(true, false)]  // the wide auto-aim sensor is not
+    public void A_saw_hurts_through_the_heros_pieces_but_not_through_its_aim_sensor(bool aimSensor, bool hurts)
+    {
+        var hero = AddHero(-5f, 0f);
+        var piece = new SceneObject(aimSensor ? "Target" : "Shield", Host, hero.Transform);
+        piece.AddComponent<CircleCollider>().IsTrigger = true;
+        piece.GetComponent<CircleCollider>()!.Radius = 7f;
+        if (aimSensor)
+            piece.AddComponent<PlayerTarget>().player = hero;
+        AddHazard("saw");
+        var full = MainModel.health;
+        Step(3);
+        Assert.Equal(hurts, MainModel.health < full);
+    }
+
     [Fact]
     public void A_saw_runs_its_path_back_and_forth()
     {

@@ -12,7 +12,12 @@ public sealed class ObjectSawChild : Behaviour
     {
         if (!other.Exists() || m_object == null)
             return;
-        if (other.CompareTag(GameConstant.TAG_PLAYER) || (other.Transform.Parent?.SceneObject.CompareTag(GameConstant.TAG_PLAYER) ?? false))
+        if (other.CompareTag(GameConstant.TAG_PLAYER) || IsHeroPiece(other))
             GameController.UpdateHealth(-m_object.m_healthReduce);
     }
+
+    // A collider on a child of the hero counts, except the wide auto-aim sensor: it reaches far past the hero.
+    private static bool IsHeroPiece(Collider other) =>
+        (other.Transform.Parent?.SceneObject.CompareTag(GameConstant.TAG_PLAYER) ?? false)
+        && other.GetComponent<PlayerTarget>() == null;
 }
