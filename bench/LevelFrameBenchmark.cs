@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
+using Roundshot.ContentBuilder;
 using Roundshot.Engine;
 using Roundshot.Engine.Audio;
 using Roundshot.Engine.Content;
@@ -31,7 +32,9 @@ public class LevelFrameBenchmark
     private float _startX;
     private bool _right = true;
 
-    [Params("3")]
+    // "10" is the busiest level the game ships, measured against "7"–"9", a boss arena and a survival arena: six
+    // monsters in play around its start, stick fighters and shooters among them, the hero under fire.
+    [Params("3", "10")]
     public string Level { get; set; } = "3";
 
     [GlobalSetup]
@@ -91,8 +94,8 @@ public class LevelFrameBenchmark
         foreach (var (path, bytes) in ShippedContent.Build())
             store.Add(path, bytes);
         var preferences = new FakePreferenceStore();
-        // "map-level" is the last level completed, counted from 0; the level list is "1", "2", "3", ...
-        preferences.SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, int.Parse(level, System.Globalization.CultureInfo.InvariantCulture) - 2);
+        // "map-level" is the last level completed, counted from 0 in the shipped level order.
+        preferences.SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, ShippedLevelOrder.IndexOf(ShippedContent.Folder(), level) - 1);
         var host = new HeadlessHost();
         host.Services
             .Register<IPreferenceStore>(preferences)

@@ -15,7 +15,8 @@ internal static class ShippedContent
     public static ContentContext Context() =>
         new(TypeRegistry.WithEngine(typeof(Game.GameAssetManager).Assembly), new AssetCatalog(new ClipNames()));
 
-    private static string Folder()
+    /// <summary>The source content folder above the benchmark's build.</summary>
+    public static string Folder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

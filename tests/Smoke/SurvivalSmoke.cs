@@ -8,7 +8,7 @@ namespace Roundshot.Smoke;
 /// <summary>
 /// Survival in the window: the upgrade popup on the home screen, then a run of survival level 1 with a wave
 /// being fought, the gacha spinning and stopped, a buff taken, the revival offer after a fatal hit, and the
-/// result after giving up.
+/// result after giving up; then the fifth stage's boss fighting.
 /// </summary>
 public static class SurvivalSmoke
 {
@@ -102,6 +102,27 @@ public static class SurvivalSmoke
         SmokeStep.Wait(10),
         SmokeStep.Screenshot("survival-result"),
         new ClickObjectStep("GamePlayScene/GroupResult/Box/Btn-NoThanks"),
+        new WaitForStep("the run ends at home", AtHome, 900),
+        // The fifth stage is a boss stage: the checkpoint is set there by hand, as the cheat panel's survival field does.
+        SmokeStep.Act("start a survival run at the fifth stage", host =>
+        {
+            MainModel.SurvivalLevelFrom = GroupSurvivalProgess.BOSS_AFTER_STAGE - 1;
+            host.Scenes.FindFirst<MainScene>()!.BtnPlaySurvivalMode();
+        }),
+        new WaitForStep("survival stage 5 is ready", LevelReady, 900),
+        SmokeStep.Act("keep the hero from harm", host => host.Scenes.FindFirst<Player>()!.m_ShieldOn = true),
+        new WaitForStep("the boss's fight begins with no boost panel", host => host.Scenes.FindFirst<ObjectBoss>() is { IsFighting: true }, 900),
+        // Where the camera shows hero and boss together, through the boss's first attack (boss 1 lands from its leap).
+        new HoldKeysUntilStep([Key.D, Key.J], "the hero is 7 units from the boss", host =>
+            host.Scenes.FindFirst<ObjectBoss>()!.Transform.Position.X - host.Scenes.FindFirst<Player>()!.Transform.Position.X < 7f, 300),
+        new HoldKeysUntilStep([Key.J], "the boss attacks", host => host.Scenes.FindFirst<ObjectBoss>() is { } boss && boss.skeleton?.AnimationName != boss.animIdle, 400),
+        new HoldKeysStep([Key.J], 45),
+        SmokeStep.Screenshot("survival-boss"),
+        SmokeStep.Act("leave the run and put the checkpoint back", _ =>
+        {
+            GameController.Quit(QuitGameReason.Back);
+            MainModel.SurvivalLevelFrom = 0;
+        }),
         new WaitForStep("the run ends at home", AtHome, 900),
         // The next steps boot the game afresh in this process, where the chosen mode is still held.
         SmokeStep.Act("back to normal mode, as a new process starts", _ => LevelConfig.m_ModeGameChoice = ModeGame.Normal),

@@ -70,7 +70,7 @@ public sealed class ContentBuild
             ContentScrambler.Apply(zip, key);
             output[name] = zip;
         }
-        SurvivalContentCheck.Verify(built[GameAssetManager.LevelsPath], built[GameAssetManager.SceneLevelPath]);
+        SurvivalContentCheck.Verify(built[GameAssetManager.LevelsPath], built[GameAssetManager.SceneLevelPath], startupBundle);
 
         BuildPictures(output, key);
         StoreContentCheck.Verify(startupBundle, ReadPictures());

@@ -19,7 +19,7 @@ internal sealed class FixtureBuilder
     private readonly PhysicsWorld _owner;
     private readonly List<Shape> _shapeScratch = new();
     private readonly AetherShapeSink _shapeSink = new();
-    private readonly CircleResizer _circleResizer = new();
+    private readonly ShapeReshaper _reshaper = new();
 
     private readonly BroadPhaseQueryCallback _wake;
 
@@ -38,8 +38,10 @@ internal sealed class FixtureBuilder
     internal void Rebuild(Collider c)
     {
         c.Dirty = false;
-        DestroyFixtures(c);
         var body = ResolveBody(c, _owner);
+        if (body == c.AttachedBody && ReshapeOnSameBody(c, body))
+            return;
+        DestroyFixtures(c);
         if (body != c.AttachedBody)
         {
             if (c.AttachedBody is { } old)
@@ -113,6 +115,48 @@ internal sealed class FixtureBuilder
             ApplyMass(body);
         else
             WakeBodiesUnder(c);
+    }
+
+    /// <summary>
+    /// A new outline, offset or scale on the body the collider already hangs on: its shapes are changed in place
+    /// when they still fit it piece for piece.
+    /// </summary>
+    private bool ReshapeOnSameBody(Collider c, Body? body)
+    {
+        if (c.Fixtures.Count == 0 || c.Fixtures[0].IsSensor != c.IsTrigger || c.FixtureBody != (body != null ? body.Aether : c.OwnStaticBody))
+            return false;
+        if (!Reshape(c, PlaceShapes(c, body)))
+            return false;
+        c.Platform = c.SceneObject.GetComponent<OneWayPlatformEffector>();
+        c.SyncedVersion = c.Transform.Version;
+        return true;
+    }
+
+    /// <summary>
+    /// The map from the collider's local space into its body's frame; a collider without a body has its own static
+    /// body put at its pose first.
+    /// </summary>
+    private static Affine2 PlaceShapes(Collider c, Body? body)
+    {
+        if (body != null)
+            return Affine2.InverseRigid(BodyPoses.PositionOf(body.Transform), AetherConvert.AngleOf(body.Transform)).After(Affine2.FromWorld(c.Transform));
+        var position = BodyPoses.PositionOf(c.Transform);
+        var angle = AetherConvert.AngleOf(c.Transform);
+        c.OwnStaticBody?.SetTransform(position.ToAether(), angle);
+        return Affine2.InverseRigid(position, angle).After(Affine2.FromWorld(c.Transform));
+    }
+
+    /// <summary>Fits the collider's shapes to <paramref name="map"/> in place, waking what rested on or under them.</summary>
+    private bool Reshape(Collider c, in Affine2 map)
+    {
+        if (c.FixtureBody == null || c.Fixtures.Count == 0)
+            return false;
+        // Aether leaves sleeping bodies alone: whatever the shapes leave behind, and whatever they reach, must look again.
+        WakeBodiesOnFixtures(c);
+        if (!_reshaper.TryReshape(c, map))
+            return false;
+        WakeBodiesOnFixtures(c);
+        return true;
     }
 
     internal static void DestroyFixtures(Collider c)
@@ -217,23 +261,10 @@ internal sealed class FixtureBuilder
             _owner.MarkDirty(c);
             return;
         }
-        Affine2 map;
-        if (body != null)
-        {
-            map = Affine2.InverseRigid(BodyPoses.PositionOf(body.Transform), AetherConvert.AngleOf(body.Transform)).After(Affine2.FromWorld(c.Transform));
-        }
-        else
-        {
-            var position = BodyPoses.PositionOf(c.Transform);
-            var angle = AetherConvert.AngleOf(c.Transform);
-            map = Affine2.InverseRigid(position, angle).After(Affine2.FromWorld(c.Transform));
-            if (c.OwnStaticBody != null)
-            {
-                c.OwnStaticBody.SetTransform(position.ToAether(), angle);
-                WakeBodiesUnder(c);
-            }
-        }
-        if (!map.NearlyEquals(c.BuiltMap) && !_circleResizer.TryResize(c, map))
+        var map = PlaceShapes(c, body);
+        if (body == null && c.OwnStaticBody != null)
+            WakeBodiesUnder(c);
+        if (!map.NearlyEquals(c.BuiltMap) && !Reshape(c, map))
             _owner.MarkDirty(c);
         c.SyncedVersion = c.Transform.Version;
     }
@@ -243,6 +274,19 @@ internal sealed class FixtureBuilder
         var bounds = c.Bounds;
         var box = new AABB(new AVector2(bounds.Min.X, bounds.Min.Y), new AVector2(bounds.Max.X, bounds.Max.Y));
         _owner.Aether.ContactManager.BroadPhase.Query(_wake, ref box);
+    }
+
+    private void WakeBodiesOnFixtures(Collider c)
+    {
+        var broadPhase = _owner.Aether.ContactManager.BroadPhase;
+        foreach (var f in c.Fixtures)
+        {
+            for (var p = 0; p < f.ProxyCount; p++)
+            {
+                broadPhase.GetFatAABB(f.Proxies[p].ProxyId, out var box);
+                broadPhase.Query(_wake, ref box);
+            }
+        }
     }
 
     private bool Wake(int proxyId)

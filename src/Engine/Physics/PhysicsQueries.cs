@@ -25,8 +25,10 @@ internal sealed class PhysicsQueries
 
     private readonly PhysicsWorld _owner;
     private readonly List<Candidate> _candidates = new();
-    private readonly Dictionary<(float, float), PolygonShape> _boxes = new();
-    private readonly Dictionary<float, CircleShape> _circles = new();
+    // One box and one circle serve every cast and overlap, fitted to each query's size in place.
+    private readonly PolygonShape _box = new(new Vertices(4) { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f) }, 1f);
+    private readonly CircleShape _circle = new(1f, 1f);
+    private Vector2 _boxSize = Vector2.One;
     private readonly RayCastReportFixtureDelegate _closestRay;
     private readonly RayCastReportFixtureDelegate _allRay;
     private readonly BroadPhaseQueryCallback _collect;
@@ -466,28 +468,23 @@ internal sealed class PhysicsQueries
 
     private PolygonShape BoxShape(Vector2 size)
     {
-        if (_boxes.TryGetValue((size.X, size.Y), out var shape))
-            return shape;
-        if (_boxes.Count >= 64)
-            _boxes.Clear();
+        if (size == _boxSize)
+            return _box;
         var h = size * 0.5f;
-        shape = new PolygonShape(new Vertices(4)
-        {
-            new AVector2(-h.X, -h.Y), new AVector2(h.X, -h.Y), new AVector2(h.X, h.Y), new AVector2(-h.X, h.Y),
-        }, 1f);
-        _boxes.Add((size.X, size.Y), shape);
-        return shape;
+        ReadOnlySpan<Vector2> corners = [new(-h.X, -h.Y), new(h.X, -h.Y), new(h.X, h.Y), new(-h.X, h.Y)];
+        ShapeReshaper.WriteCorners(_box, corners);
+        DistanceProxies.Follow(_box);
+        _boxSize = size;
+        return _box;
     }
 
     private CircleShape CircleShape(float radius)
     {
-        if (_circles.TryGetValue(radius, out var shape))
-            return shape;
-        if (_circles.Count >= 64)
-            _circles.Clear();
-        shape = new CircleShape(radius, 1f);
-        _circles.Add(radius, shape);
-        return shape;
+        if (_circle.Radius == radius)
+            return _circle;
+        _circle.Radius = radius;
+        DistanceProxies.Follow(_circle);
+        return _circle;
     }
 
     private static void RequireSize(Vector2 size)

@@ -17,19 +17,20 @@ public sealed class PolygonCollider : Collider
             throw new ArgumentException($"a polygon needs at least 3 points, not {list.Count}", nameof(points));
         foreach (var p in list)
             AetherConvert.RequireFinite(p, nameof(points));
-        if (MathF.Abs(SignedArea(list)) < 1e-6f)
+        if (MathF.Abs(SignedArea(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list))) < 1e-6f)
             throw new ArgumentException("the polygon's points enclose no area", nameof(points));
         _points = list;
         ShapeChanged();
     }
 
-    private static float SignedArea(List<Vector2> points)
+    /// <summary>Positive for corners that run counter-clockwise.</summary>
+    internal static float SignedArea(ReadOnlySpan<Vector2> points)
     {
         var area = 0f;
-        for (var i = 0; i < points.Count; i++)
+        for (var i = 0; i < points.Length; i++)
         {
             var a = points[i];
-            var b = points[(i + 1) % points.Count];
+            var b = points[(i + 1) % points.Length];
             area += a.X * b.Y - b.X * a.Y;
         }
         return area * 0.5f;

@@ -5,12 +5,14 @@ namespace Roundshot.Engine;
 /// <summary>A running routine. It ends when its enumerator ends, when stopped, or with its owner.</summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // The enumerator running now, and those it was yielded from; most routines never nest, so the stack waits.
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _below;
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _top = body;
     }
 
     public Behaviour Owner { get; }
@@ -40,9 +42,8 @@ public sealed class Routine
     internal void Advance(Time time)
     {
         ClearWait();
-        while (IsRunning && _stack.Count > 0)
+        while (IsRunning && _top is { } top)
         {
-            var top = _stack.Peek();
             bool moved;
             try
             {
@@ -56,7 +57,7 @@ public sealed class Routine
             }
             if (!moved)
             {
-                _stack.Pop();
+                _top = _below is { Count: > 0 } below ? below.Pop() : null;
                 continue;
             }
             if (SetWait(top.Current, time))
@@ -100,7 +101,8 @@ public sealed class Routine
                 _awaited = r;
                 return r.IsRunning;
             case IEnumerator nested:
-                _stack.Push(nested);
+                (_below ??= new Stack<IEnumerator>()).Push(_top!);
+                _top = nested;
                 return false;
             default:
                 // Anything else counts as a plain one-frame wait.

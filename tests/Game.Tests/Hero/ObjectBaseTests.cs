@@ -111,6 +111,7 @@ public class ObjectBaseTests : HeroTest
     [InlineData(GameConstant.DAMAGE_SHIELD, "POW!")]
     [InlineData(GameConstant.DAMAGE_HEADSHOT, "HEADSHOT!")]
     [InlineData(7, "7")]
+    [InlineData(12345, "12345")]
     public void Damage_texts_name_the_two_codes(int damage, string text)
     {
         var target = Dummy(100000);

@@ -89,19 +89,25 @@ public sealed class LevelContentCheckTests
     }
 
     [Theory]
-    [InlineData("no gacha", "no survival gacha")]
-    [InlineData("no buffs", "offers no buff")]
-    [InlineData("no queue", "no spawn queue")]
-    public void A_survival_level_without_its_waves_or_the_gacha_fails_the_build(string broken, string named)
+    // what breaks; the level the error names; what else it says
+    [InlineData("no gacha", "level-survival-1", "no survival gacha")]
+    [InlineData("no buffs", "level-survival-1", "offers no buff")]
+    [InlineData("no queue", "level-survival-2", "no spawn queue")]
+    [InlineData("no boss on a boss stage", "level-survival-5", "is survival stage 5 of 10, and every 5th stage is a boss stage, but it holds no boss")]
+    public void A_survival_level_without_its_waves_its_boss_or_the_gacha_fails_the_build(string broken, string level, string named)
     {
         var root = CopyOfContent();
         if (broken == "no queue")
         {
-            EditLevel(root, "level-survival-2", children =>
+            EditLevel(root, level, children =>
             {
                 children.Remove(Named(children, "SpawnQueue"));
                 children.Remove(FirstOf(children, "slide-door"));
             });
+        }
+        else if (broken == "no boss on a boss stage")
+        {
+            EditLevel(root, level, children => children.Remove(FirstOf(children, "boss1")));
         }
         else if (broken == "no buffs")
         {
@@ -121,7 +127,7 @@ public sealed class LevelContentCheckTests
         }
 
         var error = Assert.Throws<ContentBuildException>(() => new ContentBuild(root).Build());
-        Assert.Contains(broken == "no queue" ? "level \"level-survival-2\"" : "level \"level-survival-1\"", error.Message);
+        Assert.Contains($"level \"{level}\"", error.Message);
         Assert.Contains(named, error.Message);
     }
 

@@ -63,6 +63,23 @@ public sealed class SpawnQueueTests : SurvivalSceneTest
     }
 
     [Fact]
+    public void A_hero_who_falls_as_a_gacha_wave_ends_gets_the_gacha_only_after_a_revive()
+    {
+        Assert.True(TickUntil(() => _timeline.Contains("start 0/2"), 120));
+        Assert.True(KillUntil(() => _timeline.Contains("end 0/2")));
+        GameController.UpdateHealth(-1000);
+        var revival = Host.Scenes.FindFirst<GroupSurvivalRevival>(includeInactive: true)!;
+        Assert.True(TickUntil(() => revival.SceneObject.ActiveInHierarchy, 600), "the revival never showed");
+        Host.RunFor(1f);
+        Assert.False(MainModel.PopupGacha);
+
+        MainModel.totalCoin = GroupSurvivalRevival.REVIVAL_COST;
+        revival.BtnRevivalCoin();
+        Assert.True(TickUntil(() => MainModel.PopupGacha, 600), "the gacha never opened after the revive");
+        Assert.False(Hero.isDead);
+    }
+
+    [Fact]
     public void A_wave_ends_only_after_the_copies_of_a_split_monster_are_gone()
     {
         Assert.True(TickUntil(() => _timeline.Contains("start 0/2"), 120));

@@ -1,5 +1,3 @@
-using Roundshot.Engine.Input;
-
 namespace Roundshot.Game.Tests.Survival;
 
 /// <summary>Survival levels 1 and 2 played on the shipped content, from the first wave to the result's payout.</summary>
@@ -20,14 +18,9 @@ public sealed class SurvivalRunTests : SurvivalSceneTest
 
     private void ClearTheWavesAndLeave()
     {
-        var won = false;
-        GameController.finishEvent += (_, _) => won = true;
         Assert.True(ShootUntil(() => Host.Scenes.FindFirst<ObjectSpawnQueue>() == null), "the waves never ended: "
             + string.Join(", ", Host.Scenes.FindAll<ObjectBase>().Select(m => $"{m.Name} {m.Transform.Position.X:0.0},{m.Transform.Position.Y:0.0} {m.CurrentHp} {m.SceneObject.ActiveInHierarchy}")) + $" hero {Hero.Transform.Position} hp {MainModel.health}");
-        var input = new ScriptedInput(Host);
-        input.Press(Key.D);
-        Assert.True(TickUntil(() => won, 60 * 30), $"the hero never reached the exit; it stands at x {Hero.Transform.Position.X:0.0}");
-        input.Release(Key.D);
+        WalkIntoTheExit();
     }
 
     [Fact]

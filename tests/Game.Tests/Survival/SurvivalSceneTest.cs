@@ -24,9 +24,21 @@ public abstract class SurvivalSceneTest : LevelSceneTest
         UseShippedContent();
         LevelConfig.m_ModeGameChoice = ModeGame.Survival;
         MainModel.m_SurvivalLevel = level;
+        MainModel.SurvivalEvo = MainModel.SurvivalEvoGet;
         BootTo("Level");
         Videos.CompleteInitialization();
         OpenLevel();
+    }
+
+    /// <summary>The hero walks right until it has entered the exit.</summary>
+    protected void WalkIntoTheExit()
+    {
+        var won = false;
+        GameController.finishEvent += (_, _) => won = true;
+        var input = new ScriptedInput(Host);
+        input.Press(Key.D);
+        Assert.True(TickUntil(() => won, 60 * 30), $"the hero never reached the exit; it stands at x {Hero.Transform.Position.X:0.0}");
+        input.Release(Key.D);
     }
 
     protected void WatchTheVideo()

@@ -257,6 +257,12 @@ public sealed class CharacterController2D : Behaviour
         if (m_timerLockX != null)
             StopRoutine(m_timerLockX);
         m_timerLockX = null;
+        // Standing still on the ground asks for the lock every step: it lands at once, with no routine made for it.
+        if (isGrounded && SceneObject.ActiveInHierarchy)
+        {
+            LockX();
+            return;
+        }
         m_timerLockX = StartRoutine(IFreezeX());
     }
 
@@ -264,9 +270,14 @@ public sealed class CharacterController2D : Behaviour
     {
         while (!isGrounded)
             yield return null;
+        LockX();
+        m_timerLockX = null;
+    }
+
+    private void LockX()
+    {
         if (m_rigidbody2D != null)
             m_rigidbody2D.Constraints = BodyConstraints.FreezePositionX | BodyConstraints.FreezeRotation;
-        m_timerLockX = null;
     }
 
     public void UnFreezeX()

@@ -57,6 +57,8 @@ public class ObjectBase : Behaviour
     public Vector2 ScalePrimaryHP;
 
     private Func<IEnumerator>? _hideBar;
+    private Action<float>? _setWhiteWidth;
+    private Action? _hideBarOfTheDead;
 
     /// <summary>Maximum health: the survival figure scaled by the health factor in survival mode.</summary>
     public int Health
@@ -250,24 +252,28 @@ public class ObjectBase : Behaviour
         if (m_currentHp < 1)
             Dead();
         m_hpTweener.Kill();
-        var white = m_healthBlack;
-        m_hpTweener = Host.Tweens.Value(oldWidth, newWidth, 0.2f, w =>
-            {
-                if (white.Exists())
-                    white!.Size = new Vector2(w, white.Size.Y);
-            })
+        m_hpTweener = Host.Tweens.Value(oldWidth, newWidth, 0.2f, _setWhiteWidth ??= SetWhiteWidth)
             .SetDelay(0.3f)
             .SetTarget(this)
-            .OnComplete(() =>
-            {
-                if (m_currentHp > 0 || !IsAlive)
-                    return;
-                if (m_hpTimer != null)
-                    StopRoutine(m_hpTimer);
-                red.Transform.Parent?.SceneObject.SetActive(false);
-            });
+            .OnComplete(_hideBarOfTheDead ??= HideBarOfTheDead);
         if (!initial && skeleton != null)
             skeleton.SceneObject.GetComponent<HurtFlashEffect>()?.Flash();
+    }
+
+    private void SetWhiteWidth(float width)
+    {
+        var white = m_healthBlack;
+        if (white.Exists())
+            white!.Size = new Vector2(width, white.Size.Y);
+    }
+
+    private void HideBarOfTheDead()
+    {
+        if (m_currentHp > 0 || !IsAlive)
+            return;
+        if (m_hpTimer != null)
+            StopRoutine(m_hpTimer);
+        healthProgress?.Transform.Parent?.SceneObject.SetActive(false);
     }
 
     private void ShowDamageText(int value)
@@ -304,6 +310,11 @@ public class ObjectBase : Behaviour
     {
         GameConstant.DAMAGE_HEADSHOT => "HEADSHOT!",
         GameConstant.DAMAGE_SHIELD => "POW!",
+        >= 0 and < CachedDamageTexts => DamageTexts[value] ??= value.ToString(CultureInfo.InvariantCulture),
         _ => value.ToString(CultureInfo.InvariantCulture),
     };
+
+    // Every hit shows its damage: the usual values are written once.
+    private const int CachedDamageTexts = 1000;
+    private static readonly string?[] DamageTexts = new string?[CachedDamageTexts];
 }

@@ -20,6 +20,10 @@ public sealed partial class GamePlayScene
         SetActive(m_keyTarget?.SceneObject, false);
         SetActive(m_effectKey?.SceneObject, false);
         SetActive(m_textKey?.SceneObject, false);
+        // Survival shows no target icon (its progress strip stands there); a wave stage's star hides it on its
+        // first frame, but a boss stage has no star to do so.
+        if (LevelConfig.m_ModeGameChoice == ModeGame.Survival)
+            SetActive(m_KeyPoint?.SceneObject, false);
         OnChangeSkin(0, MainModel.currentSkin);
     }
 

@@ -180,6 +180,11 @@ public sealed class ObjectSpawnQueue : Behaviour
                 // The gacha's answer to the wave end is dropped: this wave goes on only when the popup closes.
                 m_WaveContinue = false;
                 yield return Wait.Seconds(WAVE_PAUSE);
+                // Over a fallen hero the gacha would freeze the death and the revival behind it: it waits for a
+                // revive, and a lost run never shows it.
+                var hero = Scenes.FindFirst<Player>();
+                while (hero.Exists() && hero!.isDead)
+                    yield return null;
                 GameController.SetPopupOpen(PopupType.SurvivalGacha);
             }
             while (!m_WaveContinue)
