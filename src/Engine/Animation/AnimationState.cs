@@ -18,6 +18,9 @@ public sealed class AnimationState
 
     private readonly TrackEntry?[] _tracks = new TrackEntry?[TrackCount];
     private readonly List<Notice> _notices = new(16);
+    // Entries whose End was raised in the drain under way, and those free for reuse once it is over.
+    private readonly List<TrackEntry> _ended = new();
+    private readonly Stack<TrackEntry> _free = new();
     private readonly PoseBlender _blender = new();
     private bool _draining;
     private bool _raising;
@@ -59,7 +62,7 @@ public sealed class AnimationState
     {
         ArgumentNullException.ThrowIfNull(animation);
         CheckTrack(trackIndex);
-        var entry = new TrackEntry(trackIndex, animation, loop);
+        var entry = NewEntry(trackIndex, animation, loop);
         var last = _tracks[trackIndex];
         if (last == null)
         {
@@ -91,7 +94,8 @@ public sealed class AnimationState
         if (last != null && delay <= 0f)
         {
             // The queue's delay is worked out with the mix, so give the entry its mix first.
-            var entry = new TrackEntry(trackIndex, AnimationData.Empty, false) { MixDuration = mixDuration };
+            var entry = NewEntry(trackIndex, AnimationData.Empty, false);
+            entry.MixDuration = mixDuration;
             entry.Delay = QueueDelay(last, entry, delay);
             last.Next = entry;
             return entry;
@@ -119,7 +123,7 @@ public sealed class AnimationState
         if (current == null)
             return;
         _tracks[trackIndex] = null;
-        current.Next = null;
+        DropQueue(current);
         EndChainBelow(current);
         Ended(current);
         Drain();
@@ -223,10 +227,10 @@ public sealed class AnimationState
     {
         CheckTrack(trackIndex);
         var current = _tracks[trackIndex];
-        var entry = new TrackEntry(trackIndex, animation, loop);
+        var entry = NewEntry(trackIndex, animation, loop);
         if (current != null)
         {
-            current.Next = null;
+            DropQueue(current);
             entry.MixDuration = mixDuration ?? Data.GetMix(current.Animation, animation);
         }
         SetCurrent(trackIndex, entry);
@@ -322,9 +326,28 @@ public sealed class AnimationState
         entry.HasEnded = true;
         // Ended by a callback: whatever it still had pending is dropped.
         entry.EndedByCallback = _raising;
-        entry.Next = null;
+        DropQueue(entry);
         _notices.Add(new Notice(NoticeKind.End, entry, null));
+        _ended.Add(entry);
     }
+
+    /// <summary>Drops what was queued behind an entry; never started, those entries are free once the drain is over.</summary>
+    private void DropQueue(TrackEntry entry)
+    {
+        var queued = entry.Next;
+        entry.Next = null;
+        while (queued != null)
+        {
+            var next = queued.Next;
+            queued.Next = null;
+            _ended.Add(queued);
+            queued = next;
+        }
+    }
+
+    // Entries come back once their End has been raised, so playing animations allocates nothing once warmed.
+    private TrackEntry NewEntry(int trackIndex, AnimationData animation, bool loop) =>
+        _free.TryPop(out var entry) ? entry.Reuse(trackIndex, animation, loop) : new TrackEntry(trackIndex, animation, loop);
 
     /// <summary>Moves an entry on and notes the loop ends (and, with <paramref name="withEvents"/>, the event keys) it passed.</summary>
     private void Advance(TrackEntry entry, float step, bool withEvents)
@@ -437,6 +460,9 @@ public sealed class AnimationState
             _notices.Clear();
             _draining = false;
             _raising = false;
+            foreach (var entry in _ended)
+                _free.Push(entry);
+            _ended.Clear();
         }
     }
 

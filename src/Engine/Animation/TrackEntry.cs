@@ -5,6 +5,7 @@ namespace Roundshot.Engine.Animation;
 /// animation state's own: Start when it becomes current, Event for each event key it passes while current,
 /// Complete at its end (every loop, when looping; also while it is being faded out; never for an empty entry),
 /// End when it stops being applied (cleared, or replaced and faded out).
+/// Once its End has been raised the state reuses the entry for a later animation: don't keep one past its End.
 /// </summary>
 public sealed class TrackEntry
 {
@@ -15,9 +16,9 @@ public sealed class TrackEntry
         Loop = loop;
     }
 
-    public int TrackIndex { get; }
+    public int TrackIndex { get; private set; }
 
-    public AnimationData Animation { get; }
+    public AnimationData Animation { get; private set; }
 
     public bool Loop { get; set; }
 
@@ -80,6 +81,30 @@ public sealed class TrackEntry
     internal bool Updated;
     internal bool CompletedOnce;
     internal bool EndedByCallback;
+
+    /// <summary>Makes an ended entry new again for another animation: nothing of its last play, no listeners.</summary>
+    internal TrackEntry Reuse(int trackIndex, AnimationData animation, bool loop)
+    {
+        TrackIndex = trackIndex;
+        Animation = animation;
+        Loop = loop;
+        TimeScale = 1f;
+        Delay = 0f;
+        TrackTime = 0f;
+        MixDuration = 0f;
+        MixTime = 0f;
+        Next = null;
+        MixingFrom = null;
+        HasEnded = false;
+        Updated = false;
+        CompletedOnce = false;
+        EndedByCallback = false;
+        Start = null;
+        End = null;
+        Complete = null;
+        Event = null;
+        return this;
+    }
 
     internal void RaiseStart() => Start?.Invoke(this);
 
