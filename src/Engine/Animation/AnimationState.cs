@@ -8,6 +8,7 @@ namespace Roundshot.Engine.Animation;
 /// Each frame: <see cref="Update"/> advances time and raises the callbacks (events, completions, starts and
 /// ends, entries' own first, then the state's), then <see cref="Apply"/> poses a skeleton. Apply only poses, so
 /// calling it again (after a skin change, say) raises nothing. Callbacks may set and clear animations.
+/// Entries come from a pool: see <see cref="TrackEntry"/> for how long one may be held.
 /// </summary>
 public sealed class AnimationState
 {
@@ -18,6 +19,8 @@ public sealed class AnimationState
 
     private readonly TrackEntry?[] _tracks = new TrackEntry?[TrackCount];
     private readonly List<Notice> _notices = new(16);
+    // Entries ended or dropped since the last update, still readable by whoever holds them until the next one.
+    private readonly List<TrackEntry> _retired = new(16);
     private readonly PoseBlender _blender = new();
     private bool _draining;
     private bool _raising;
@@ -59,7 +62,7 @@ public sealed class AnimationState
     {
         ArgumentNullException.ThrowIfNull(animation);
         CheckTrack(trackIndex);
-        var entry = new TrackEntry(trackIndex, animation, loop);
+        var entry = TrackEntryPool.Take(trackIndex, animation, loop);
         var last = _tracks[trackIndex];
         if (last == null)
         {
@@ -91,7 +94,8 @@ public sealed class AnimationState
         if (last != null && delay <= 0f)
         {
             // The queue's delay is worked out with the mix, so give the entry its mix first.
-            var entry = new TrackEntry(trackIndex, AnimationData.Empty, false) { MixDuration = mixDuration };
+            var entry = TrackEntryPool.Take(trackIndex, AnimationData.Empty, false);
+            entry.MixDuration = mixDuration;
             entry.Delay = QueueDelay(last, entry, delay);
             last.Next = entry;
             return entry;
@@ -119,7 +123,7 @@ public sealed class AnimationState
         if (current == null)
             return;
         _tracks[trackIndex] = null;
-        current.Next = null;
+        DropQueue(current);
         EndChainBelow(current);
         Ended(current);
         Drain();
@@ -142,6 +146,8 @@ public sealed class AnimationState
             throw new ArgumentOutOfRangeException(nameof(deltaSeconds), $"time moves forward, not by {deltaSeconds}");
         var delta = deltaSeconds * TimeScale;
         var draining = _draining;
+        if (!draining)
+            ReturnRetired();
         _draining = true;
         for (var i = 0; i < TrackCount; i++)
         {
@@ -223,10 +229,10 @@ public sealed class AnimationState
     {
         CheckTrack(trackIndex);
         var current = _tracks[trackIndex];
-        var entry = new TrackEntry(trackIndex, animation, loop);
+        var entry = TrackEntryPool.Take(trackIndex, animation, loop);
         if (current != null)
         {
-            current.Next = null;
+            DropQueue(current);
             entry.MixDuration = mixDuration ?? Data.GetMix(current.Animation, animation);
         }
         SetCurrent(trackIndex, entry);
@@ -322,8 +328,39 @@ public sealed class AnimationState
         entry.HasEnded = true;
         // Ended by a callback: whatever it still had pending is dropped.
         entry.EndedByCallback = _raising;
-        entry.Next = null;
+        DropQueue(entry);
         _notices.Add(new Notice(NoticeKind.End, entry, null));
+        Retire(entry);
+    }
+
+    /// <summary>Drops the entries queued after <paramref name="entry"/>; they never start, so they raise nothing.</summary>
+    private void DropQueue(TrackEntry entry)
+    {
+        var queued = entry.Next;
+        entry.Next = null;
+        while (queued != null)
+        {
+            var after = queued.Next;
+            queued.Next = null;
+            Retire(queued);
+            queued = after;
+        }
+    }
+
+    private void Retire(TrackEntry entry)
+    {
+        if (entry.Retired)
+            return;
+        entry.Retired = true;
+        _retired.Add(entry);
+    }
+
+    /// <summary>Pools the entries retired before this update: their callbacks have run and nothing here refers to them.</summary>
+    private void ReturnRetired()
+    {
+        for (var i = 0; i < _retired.Count; i++)
+            TrackEntryPool.Return(_retired[i]);
+        _retired.Clear();
     }
 
     /// <summary>Moves an entry on and notes the loop ends (and, with <paramref name="withEvents"/>, the event keys) it passed.</summary>

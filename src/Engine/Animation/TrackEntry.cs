@@ -5,24 +5,24 @@ namespace Roundshot.Engine.Animation;
 /// animation state's own: Start when it becomes current, Event for each event key it passes while current,
 /// Complete at its end (every loop, when looping; also while it is being faded out; never for an empty entry),
 /// End when it stops being applied (cleared, or replaced and faded out).
+///
+/// Entries are reused, so an entry is yours to read, change and subscribe to only while it lives: from the call
+/// that made it until its animation state next updates after its End was raised (or after it was dropped from
+/// its track's queue unplayed). Then it goes back to the pool with its callbacks and fields cleared, and a later
+/// play hands it out again. Keep no entry past its End: to ask a track later, read its current entry again.
 /// </summary>
 public sealed class TrackEntry
 {
-    internal TrackEntry(int trackIndex, AnimationData animation, bool loop)
-    {
-        TrackIndex = trackIndex;
-        Animation = animation;
-        Loop = loop;
-    }
+    internal TrackEntry(int trackIndex, AnimationData animation, bool loop) => Reset(trackIndex, animation, loop);
 
-    public int TrackIndex { get; }
+    public int TrackIndex { get; private set; }
 
-    public AnimationData Animation { get; }
+    public AnimationData Animation { get; private set; } = AnimationData.Empty;
 
     public bool Loop { get; set; }
 
     /// <summary>Speed of this entry, multiplied with the state's time scale.</summary>
-    public float TimeScale { get; set; } = 1f;
+    public float TimeScale { get; set; }
 
     /// <summary>
     /// For a queued entry: when it starts, in seconds of the previous entry's track time. For the first entry of an
@@ -80,6 +80,38 @@ public sealed class TrackEntry
     internal bool Updated;
     internal bool CompletedOnce;
     internal bool EndedByCallback;
+    // Waiting for its state's next update to go back to the pool; guards against being pooled twice.
+    internal bool Retired;
+
+    /// <summary>Makes the entry as new for another play.</summary>
+    internal void Reset(int trackIndex, AnimationData animation, bool loop)
+    {
+        TrackIndex = trackIndex;
+        Animation = animation;
+        Loop = loop;
+        TimeScale = 1f;
+        Delay = 0f;
+        TrackTime = 0f;
+        MixDuration = 0f;
+        MixTime = 0f;
+        HasEnded = false;
+        Updated = false;
+        CompletedOnce = false;
+        EndedByCallback = false;
+        Retired = false;
+    }
+
+    /// <summary>Lets go of everything the entry refers to (callbacks and their owners, other entries) while it waits in the pool.</summary>
+    internal void Release()
+    {
+        Start = null;
+        End = null;
+        Complete = null;
+        Event = null;
+        Next = null;
+        MixingFrom = null;
+        Animation = AnimationData.Empty;
+    }
 
     internal void RaiseStart() => Start?.Invoke(this);
 
