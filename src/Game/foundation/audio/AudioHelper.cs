@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Roundshot.Engine;
 using Roundshot.Engine.Audio;
@@ -9,6 +8,8 @@ namespace Roundshot.Game;
 public sealed class AudioHelper : Behaviour
 {
     private float _volume = 1f;
+    // Set for a clip that doesn't loop: the object goes once it has ended (watched each frame, so a sound starts no routine).
+    private bool _removeWhenDone;
 
     /// <summary>The playing sound; null before <see cref="Play"/> or when there is no audio.</summary>
     public IAudioVoice? m_source { get; private set; }
@@ -31,7 +32,7 @@ public sealed class AudioHelper : Behaviour
         if (clip != null && Host.Services.TryGet<IAudioPlayer>(out var audio))
             m_source = audio.Play(clip, loop, _volume);
         if (m_source == null || !loop)
-            StartRoutine(IDestroyWhenDone());
+            RemoveWhenDone();
     }
 
     public void Play3D(AudioClip? clip, float distance, bool loop, Vector2 position, float z)
@@ -40,13 +41,20 @@ public sealed class AudioHelper : Behaviour
         if (clip != null && Host.Services.TryGet<IAudioPlayer>(out var audio))
             m_source = audio.PlayAt(clip, Transform.Position, distance, loop, _volume);
         if (m_source == null || !loop)
-            StartRoutine(IDestroyWhenDone());
+            RemoveWhenDone();
     }
 
-    private IEnumerator IDestroyWhenDone()
+    private void RemoveWhenDone()
     {
-        yield return Wait.Until(() => !IsPlaying);
-        Destroy(SceneObject);
+        _removeWhenDone = true;
+        if (!IsPlaying)
+            Destroy(SceneObject);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_removeWhenDone && !IsPlaying)
+            Destroy(SceneObject);
     }
 
     protected override void OnDestroyed() => m_source?.Stop();

@@ -199,8 +199,23 @@ public sealed class SoundManager : Behaviour
 
     private void Remember(AudioHelper player)
     {
-        m_sounds ??= new List<AudioHelper>();
-        m_sounds.Add(player);
+        var sounds = m_sounds ??= new List<AudioHelper>();
+        // Sounds end and remove themselves: before the list would grow, let go of those, so it stays as long as
+        // the sounds playing at once instead of every sound since the start.
+        if (sounds.Count == sounds.Capacity)
+            ForgetEnded(sounds);
+        sounds.Add(player);
+    }
+
+    private static void ForgetEnded(List<AudioHelper> sounds)
+    {
+        var kept = 0;
+        for (var i = 0; i < sounds.Count; i++)
+        {
+            if (sounds[i].Exists())
+                sounds[kept++] = sounds[i];
+        }
+        sounds.RemoveRange(kept, sounds.Count - kept);
     }
 
     private AudioHelper MakePlayer()

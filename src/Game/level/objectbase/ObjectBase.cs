@@ -324,16 +324,9 @@ public class ObjectBase : Behaviour
         if (label != null)
             label.Text = DamageText(value);
         text.Transform.TweenMoveY(start.Y + 1f, 1f).SetEase(Ease.Linear);
-        // The text outlives an object that dies within its second, so it removes itself through its own world.
-        var world = Host;
-        if (label != null)
-            label.TweenFade(0f, 0.5f).SetDelay(0.5f).SetEase(Ease.Linear).OnComplete(() =>
-            {
-                text.Transform.KillTweens();
-                world.Destroy(text);
-            });
-        else
-            Destroy(text, 1f);
+        label?.TweenFade(0f, 0.5f).SetDelay(0.5f).SetEase(Ease.Linear);
+        // Handed to the world now, the text lives out its second even when the object dies within it; its tweens die with it.
+        Destroy(text, 1f);
     }
 
     /// <summary>The floating text of a hit: "HEADSHOT!" for 9998, "POW!" for 9999, else the value.</summary>
