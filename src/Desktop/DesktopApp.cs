@@ -52,6 +52,8 @@ public static class DesktopApp
     /// <summary>A host drawing into the window, with the fonts and scenes of the desktop game.</summary>
     public static EngineHost CreateHost(RaylibWindow window)
     {
+        // While the start-up content loads, so that the first frames of each screen run compiled code.
+        CodeWarmUp.Start(typeof(DesktopApp).Assembly);
         var host = new EngineHost(new SystemClock());
         var font = SystemFonts.DejaVuSans();
         host.Graphics.Fonts.Add(font);

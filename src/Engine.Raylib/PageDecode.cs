@@ -17,14 +17,17 @@ internal sealed class PageDecode
 
     public bool IsDone => _work.IsCompleted;
 
-    /// <summary>The decoded picture with its mipmaps; no data when the bytes were not a readable PNG. Only once done.</summary>
+    /// <summary>The decoded RGBA picture with its mipmaps; no data when the bytes were not a readable PNG. Only once done.</summary>
     public Image Image => _work.Result;
 
     private static unsafe Image Decode(byte[] png)
     {
         var image = Raylib_cs.Raylib.LoadImageFromMemory(".png", png);
-        if (image.Data != null)
-            Raylib_cs.Raylib.ImageMipmaps(ref image);
+        if (image.Data == null)
+            return image;
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+            Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib_cs.Raylib.ImageMipmaps(ref image);
         return image;
     }
 }

@@ -5,17 +5,25 @@ using RL = Raylib_cs.Raylib;
 namespace Roundshot.Engine.Raylib;
 
 /// <summary>
-/// The sound card through raylib. Each clip's WAV bytes become one loaded sound on first play; every start plays
-/// an alias of it, so the same clip can sound several times at once. A looping sound (music too) is restarted
-/// when it runs out. When the device can't be opened it reports not ready and the audio stays silent.
+/// The sound card through raylib. Each clip's WAV bytes become one loaded sound: decoded and converted on a worker
+/// when the clip is prepared ahead (a scene's sounds, while it loads), else on the spot at its first play. Every
+/// start plays an alias of it, so the same clip can sound several times at once. A looping sound (music too) is
+/// restarted when it runs out. When the device can't be opened it reports not ready and the audio stays silent.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound?> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, SoundDecode> _decoding = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioClip> _decoded = new();
     private readonly List<Channel> _channels = new();
+    private readonly int _sampleRate;
     private bool _open;
 
-    private RaylibAudioDevice(bool open) => _open = open;
+    private RaylibAudioDevice(bool open, int sampleRate)
+    {
+        _open = open;
+        _sampleRate = sampleRate;
+    }
 
     /// <summary>Opens the default sound device; a machine without one gets a device that is never ready.</summary>
     public static RaylibAudioDevice Open()
@@ -24,10 +32,18 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         var ready = RL.IsAudioDeviceReady();
         if (!ready)
             Log.Warning("no sound device could be opened; the game plays silently");
-        return new RaylibAudioDevice(ready);
+        return new RaylibAudioDevice(ready, ready ? DeviceSampleRate() : 0);
     }
 
     public bool IsReady => _open;
+
+    public bool IsPreparing => _decoding.Count > 0;
+
+    public void Prepare(AudioClip clip)
+    {
+        if (_open && clip.Wav is { Length: > 0 } bytes && !_sounds.ContainsKey(clip) && !_decoding.ContainsKey(clip))
+            _decoding[clip] = SoundDecode.Start(bytes, _sampleRate);
+    }
 
     public IAudioChannel? Start(AudioClip clip, bool loop, float volume)
     {
@@ -43,6 +59,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Update()
     {
+        FinishDecoded();
         for (var i = _channels.Count - 1; i >= 0; i--)
         {
             var channel = _channels[i];
@@ -67,20 +84,63 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (_sounds.TryGetValue(clip, out var known))
             return known;
+        // A clip played before its worker is done waits for it: the scene load waits for them, so this is rare.
+        if (_decoding.Remove(clip, out var decode))
+            return _sounds[clip] = MakeSound(decode.Wave);
         Sound? sound = null;
         if (clip.Wav is { Length: > 0 } bytes)
-        {
-            var wave = RL.LoadWaveFromMemory(".wav", bytes);
-            if (RL.IsWaveValid(wave))
-            {
-                var loaded = RL.LoadSoundFromWave(wave);
-                if (RL.IsSoundValid(loaded))
-                    sound = loaded;
-            }
-            RL.UnloadWave(wave);
-        }
+            sound = MakeSound(RL.LoadWaveFromMemory(".wav", bytes));
         _sounds[clip] = sound;
         return sound;
+    }
+
+    // The samples of prepared clips become sounds; in the device's format already, that is a copy.
+    private void FinishDecoded()
+    {
+        if (_decoding.Count == 0)
+            return;
+        foreach (var (clip, decode) in _decoding)
+        {
+            if (decode.IsDone)
+                _decoded.Add(clip);
+        }
+        foreach (var clip in _decoded)
+        {
+            _decoding.Remove(clip, out var decode);
+            _sounds[clip] = MakeSound(decode!.Wave);
+        }
+        _decoded.Clear();
+    }
+
+    // Takes the wave and frees it; null when it was unreadable.
+    private static Sound? MakeSound(Wave wave)
+    {
+        Sound? sound = null;
+        if (RL.IsWaveValid(wave))
+        {
+            var loaded = RL.LoadSoundFromWave(wave);
+            if (RL.IsSoundValid(loaded))
+                sound = loaded;
+        }
+        RL.UnloadWave(wave);
+        return sound;
+    }
+
+    // Raylib makes every sound at the device's rate, which it does not report otherwise: a one-frame sound tells it.
+    private static unsafe int DeviceSampleRate()
+    {
+        var silence = stackalloc float[SoundDecode.DeviceChannels];
+        var probe = RL.LoadSoundFromWave(new Wave
+        {
+            SampleCount = 1,
+            SampleRate = 44100,
+            SampleSize = SoundDecode.DeviceSampleSize,
+            Channels = SoundDecode.DeviceChannels,
+            Data = silence,
+        });
+        var rate = (int)probe.Stream.SampleRate;
+        RL.UnloadSound(probe);
+        return rate > 0 ? rate : 44100;
     }
 
     public void Dispose()
@@ -100,6 +160,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
                 RL.UnloadSound(s);
         }
         _sounds.Clear();
+        // Decodes still running are left to the process's end; finished ones give their memory back.
+        foreach (var decode in _decoding.Values)
+        {
+            if (decode.IsDone)
+                RL.UnloadWave(decode.Wave);
+        }
+        _decoding.Clear();
         RL.CloseAudioDevice();
     }
 

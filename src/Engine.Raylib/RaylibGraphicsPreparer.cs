@@ -8,6 +8,10 @@ internal sealed class RaylibGraphicsPreparer(TextureCache textures, FontCache fo
     // What a frame may spend uploading prepared pages, so that none runs long.
     private static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(6);
 
+    // Uploads get what is left of this once the frame's own work is done: a busy frame (a scene handed its content,
+    // a collection) starts no new page.
+    private static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(10);
+
     public bool IsPreparing => textures.IsPreparing || fonts.IsPreparing;
 
     public void Prepare(AtlasPage page) => textures.Prepare(page);
@@ -16,10 +20,11 @@ internal sealed class RaylibGraphicsPreparer(TextureCache textures, FontCache fo
 
     public bool IsReady(AtlasPage page) => textures.IsReady(page);
 
-    /// <summary>Before a frame is drawn: hand what the workers finished to the GPU.</summary>
-    public void Upload()
+    /// <summary>Before a frame is drawn, <paramref name="spentInFrame"/> into it: hand what the workers finished to the GPU.</summary>
+    public void Upload(TimeSpan spentInFrame)
     {
         fonts.FinishPrepared();
-        textures.UploadPrepared(UploadBudget);
+        var left = FrameBudget - spentInFrame;
+        textures.UploadPrepared(left < UploadBudget ? left : UploadBudget);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Roundshot.Engine.Rendering;
@@ -38,6 +39,10 @@ public sealed class RaylibPresenter : IFramePresenter, IDisposable
     public FrameCapture? LastCapture { get; private set; }
 
     private bool _hasStencil;
+    private long _frameStarted;
+
+    /// <summary>A frame begins (before the host's tick): uploads fit in what the frame leaves of its budget.</summary>
+    internal void BeginFrame() => _frameStarted = Stopwatch.GetTimestamp();
 
     internal void UseDefaultFont(FontAsset? font) => _fonts.Fallback = font;
 
@@ -65,7 +70,7 @@ public sealed class RaylibPresenter : IFramePresenter, IDisposable
     public void Present(EngineHost host)
     {
         _fonts.Fallback = host.Graphics.DefaultFont;
-        Preparer.Upload();
+        Preparer.Upload(_frameStarted == 0 ? TimeSpan.Zero : Stopwatch.GetElapsedTime(_frameStarted));
         _builder.Build(host);
         var camera = _builder.Camera;
         float width = _builder.ScreenWidth, height = _builder.ScreenHeight;

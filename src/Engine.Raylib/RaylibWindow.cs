@@ -85,6 +85,7 @@ public sealed class RaylibWindow : IDisposable
         UpdateScreenSize(host);
         _pause.Update(host, RL.IsWindowMinimized(), RL.IsWindowFocused());
         Input?.BeforeTick(host);
+        Presenter.BeginFrame();
         host.Tick();
     }
 

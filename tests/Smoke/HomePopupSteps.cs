@@ -113,6 +113,8 @@ public static class HomePopupSteps
         SmokeStep.Wait(30),
         SmokeStep.Screenshot("popup-leaderboard-rows"),
         .. Close(PopupType.LeaderBoard, "popup-leaderboard"),
+#if DEBUG
+        // The cheat panel exists in Debug builds only.
         SmokeStep.Act("open the cheat panel", host =>
         {
             host.Scenes.Find(Popups + "cheat")!.SetActive(true);
@@ -121,5 +123,6 @@ public static class HomePopupSteps
         SmokeStep.Wait(20),
         SmokeStep.Screenshot("popup-cheat"),
         SmokeStep.Act("close the cheat panel", host => host.Scenes.Find(Popups + "cheat")!.GetComponent<CheatActive>()!.BtnPopupClose()),
+#endif
     ];
 }

@@ -35,7 +35,9 @@ public sealed class SmokeContext
     /// <summary>Problems found so far; any one fails the run.</summary>
     public List<string> Failures { get; } = new();
 
-    public void RunFrames(int frames)
+    public void RunFrames(int frames) => RunFrames(frames, screenshot: false);
+
+    private void RunFrames(int frames, bool screenshot)
     {
         for (var i = 0; i < frames; i++)
         {
@@ -43,7 +45,8 @@ public sealed class SmokeContext
                 throw new InvalidOperationException($"the window closed after {Frames} frames");
             var started = System.Diagnostics.Stopwatch.GetTimestamp();
             Window.RunFrame(Host);
-            FrameTimes.Record(Host.Scenes.ActiveSceneName, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            FrameTimes.Record(Host.Scenes.ActiveSceneName, ms, screenshot);
             Frames++;
         }
     }
@@ -53,7 +56,7 @@ public sealed class SmokeContext
     {
         var path = Path.Combine(ArtifactsFolder, $"smoke-{name}.png");
         Window.Presenter.RequestCapture(path);
-        RunFrames(1);
+        RunFrames(1, screenshot: true);
         var capture = Window.Presenter.LastCapture ?? throw new InvalidOperationException($"screenshot \"{name}\" was not taken");
         _captures.Add((name, capture));
         var colours = capture.DistinctColours();

@@ -55,8 +55,9 @@ public static class SmokeRun
         else if (context.Captures.Select(c => c.Capture.Fingerprint()).Distinct().Count() == 1)
             failures.Add("every screenshot is the same: the picture never changes");
 
-        foreach (var entry in context.FrameTimes.Entries)
-            Console.WriteLine($"smoke: frame times: {entry}");
+        Console.WriteLine($"smoke: frame times by scene entry (ms; its first {FrameTimeLog.WatchedFrames} frames, screenshots left out):");
+        foreach (var line in context.FrameTimes.Summary())
+            Console.WriteLine($"  {line}");
         var seconds = watch.Elapsed.TotalSeconds;
         Console.WriteLine($"smoke: {context.Frames} frames in {seconds:0.0} s ({context.Frames / seconds:0} fps)");
         foreach (var failure in failures)

@@ -45,6 +45,15 @@ public sealed class AudioPlayer : AudioPlayerBase, IEngineSystem
     public static float Rolloff(float distance, float hearingDistance) =>
         hearingDistance <= 0f || float.IsNaN(distance) ? 0f : Math.Clamp(1f - distance / hearingDistance, 0f, 1f);
 
+    public override void Prepare(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (IsReady && clip.Wav != null)
+            _device!.Prepare(clip);
+    }
+
+    public override bool IsPreparing => IsReady && _device!.IsPreparing;
+
     /// <summary>Stops every voice and the music.</summary>
     public void StopAll()
     {

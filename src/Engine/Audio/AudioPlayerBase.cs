@@ -27,6 +27,10 @@ public abstract class AudioPlayerBase : IAudioPlayer
         Music = null;
     }
 
+    public abstract void Prepare(AudioClip clip);
+
+    public abstract bool IsPreparing { get; }
+
     /// <summary>Starts one voice; <paramref name="position"/> is null for a flat sound.</summary>
     private protected abstract IAudioVoice Start(AudioClip clip, bool loop, float volume, Vector3? position, float hearingDistance);
 }

@@ -21,6 +21,12 @@ public interface IAudioPlayer
     IAudioVoice PlayMusic(AudioClip clip, bool loop, float volume);
 
     void StopMusic();
+
+    /// <summary>Gets a clip ready to play ahead of its first play (a scene's sounds, while it loads).</summary>
+    void Prepare(AudioClip clip);
+
+    /// <summary>True while a clip asked for ahead is not ready to play yet.</summary>
+    bool IsPreparing { get; }
 }
 
 /// <summary>One playing sound.</summary>

@@ -12,6 +12,11 @@ public sealed class SilentAudioPlayer(IClock clock) : AudioPlayerBase
 
     public List<SilentVoice> Started { get; } = new();
 
+    /// <summary>Nothing to decode: every clip is ready at once.</summary>
+    public override bool IsPreparing => false;
+
+    public override void Prepare(AudioClip clip) => ArgumentNullException.ThrowIfNull(clip);
+
     private protected override IAudioVoice Start(AudioClip clip, bool loop, float volume, Vector3? position, float maxDistance)
     {
         ArgumentNullException.ThrowIfNull(clip);

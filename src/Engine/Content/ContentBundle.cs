@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text;
+using Roundshot.Engine.Audio;
 using Roundshot.Engine.Rendering;
 
 namespace Roundshot.Engine.Content;
@@ -16,6 +17,7 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
     private readonly Dictionary<string, byte[]> _skeletons = new(StringComparer.Ordinal);
     private readonly List<string> _scenePaths;
     private readonly List<AtlasPage> _pages = new();
+    private readonly List<AudioClip> _sounds = new();
 
     private ContentBundle(string name, BundleManifest manifest, AssetCatalog assets)
     {
@@ -38,6 +40,9 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
 
     /// <summary>The atlas pages of this bundle's sprite sheets, to be prepared before its scenes show.</summary>
     public IReadOnlyList<AtlasPage> Pages => _pages;
+
+    /// <summary>The sound clips its templates and scenes name, to be prepared before its scenes play them.</summary>
+    public IReadOnlyList<AudioClip> Sounds => _sounds;
 
     /// <summary>Skeleton data files by path, for the skeleton loader.</summary>
     public IReadOnlyDictionary<string, byte[]> Skeletons => _skeletons;
@@ -121,7 +126,8 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
         var manifestBytes = readFile(BundleManifest.FileName) ?? throw new ContentLoadException(name, "", "", $"has no {BundleManifest.FileName}");
         var manifest = BundleManifest.FromJson(Encoding.UTF8.GetString(manifestBytes), $"{name}/{BundleManifest.FileName}");
 
-        var assets = new AssetCatalog(context.Assets);
+        var clips = new ClipUseRecorder(context.Assets);
+        var assets = new AssetCatalog(clips);
         var pages = new List<AtlasPage>();
         foreach (var sheetPath in manifest.SpriteSheets)
         {
@@ -150,6 +156,7 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
             var bytes = readFile(scenePath) ?? throw new ContentLoadException($"{name}/{scenePath}", "", "", "is listed in the manifest but missing");
             bundle._scenes[BundleManifest.NameOf(scenePath)] = ObjectTreeReader.ReadScene(Encoding.UTF8.GetString(bytes), $"{name}/{scenePath}", sceneContext);
         }
+        bundle._sounds.AddRange(clips.Clips);
         return bundle;
     }
 

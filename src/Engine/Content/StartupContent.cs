@@ -30,7 +30,7 @@ public static class StartupContent
                 host.MainThread.Post(() =>
                 {
                     host.Scenes.AddSource(bundle);
-                    host.Graphics.Prepare(bundle.Pages);
+                    BundlePreparation.Prepare(host, bundle);
                     host.Scenes.Load(FirstScene);
                 });
             }

@@ -6,8 +6,8 @@ namespace Roundshot.Engine;
 /// torn down (OnDisabled, OnDestroyed), then the new scene's objects are made (OnCreate, OnEnabled);
 /// they get OnFirstFrame on the next tick. An additive load only adds the scene's objects beside the loaded
 /// ones, after any replacing load of the same tick; the active scene stays the one loaded last.
-/// In a window a replacing load first waits (up to <see cref="MaxPrepareWait"/>) for the pictures and fonts
-/// being prepared, so the new scene's first frames don't stall decoding them; additive loads wait with it.
+/// In a window a replacing load first waits (up to <see cref="MaxPrepareWait"/>) for the pictures, fonts and
+/// sounds being prepared, so the new scene's first frames don't stall decoding them; additive loads wait with it.
 /// </summary>
 public sealed class SceneManager
 {
@@ -19,7 +19,7 @@ public sealed class SceneManager
     private double _pendingSince;
     private readonly List<string> _pendingAdditive = new();
 
-    /// <summary>The longest a load waits for pictures and fonts being prepared, in real seconds.</summary>
+    /// <summary>The longest a load waits for pictures, fonts and sounds being prepared, in real seconds.</summary>
     public const double MaxPrepareWait = 3.0;
 
     internal SceneManager(EngineHost host) => _host = host;
@@ -81,7 +81,7 @@ public sealed class SceneManager
     {
         if (_pendingLoad is not { } name)
             return;
-        if (_host.Graphics.IsPreparing && _host.Time.RealNowPrecise - _pendingSince < MaxPrepareWait)
+        if (IsPreparing() && _host.Time.RealNowPrecise - _pendingSince < MaxPrepareWait)
             return;
         _pendingLoad = null;
         var templates = FindSceneTemplates(name);
@@ -110,6 +110,9 @@ public sealed class SceneManager
         _host.Templates.InstantiateRoots(templates, keepName: true);
         SceneLoaded?.Invoke(name);
     }
+
+    private bool IsPreparing() =>
+        _host.Graphics.IsPreparing || (_host.Services.TryGet<Audio.IAudioPlayer>(out var audio) && audio.IsPreparing);
 
     private IReadOnlyList<SceneObject>? FindSceneTemplates(string name)
     {

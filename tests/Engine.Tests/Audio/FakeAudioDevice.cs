@@ -2,10 +2,26 @@ using Roundshot.Engine.Audio;
 
 namespace Roundshot.Engine.Tests.Audio;
 
-/// <summary>A sound device that remembers what it was asked to play; sounds end only when a test ends them.</summary>
+/// <summary>
+/// A sound device that remembers what it was asked to prepare and play; prepared clips stay preparing and sounds
+/// go on playing until a test ends them.
+/// </summary>
 internal sealed class FakeAudioDevice : IAudioDevice
 {
     public bool IsReady { get; set; } = true;
+
+    /// <summary>Clips asked for ahead whose samples the test has not declared ready yet.</summary>
+    public List<AudioClip> Preparing { get; } = new();
+
+    public bool IsPreparing => Preparing.Count > 0;
+
+    public void Prepare(AudioClip clip)
+    {
+        if (!IsReady)
+            throw new InvalidOperationException("a device that is not ready was asked to prepare");
+        if (!Preparing.Contains(clip))
+            Preparing.Add(clip);
+    }
 
     public List<FakeChannel> Channels { get; } = new();
 

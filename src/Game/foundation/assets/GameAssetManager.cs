@@ -183,8 +183,8 @@ public class GameAssetManager : Behaviour
         InstallSkeletons(request.Bundle);
         // The resource helpers list what the bundles hold.
         ResourceShelf.Of(Host).AddBundle(request.Bundle);
-        // Decoded and uploaded while the loading screen runs, not when a scene first draws them.
-        Host.Graphics.Prepare(request.Bundle.Pages);
+        // Pictures and sounds decoded while the loading screen runs, not when a scene first draws or plays them.
+        BundlePreparation.Prepare(Host, request.Bundle);
         return request.Bundle;
     }
 

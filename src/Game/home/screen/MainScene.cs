@@ -63,7 +63,8 @@ public sealed partial class MainScene : Behaviour
         if (m_noVideoAds.Exists())
             m_startPosNoVideo = m_noVideoAds!.Transform.LocalPosition;
         Subscribe();
-        GC.Collect();
+        // When the runtime finds it worth it, and in the background: a blocking full collection stalls this frame.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
     }
 
     protected override void OnFirstFrame()
