@@ -8,7 +8,6 @@ namespace Roundshot.Engine.Animation;
 /// Each frame: <see cref="Update"/> advances time and raises the callbacks (events, completions, starts and
 /// ends, entries' own first, then the state's), then <see cref="Apply"/> poses a skeleton. Apply only poses, so
 /// calling it again (after a skin change, say) raises nothing. Callbacks may set and clear animations.
-/// Entries come from a pool: see <see cref="TrackEntry"/> for how long one may be held.
 /// </summary>
 public sealed class AnimationState
 {
@@ -19,8 +18,9 @@ public sealed class AnimationState
 
     private readonly TrackEntry?[] _tracks = new TrackEntry?[TrackCount];
     private readonly List<Notice> _notices = new(16);
-    // Entries ended or dropped since the last update, still readable by whoever holds them until the next one.
-    private readonly List<TrackEntry> _retired = new(16);
+    // Entries whose End was raised in the drain under way, and those free for reuse once it is over.
+    private readonly List<TrackEntry> _ended = new();
+    private readonly Stack<TrackEntry> _free = new();
     private readonly PoseBlender _blender = new();
     private bool _draining;
     private bool _raising;
@@ -62,7 +62,7 @@ public sealed class AnimationState
     {
         ArgumentNullException.ThrowIfNull(animation);
         CheckTrack(trackIndex);
-        var entry = TrackEntryPool.Take(trackIndex, animation, loop);
+        var entry = NewEntry(trackIndex, animation, loop);
         var last = _tracks[trackIndex];
         if (last == null)
         {
@@ -94,7 +94,7 @@ public sealed class AnimationState
         if (last != null && delay <= 0f)
         {
             // The queue's delay is worked out with the mix, so give the entry its mix first.
-            var entry = TrackEntryPool.Take(trackIndex, AnimationData.Empty, false);
+            var entry = NewEntry(trackIndex, AnimationData.Empty, false);
             entry.MixDuration = mixDuration;
             entry.Delay = QueueDelay(last, entry, delay);
             last.Next = entry;
@@ -146,8 +146,6 @@ public sealed class AnimationState
             throw new ArgumentOutOfRangeException(nameof(deltaSeconds), $"time moves forward, not by {deltaSeconds}");
         var delta = deltaSeconds * TimeScale;
         var draining = _draining;
-        if (!draining)
-            ReturnRetired();
         _draining = true;
         for (var i = 0; i < TrackCount; i++)
         {
@@ -229,7 +227,7 @@ public sealed class AnimationState
     {
         CheckTrack(trackIndex);
         var current = _tracks[trackIndex];
-        var entry = TrackEntryPool.Take(trackIndex, animation, loop);
+        var entry = NewEntry(trackIndex, animation, loop);
         if (current != null)
         {
             DropQueue(current);
@@ -330,38 +328,26 @@ public sealed class AnimationState
         entry.EndedByCallback = _raising;
         DropQueue(entry);
         _notices.Add(new Notice(NoticeKind.End, entry, null));
-        Retire(entry);
+        _ended.Add(entry);
     }
 
-    /// <summary>Drops the entries queued after <paramref name="entry"/>; they never start, so they raise nothing.</summary>
+    /// <summary>Drops what was queued behind an entry; never started, those entries are free once the drain is over.</summary>
     private void DropQueue(TrackEntry entry)
     {
         var queued = entry.Next;
         entry.Next = null;
         while (queued != null)
         {
-            var after = queued.Next;
+            var next = queued.Next;
             queued.Next = null;
-            Retire(queued);
-            queued = after;
+            _ended.Add(queued);
+            queued = next;
         }
     }
 
-    private void Retire(TrackEntry entry)
-    {
-        if (entry.Retired)
-            return;
-        entry.Retired = true;
-        _retired.Add(entry);
-    }
-
-    /// <summary>Pools the entries retired before this update: their callbacks have run and nothing here refers to them.</summary>
-    private void ReturnRetired()
-    {
-        for (var i = 0; i < _retired.Count; i++)
-            TrackEntryPool.Return(_retired[i]);
-        _retired.Clear();
-    }
+    // Entries come back once their End has been raised, so playing animations allocates nothing once warmed.
+    private TrackEntry NewEntry(int trackIndex, AnimationData animation, bool loop) =>
+        _free.TryPop(out var entry) ? entry.Reuse(trackIndex, animation, loop) : new TrackEntry(trackIndex, animation, loop);
 
     /// <summary>Moves an entry on and notes the loop ends (and, with <paramref name="withEvents"/>, the event keys) it passed.</summary>
     private void Advance(TrackEntry entry, float step, bool withEvents)
@@ -474,6 +460,9 @@ public sealed class AnimationState
             _notices.Clear();
             _draining = false;
             _raising = false;
+            foreach (var entry in _ended)
+                _free.Push(entry);
+            _ended.Clear();
         }
     }
 

@@ -91,6 +91,23 @@ public sealed class SkeletonAnimator
         Refresh();
     }
 
+    /// <summary>
+    /// Back to the state <see cref="FromSettings"/> gives, without building anything: tracks cleared, the figure
+    /// untinted, unmoved and unscaled, then <see cref="Setup"/>. Listeners of the state stay.
+    /// </summary>
+    public void Restart(string? skinName, string? animationName, bool loop)
+    {
+        State.ClearTracks();
+        State.TimeScale = 1f;
+        Skeleton.Color = Color.White;
+        Skeleton.X = 0f;
+        Skeleton.Y = 0f;
+        Skeleton.ScaleX = 1f;
+        Skeleton.ScaleY = 1f;
+        Skeleton.SetSkin((Skin?)null);
+        Setup(skinName, animationName, loop);
+    }
+
     /// <summary>Advances the animations by <paramref name="deltaSeconds"/>, poses the skeleton and works out its bones.</summary>
     public void Update(float deltaSeconds)
     {

@@ -8,7 +8,7 @@ namespace Roundshot.Engine.Animation;
 /// times <see cref="TimeScale"/>, poses the skeleton and works out its bones; then it submits one quad per
 /// visible attachment, in the skeleton's draw order, in world units through its object's transform.
 /// </summary>
-public sealed class SkeletonRenderer : Renderer
+public sealed class SkeletonRenderer : Renderer, IResetOnReuse
 {
     /// <summary>The skeleton data (content sets it by name); when unset, <see cref="SkeletonDataName"/> is looked up in the host's library.</summary>
     public SkeletonData? SkeletonData;
@@ -67,6 +67,28 @@ public sealed class SkeletonRenderer : Renderer
     }
 
     protected internal override void OnCreate() => Initialize();
+
+    /// <summary>A reused copy starts its figure again from the template's settings, reusing its skeleton when the data is the same.</summary>
+    public void ResetOnReuse(Component template)
+    {
+        var made = (SkeletonRenderer)template;
+        CopyRendererSettings(made);
+        SkeletonDataName = made.SkeletonDataName;
+        InitialSkinName = made.InitialSkinName;
+        InitialAnimation = made.InitialAnimation;
+        Loop = made.Loop;
+        TimeScale = made.TimeScale;
+        Visible = true;
+        var data = made.SkeletonData;
+        if (Animator != null && (data == null ? Animator.Data.Name == SkeletonDataName : ReferenceEquals(Animator.Data, data)))
+        {
+            SkeletonData = data;
+            Animator.Restart(InitialSkinName, InitialAnimation, Loop);
+            return;
+        }
+        SkeletonData = data;
+        Initialize();
+    }
 
     protected internal override void OnFrame() => Animator?.Update(Time.Delta * TimeScale);
 }

@@ -5,24 +5,25 @@ namespace Roundshot.Engine.Animation;
 /// animation state's own: Start when it becomes current, Event for each event key it passes while current,
 /// Complete at its end (every loop, when looping; also while it is being faded out; never for an empty entry),
 /// End when it stops being applied (cleared, or replaced and faded out).
-///
-/// Entries are reused, so an entry is yours to read, change and subscribe to only while it lives: from the call
-/// that made it until its animation state next updates after its End was raised (or after it was dropped from
-/// its track's queue unplayed). Then it goes back to the pool with its callbacks and fields cleared, and a later
-/// play hands it out again. Keep no entry past its End: to ask a track later, read its current entry again.
+/// Once its End has been raised the state reuses the entry for a later animation: don't keep one past its End.
 /// </summary>
 public sealed class TrackEntry
 {
-    internal TrackEntry(int trackIndex, AnimationData animation, bool loop) => Reset(trackIndex, animation, loop);
+    internal TrackEntry(int trackIndex, AnimationData animation, bool loop)
+    {
+        TrackIndex = trackIndex;
+        Animation = animation;
+        Loop = loop;
+    }
 
     public int TrackIndex { get; private set; }
 
-    public AnimationData Animation { get; private set; } = AnimationData.Empty;
+    public AnimationData Animation { get; private set; }
 
     public bool Loop { get; set; }
 
     /// <summary>Speed of this entry, multiplied with the state's time scale.</summary>
-    public float TimeScale { get; set; }
+    public float TimeScale { get; set; } = 1f;
 
     /// <summary>
     /// For a queued entry: when it starts, in seconds of the previous entry's track time. For the first entry of an
@@ -80,11 +81,9 @@ public sealed class TrackEntry
     internal bool Updated;
     internal bool CompletedOnce;
     internal bool EndedByCallback;
-    // Waiting for its state's next update to go back to the pool; guards against being pooled twice.
-    internal bool Retired;
 
-    /// <summary>Makes the entry as new for another play.</summary>
-    internal void Reset(int trackIndex, AnimationData animation, bool loop)
+    /// <summary>Makes an ended entry new again for another animation: nothing of its last play, no listeners.</summary>
+    internal TrackEntry Reuse(int trackIndex, AnimationData animation, bool loop)
     {
         TrackIndex = trackIndex;
         Animation = animation;
@@ -94,23 +93,17 @@ public sealed class TrackEntry
         TrackTime = 0f;
         MixDuration = 0f;
         MixTime = 0f;
+        Next = null;
+        MixingFrom = null;
         HasEnded = false;
         Updated = false;
         CompletedOnce = false;
         EndedByCallback = false;
-        Retired = false;
-    }
-
-    /// <summary>Lets go of everything the entry refers to (callbacks and their owners, other entries) while it waits in the pool.</summary>
-    internal void Release()
-    {
         Start = null;
         End = null;
         Complete = null;
         Event = null;
-        Next = null;
-        MixingFrom = null;
-        Animation = AnimationData.Empty;
+        return this;
     }
 
     internal void RaiseStart() => Start?.Invoke(this);

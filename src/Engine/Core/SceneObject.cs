@@ -41,6 +41,15 @@ public sealed class SceneObject
 
     internal bool KeptAcrossScenes { get; set; }
 
+    /// <summary>The pool a copy made by <see cref="Templates.Take"/> goes back to; null for every other object.</summary>
+    internal CopyPool? Pool { get; set; }
+
+    /// <summary>Parked in its pool, waiting to be taken again.</summary>
+    internal bool Parked { get; set; }
+
+    /// <summary>How many times a pooled copy was taken again; a delayed release is for the life it was asked in.</summary>
+    internal int Life { get; set; }
+
     internal int RootIndex => Host?.Scenes.RootIndexOf(this) ?? 0;
 
     internal void SetRootIndex(int index) => Host?.Scenes.MoveRoot(this, index);

@@ -141,6 +141,7 @@ public class EngineHost
         Input.BeginFrame();
         MainThread.Drain();
         Lifecycle.DestroyDue();
+        Templates.Pools.ReleaseDue();
 
         Lifecycle.RunFirstFrames();
         RunPhysicsSteps();

@@ -15,6 +15,14 @@ public abstract class Renderer : Behaviour
 
     public SortKey SortKey => new(SortingLayers.RankOf(SortingLayer), SortingOrder, Transform.Position.Z);
 
+    /// <summary>Sorting and material as <paramref name="template"/> has them: for copies reused by a pool.</summary>
+    protected void CopyRendererSettings(Renderer template)
+    {
+        SortingLayer = template.SortingLayer;
+        SortingOrder = template.SortingOrder;
+        Material = MaterialValues.Default;
+    }
+
     /// <summary>Adds this renderer's commands to the world list.</summary>
     public abstract void Submit(DrawList list);
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Roundshot.Engine.Rendering;
 
 /// <summary>Draws a sprite at its object's transform: simple, sliced or tiled, tinted, flipped, maybe masked.</summary>
-public sealed class SpriteRenderer : Renderer, ITintable
+public sealed class SpriteRenderer : Renderer, ITintable, IResetOnReuse
 {
     public Sprite? Sprite;
 
@@ -26,6 +26,20 @@ public sealed class SpriteRenderer : Renderer, ITintable
     {
         get => _color;
         set => _color = value;
+    }
+
+    /// <summary>A reused copy shows the template's picture again, untinted by its previous life.</summary>
+    public void ResetOnReuse(Component template)
+    {
+        var made = (SpriteRenderer)template;
+        CopyRendererSettings(made);
+        Sprite = made.Sprite;
+        DrawMode = made.DrawMode;
+        Size = made.Size;
+        FlipX = made.FlipX;
+        FlipY = made.FlipY;
+        MaskInteraction = made.MaskInteraction;
+        _color = made._color;
     }
 
     public override void Submit(DrawList list)

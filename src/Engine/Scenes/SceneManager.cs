@@ -100,6 +100,7 @@ public sealed class SceneManager
                     _host.Destroy(root);
             }
             _host.Lifecycle.TearDownDestroyed();
+            _host.Templates.Pools.SceneUnloaded();
         }
         finally
         {

@@ -11,7 +11,34 @@ public sealed class Templates
 {
     private readonly EngineHost _host;
 
-    internal Templates(EngineHost host) => _host = host;
+    internal Templates(EngineHost host)
+    {
+        _host = host;
+        Pools = new CopyPools(host);
+    }
+
+    internal CopyPools Pools { get; }
+
+    /// <summary>
+    /// A copy of <paramref name="template"/> for a short life: a parked copy put back into the template's state
+    /// when there is one (see <see cref="IResetOnReuse"/>), else a new one. Give it back with <see cref="Release"/>.
+    /// </summary>
+    public SceneObject Take(SceneObject template, Transform? parent = null, bool keepWorld = false) =>
+        Pools.Take(template, parent, keepWorld);
+
+    /// <summary>A pooled copy placed at a world pose before it joins the scene (see <see cref="Instantiate(SceneObject, Vector3, Quaternion, Transform?)"/>).</summary>
+    public SceneObject Take(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Pools.Take(template, position, rotation, parent);
+
+    /// <summary>
+    /// Gives a copy made by <see cref="Take"/> back to its pool, now or after a delay in scaled seconds; it is
+    /// deactivated at once. Any other object, or a copy whose scene has been unloaded, is destroyed instead.
+    /// </summary>
+    public void Release(SceneObject? copy, float delaySeconds = 0f)
+    {
+        if (copy != null)
+            Pools.Release(copy, delaySeconds);
+    }
 
     /// <summary>A live copy of <paramref name="template"/> named "&lt;name&gt;(Clone)", created and enabled before this returns.</summary>
     public SceneObject Instantiate(SceneObject template, Transform? parent = null, bool keepWorld = false) =>

@@ -308,4 +308,49 @@ public class AnimationStateTests
         Assert.Contains("\"arm\" has no animation named \"dance\"", e.Message);
         Assert.Equal(0.5f, _state.Data.SkeletonData.FindAnimation("raise")!.Duration);
     }
+
+    [Fact]
+    public void AnEntryReusedAfterItsEndOrItsDroppedQueueStartsAfreshWithNoListenersOfItsLastPlay()
+    {
+        var oldCalls = 0;
+        void Listen(TrackEntry entry)
+        {
+            entry.Start += _ => oldCalls++;
+            entry.Complete += _ => oldCalls++;
+            entry.End += _ => oldCalls++;
+            entry.Event += (_, _) => oldCalls++;
+        }
+        var first = _state.SetAnimation(0, "rest", false);
+        first.TimeScale = 3f;
+        var queued = _state.AddAnimation(0, "raise", true, 5f);
+        Step(0.1f);
+        Listen(first);
+        Listen(queued);
+        _state.ClearTrack(0);
+        oldCalls = 0;
+
+        var reused = new[] { _state.SetAnimation(1, "raise", false), _state.AddAnimation(1, "rest", false, 0f) };
+        Assert.Contains(first, reused);
+        Assert.Contains(queued, reused);
+        var played = _state.GetCurrent(1)!;
+        var state = new (string What, object Actual, object Expected)[]
+        {
+            ("track", played.TrackIndex, 1),
+            ("animation", played.Animation.Name, "raise"),
+            ("loop", played.Loop, false),
+            ("time scale", played.TimeScale, 1f),
+            ("track time", played.TrackTime, 0f),
+            ("ended", played.HasEnded, false),
+            ("fading from", played.MixingFrom?.Animation.Name ?? "nothing", "nothing"),
+            ("queued", played.Next?.Animation.Name ?? "nothing", "rest"),
+        };
+        foreach (var (what, actual, expected) in state)
+            Assert.True(Equals(expected, actual), $"{what}: expected {expected}, was {actual}");
+
+        // Both play through, complete and end: none of that reaches the listeners of their last lives.
+        Step(1.2f);
+        _state.ClearTrack(1);
+        Assert.Contains("complete rest", _log);
+        Assert.Equal(0, oldCalls);
+    }
 }

@@ -106,6 +106,45 @@ public sealed class EnemyBulletTests : EnemiesTest
     }
 
     [Fact]
+    public void A_monsters_bullet_that_burst_comes_back_from_its_pool_whole_and_bursts_again()
+    {
+        AddHero(0f, -50f);
+        AddBox<ObjectBase>("wall", -2.5f, 5f, 0.5f, 3f, trigger: false).SceneObject.Tag = GameConstant.TAG_WALL;
+        var shooter = new SceneObject("shooter", Host);
+        var muzzle = new SceneObject("muzzle", Host, shooter.Transform);
+        muzzle.Transform.Position = new Vector3(0f, 5f, 0f);
+        // The monster's hidden bullet, as content has it: dynamic body, solid circle.
+        var hidden = new SceneObject("bullet", Host, shooter.Transform);
+        hidden.AddComponent<Body>().GravityScale = 1f;
+        hidden.AddComponent<CircleCollider>().Radius = 0.2f;
+        var template = hidden.AddComponent<ObjectMonsterFireBullet>();
+        template.m_shootPoint = muzzle.Transform;
+        template.skeleton = AddSkeleton(hidden, "fly", Anim("fly", 0.5f), Anim(ObjectMonsterFireBullet.ANIM_BURST, 0.3f));
+        hidden.SetActive(false);
+
+        ObjectMonsterFireBullet? first = null;
+        for (var shot = 1; shot <= 2; shot++)
+        {
+            var bullet = MonsterShot.Fire(template, hidden, 10, 5f, ObjectMonsterFireBullet.DIRECTION_HORIZONTAL)!;
+            first ??= bullet;
+            Assert.Same(first, bullet);
+            var body = bullet.GetComponent<Body>()!;
+            var circle = bullet.GetComponent<CircleCollider>()!;
+            Assert.False(bullet.isDead);
+            Assert.True(circle.Enabled && !circle.IsTrigger && body.Simulated);
+            Assert.Equal(0f, body.GravityScale);
+            Assert.Equal("fly", bullet.skeleton!.AnimationName);
+
+            Host.RunFor(0.6f);
+            Assert.True(bullet.isDead, $"shot {shot} bursts on the wall");
+            Assert.Equal(ObjectMonsterFireBullet.ANIM_BURST, bullet.skeleton.AnimationName);
+            Host.RunFor(0.4f);
+            Assert.False(bullet.SceneObject.ActiveInHierarchy);
+        }
+        Assert.Equal(2, Sounds.Count(s => s == "object-bullet"));
+    }
+
+    [Fact]
     public void Ending_a_bullet_that_is_already_bursting_changes_nothing()
     {
         var bullet = Fire(2);

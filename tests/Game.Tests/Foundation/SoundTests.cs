@@ -62,16 +62,22 @@ public sealed class SoundTests : FoundationTest
     }
 
     [Fact]
-    public void A_sound_object_removes_itself_when_its_clip_ends_and_a_missing_clip_plays_nothing()
+    public void A_sound_object_goes_back_to_its_pool_when_its_clip_ends_and_a_missing_clip_plays_nothing()
     {
         MakeSound();
-        var played = SoundManager.PlaySound("door_unlock", false, false, 1);
-        var missing = SoundManager.PlaySound("no-such-clip", false, false, 1);
+        var played = SoundManager.PlaySound("door_unlock", false, false, 1)!;
+        var missing = SoundManager.PlaySound("no-such-clip", false, false, 1)!;
         Host.Tick();
-        Assert.False(missing.Exists());
-        Assert.True(played.Exists());
+        Assert.False(missing.ActiveInHierarchy);
+        Assert.True(played.ActiveInHierarchy);
         Host.RunFor(Audio.ClipSeconds + 0.1f);
-        Assert.False(played.Exists());
+        Assert.False(played.ActiveInHierarchy);
+
+        // The next sound reuses a parked object, fresh: full volume, its own voice.
+        var again = SoundManager.PlaySound("collect-coin", false, false, 1)!;
+        Assert.True(again == played || again == missing);
+        Assert.Equal(1f, again.GetComponent<AudioHelper>()!.Volume);
+        Assert.Same(Audio.Started[^1], again.GetComponent<AudioHelper>()!.m_source);
     }
 
     [Fact]

@@ -28,22 +28,27 @@ public class WeaponTests : HeroTest
 
     private ObjectBase Target(float x, float y = 0.6f) => Spawn("target-dummy", new Vector3(x, y, 0f)).GetComponent<ObjectBase>()!;
 
-    /// <summary>Holds attack for a while, as the pad does every physics step; returns the bullets made.</summary>
+    /// <summary>Holds attack for a while, as the pad does every physics step; returns the shots made (a reused bullet once per shot).</summary>
     private List<PlayerBullet> Hold(float seconds, List<float>? angles = null)
     {
-        var seen = new HashSet<PlayerBullet>();
+        // Bullets are reused: one is a new shot when it was not out the step before, or when it is back nearer the gun.
+        var flown = new Dictionary<PlayerBullet, float>();
         var made = new List<PlayerBullet>();
         var steps = (int)MathF.Round(seconds / Time.FixedStep);
         Steps(steps, () =>
         {
+            var now = new Dictionary<PlayerBullet, float>();
             foreach (var bullet in Host.Scenes.FindAll<PlayerBullet>())
             {
-                if (seen.Add(bullet))
+                var offset = bullet.Transform.Position - _hero.Transform.Position;
+                now[bullet] = offset.X * bullet.Direction.X + offset.Y * bullet.Direction.Y;
+                if (!flown.TryGetValue(bullet, out var before) || now[bullet] < before)
                 {
                     made.Add(bullet);
                     angles?.Add(MathF.Atan2(bullet.Direction.Y, bullet.Direction.X) * QelVector.RAD_TO_DEG);
                 }
             }
+            flown = now;
             _hero.OnFight(true);
         });
         _hero.OnFight(false);
@@ -99,6 +104,37 @@ public class WeaponTests : HeroTest
 
         Assert.Equal(TargetHp - Weapon(1).damage, target.CurrentHp);
         Assert.Empty(Host.Scenes.FindAll<PlayerBullet>());
+    }
+
+    [Fact]
+    public void A_reused_bullet_and_impact_hit_show_and_vanish_like_new_ones()
+    {
+        Hero(1);
+        var target = Target(4f);
+        var damage = Weapon(1).damage;
+        Steps(2);
+        PlayerBullet? first = null;
+        PlayerBulletExplosion? firstImpact = null;
+        for (var volley = 1; volley <= 3; volley++)
+        {
+            var bullet = Assert.Single(Hold(0.05f));
+            first ??= bullet;
+            Assert.Same(first, bullet);
+            Assert.Equal(0, bullet.ThroughCounter);
+            for (var i = 0; i < 100 && target.CurrentHp > TargetHp - volley * damage; i++)
+                Steps(1);
+
+            Assert.Equal(TargetHp - volley * damage, target.CurrentHp);
+            var impact = Assert.Single(Host.Scenes.FindAll<PlayerBulletExplosion>());
+            firstImpact ??= impact;
+            Assert.Same(firstImpact, impact);
+            var play = impact.GetComponent<Roundshot.Engine.Animation.SkeletonRenderer>()!.AnimationState!.GetCurrent(0)!;
+            Assert.InRange(play.TrackTime, 0f, 0.1f);
+            Assert.Empty(Host.Scenes.FindAll<PlayerBullet>());
+
+            Host.RunFor(0.5f);
+            Assert.Empty(Host.Scenes.FindAll<PlayerBulletExplosion>());
+        }
     }
 
     [Fact]

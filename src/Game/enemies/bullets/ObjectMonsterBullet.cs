@@ -11,7 +11,7 @@ namespace Roundshot.Game;
 /// contact ends it with a sound and an impact effect (hurting the hero when that is what it met); it passes
 /// through trigger zones (the hero's pickup and aiming areas) and through the see-through hero as if nothing was there.
 /// </summary>
-public sealed class ObjectMonsterBullet : Behaviour
+public sealed class ObjectMonsterBullet : Behaviour, IResetOnReuse
 {
     public const float TRAVEL = 100f;
 
@@ -21,6 +21,7 @@ public sealed class ObjectMonsterBullet : Behaviour
     private int m_damage;
     private bool m_active;
     private TweenHandle _move;
+    private Action? _arrived;
 
     public bool IsActive => m_active;
 
@@ -32,10 +33,10 @@ public sealed class ObjectMonsterBullet : Behaviour
         var unit = direction.LengthSquared() > 0f ? Vector2.Normalize(direction) : Vector2.Zero;
         var from = Transform.Position;
         var to = new Vector3(from.X + unit.X * TRAVEL, from.Y + unit.Y * TRAVEL, 0f);
-        _move = Transform.TweenMove(to, TRAVEL / speed).SetEase(Ease.Linear).OnComplete(Arrived);
+        _move = Transform.TweenMove(to, TRAVEL / speed).SetEase(Ease.Linear).OnComplete(_arrived ??= Arrived);
     }
 
-    private void Arrived() => Destroy(SceneObject);
+    private void Arrived() => Templates.Release(SceneObject);
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -51,15 +52,23 @@ public sealed class ObjectMonsterBullet : Behaviour
         m_active = false;
         if (m_effect != null)
         {
-            var effect = Templates.Instantiate(m_effect, Transform.Parent);
+            var effect = Templates.Take(m_effect, Transform.Parent);
             effect.Transform.Position = p;
             effect.SetActive(true);
-            Destroy(effect, 0.5f);
+            Templates.Release(effect, 0.5f);
         }
         if (isHero)
             GameController.UpdateHealth(-m_damage);
         _move.Kill();
-        Destroy(SceneObject);
+        Templates.Release(SceneObject);
+    }
+
+    /// <summary>A reused bullet is unfired until <see cref="Init"/>.</summary>
+    public void ResetOnReuse(Component template)
+    {
+        m_active = false;
+        m_damage = 0;
+        _move = default;
     }
 
     protected override void OnDestroyed() => Transform.KillTweens();

@@ -12,7 +12,7 @@ namespace Roundshot.Game;
 /// the ground, walls and boxes; the hero's shield bursts it too. A bullet that misses is removed once it
 /// leaves the level or outlives <see cref="m_lifeTime"/>, so stray bullets never pile up.
 /// </summary>
-public sealed class ObjectMonsterFireBullet : Behaviour
+public sealed class ObjectMonsterFireBullet : Behaviour, IResetOnReuse
 {
     public const string ANIM_BURST = "fx_enemi";
     public const int DIRECTION_HORIZONTAL = 0;
@@ -113,7 +113,7 @@ public sealed class ObjectMonsterFireBullet : Behaviour
         }
         m_lastPos = position;
         if (elapsed > m_lifeTime || !_level.Contains(position))
-            Destroy(SceneObject);
+            Templates.Release(SceneObject);
     }
 
     protected override void OnTriggerEnter(Collider other) => Meet(other);
@@ -166,5 +166,21 @@ public sealed class ObjectMonsterFireBullet : Behaviour
         ObjectAnim.Play(this, skeleton, ANIM_BURST, false, _burstDone ??= BurstDone);
     }
 
-    private void BurstDone(TrackEntry? entry) => Destroy(SceneObject);
+    private void BurstDone(TrackEntry? entry) => Templates.Release(SceneObject);
+
+    /// <summary>A reused bullet is unfired until <see cref="Init"/> (the pool puts its body and collider back).</summary>
+    public void ResetOnReuse(Component template)
+    {
+        _rigidBody = null;
+        _level = null;
+        m_dead = false;
+        m_startTime = 0f;
+        m_damage = 0;
+        m_bulletSpeed = 0f;
+        m_direction = 0;
+        m_startPos = Vector3.Zero;
+        m_scale = Vector3.Zero;
+        m_lastPos = Vector3.Zero;
+        m_baseScale = Vector3.Zero;
+    }
 }

@@ -4,12 +4,14 @@ using Roundshot.Engine.Audio;
 
 namespace Roundshot.Game;
 
-/// <summary>Plays one clip on its object and removes the object when a clip that doesn't loop has ended.</summary>
-public sealed class AudioHelper : Behaviour
+/// <summary>
+/// Plays one clip on its object and gives the object back (<see cref="Templates.Release"/>) when a clip that
+/// doesn't loop has ended; sounds come from a pool, so a shot's sound costs nothing once warmed.
+/// </summary>
+public sealed class AudioHelper : Behaviour, IResetOnReuse
 {
     private float _volume = 1f;
-    // Set for a clip that doesn't loop: the object goes once it has ended (watched each frame, so a sound starts no routine).
-    private bool _removeWhenDone;
+    private bool _releaseWhenDone;
 
     /// <summary>The playing sound; null before <see cref="Play"/> or when there is no audio.</summary>
     public IAudioVoice? m_source { get; private set; }
@@ -31,8 +33,7 @@ public sealed class AudioHelper : Behaviour
     {
         if (clip != null && Host.Services.TryGet<IAudioPlayer>(out var audio))
             m_source = audio.Play(clip, loop, _volume);
-        if (m_source == null || !loop)
-            RemoveWhenDone();
+        _releaseWhenDone = m_source == null || !loop;
     }
 
     public void Play3D(AudioClip? clip, float distance, bool loop, Vector2 position, float z)
@@ -40,21 +41,23 @@ public sealed class AudioHelper : Behaviour
         Transform.Position = new Vector3(position.X, position.Y, z);
         if (clip != null && Host.Services.TryGet<IAudioPlayer>(out var audio))
             m_source = audio.PlayAt(clip, Transform.Position, distance, loop, _volume);
-        if (m_source == null || !loop)
-            RemoveWhenDone();
-    }
-
-    private void RemoveWhenDone()
-    {
-        _removeWhenDone = true;
-        if (!IsPlaying)
-            Destroy(SceneObject);
+        _releaseWhenDone = m_source == null || !loop;
     }
 
     protected override void OnFrame()
     {
-        if (_removeWhenDone && !IsPlaying)
-            Destroy(SceneObject);
+        if (_releaseWhenDone && !IsPlaying)
+        {
+            _releaseWhenDone = false;
+            Templates.Release(SceneObject);
+        }
+    }
+
+    public void ResetOnReuse(Component template)
+    {
+        _volume = ((AudioHelper)template)._volume;
+        _releaseWhenDone = false;
+        m_source = null;
     }
 
     protected override void OnDestroyed() => m_source?.Stop();

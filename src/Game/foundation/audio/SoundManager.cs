@@ -23,6 +23,7 @@ public sealed class SoundManager : Behaviour
     private Dictionary<string, float> m_durationConfig = new();
     private Dictionary<string, float> m_duration = new();
     private SceneObject? m_Player;
+    private SceneObject? _plainSound;
 
     protected override void OnCreate()
     {
@@ -98,7 +99,7 @@ public sealed class SoundManager : Behaviour
         api.ApplyMute(mute, save, music: false);
         if (api.m_sounds == null)
             return;
-        api.m_sounds.RemoveAll(s => !s.Exists());
+        api.m_sounds.RemoveAll(static s => !s.IsActiveAndEnabled);
         foreach (var sound in api.m_sounds)
             sound.Volume = api.m_soundOn ? 1f : 0f;
     }
@@ -197,31 +198,33 @@ public sealed class SoundManager : Behaviour
         && m_duration.TryGetValue(clipName, out var last)
         && Time.Now - last < interval;
 
+    // Sounds that ended went back to their pool (inactive) or were destroyed: dropped here, so the list holds the playing ones.
     private void Remember(AudioHelper player)
     {
-        var sounds = m_sounds ??= new List<AudioHelper>();
-        // Sounds end and remove themselves: before the list would grow, let go of those, so it stays as long as
-        // the sounds playing at once instead of every sound since the start.
-        if (sounds.Count == sounds.Capacity)
-            ForgetEnded(sounds);
-        sounds.Add(player);
-    }
-
-    private static void ForgetEnded(List<AudioHelper> sounds)
-    {
-        var kept = 0;
-        for (var i = 0; i < sounds.Count; i++)
-        {
-            if (sounds[i].Exists())
-                sounds[kept++] = sounds[i];
-        }
-        sounds.RemoveRange(kept, sounds.Count - kept);
+        m_sounds ??= new List<AudioHelper>();
+        m_sounds.RemoveAll(static s => !s.IsActiveAndEnabled);
+        if (!m_sounds.Contains(player))
+            m_sounds.Add(player);
     }
 
     private AudioHelper MakePlayer()
     {
-        var obj = m_audioPrefab != null ? Templates.Instantiate(m_audioPrefab) : new SceneObject("audio", Host);
+        var obj = Templates.Take(m_audioPrefab ?? PlainSound);
         return obj.GetComponent<AudioHelper>() ?? obj.AddComponent<AudioHelper>();
+    }
+
+    // Without a designed sound object, every sound is a copy of a bare one (a template outside the world), so it comes from the pool too.
+    private SceneObject PlainSound
+    {
+        get
+        {
+            if (_plainSound == null)
+            {
+                _plainSound = new SceneObject("audio");
+                _plainSound.AddComponent<AudioHelper>();
+            }
+            return _plainSound;
+        }
     }
 
     internal static void ResetStatics() => s_api = null;

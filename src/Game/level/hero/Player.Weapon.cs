@@ -19,6 +19,8 @@ public sealed partial class Player
     private Vector3 _aimPoint;
     private bool _aiming;
     private bool _aimAhead;
+    private int _effectWeaponId;
+    private string? _effectName;
 
     public ObjectBase? AimTarget => m_aimTargetObject;
 
@@ -183,7 +185,7 @@ public sealed partial class Player
         for (var i = 0; i < weapon.rays; i++)
         {
             var angle = baseAngle + ShotOffset(weapon.rays, weapon.angle, i);
-            var obj = Templates.Instantiate(m_bulletSample, m_layerEffect, keepWorld: true);
+            var obj = Templates.Take(m_bulletSample, m_layerEffect, keepWorld: true);
             obj.SetActive(true);
             obj.Transform.LocalScale = Vector3.One;
             QelVector.SetRotate2D(obj.Transform, angle, true);
@@ -214,10 +216,15 @@ public sealed partial class Player
 
     private SceneObject? FindBulletEffect(int weaponId)
     {
-        var wanted = EFFECT_BULLET_PREFIX + weaponId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The name is built when the weapon changes, not for every shot.
+        if (_effectName == null || _effectWeaponId != weaponId)
+        {
+            _effectWeaponId = weaponId;
+            _effectName = EFFECT_BULLET_PREFIX + weaponId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
         foreach (var effect in m_bulletEffects)
         {
-            if (effect != null && effect.Name == wanted)
+            if (effect != null && effect.Name == _effectName)
                 return effect;
         }
         return null;

@@ -11,7 +11,7 @@ namespace Roundshot.Game;
 /// weapon's impact effect, and with the survival wall buff bounces once.
 /// The bullet carries a trigger circle on a body without gravity, so it meets walls and targets alike.
 /// </summary>
-public sealed class PlayerBullet : Behaviour
+public sealed class PlayerBullet : Behaviour, IResetOnReuse
 {
     public List<BulletSound> sounds = new();
 
@@ -26,6 +26,7 @@ public sealed class PlayerBullet : Behaviour
     private int m_BounceLeft = 1;
     private TweenHandle _move;
     private bool _stopped;
+    private Action? _onRangeEnd;
 
     public Vector2 Direction => m_Direction;
 
@@ -48,7 +49,7 @@ public sealed class PlayerBullet : Behaviour
         m_Direction = direction;
         if (bulletTemplate != null)
         {
-            var look = Templates.Instantiate(bulletTemplate, Transform);
+            var look = Templates.Take(bulletTemplate, Transform);
             look.Transform.LocalPosition = Vector3.Zero;
             look.Transform.LocalRotation = Quaternion.Identity;
             look.Transform.LocalScale = Vector3.One;
@@ -73,7 +74,7 @@ public sealed class PlayerBullet : Behaviour
         var from = Transform.Position;
         var to = from + new Vector3(dir.X, dir.Y, 0f) * info.range;
         var seconds = info.moveSpeed > 0f ? info.range / info.moveSpeed : 0f;
-        _move = Transform.TweenMove(to, seconds).SetEase(Ease.Linear).SetUpdate(UpdateKind.Physics).OnComplete(OnRangeEnd);
+        _move = Transform.TweenMove(to, seconds).SetEase(Ease.Linear).SetUpdate(UpdateKind.Physics).OnComplete(_onRangeEnd ??= OnRangeEnd);
     }
 
     private void OnRangeEnd()
@@ -82,7 +83,7 @@ public sealed class PlayerBullet : Behaviour
         if (!IsAlive)
             return;
         if (MathF.Abs(m_explodeAoe) < 1e-5f)
-            Destroy(SceneObject);
+            Templates.Release(SceneObject);
         else
             StopAt(null, false);
     }
@@ -157,12 +158,12 @@ public sealed class PlayerBullet : Behaviour
         }
         if (m_effect != null)
         {
-            var effect = Templates.Instantiate(m_effect, Transform.Parent);
+            var effect = Templates.Take(m_effect, Transform.Parent);
             effect.Transform.Position = Transform.Position;
             effect.Transform.LocalScale = new Vector3(m_effectSize, m_effectSize, 1f);
             effect.SetActive(true);
             effect.GetComponentInChildren<PlayerBulletExplosion>(true)?.Init(m_explodeAoe, m_damage);
-            Destroy(effect, 0.4f);
+            Templates.Release(effect, 0.4f);
         }
         if (contact is { } hit && m_BounceLeft > 0 && MainModel.m_BoostWall && m_Info != null)
         {
@@ -176,6 +177,23 @@ public sealed class PlayerBullet : Behaviour
         _stopped = true;
         _move.Kill();
         Transform.KillTweens();
-        Destroy(SceneObject);
+        Templates.Release(SceneObject);
+    }
+
+    /// <summary>A reused bullet starts as a new one: no weapon, no hits, its bounce back (the pool puts its circle back).</summary>
+    public void ResetOnReuse(Component template)
+    {
+        _move.Kill();
+        _move = default;
+        _stopped = false;
+        m_Info = null;
+        m_Direction = Vector2.Zero;
+        m_damage = 0;
+        m_passThrough = 0;
+        m_explodeAoe = 0f;
+        m_effectSize = 1f;
+        m_effect = null;
+        m_throughCounter = 0;
+        m_BounceLeft = 1;
     }
 }

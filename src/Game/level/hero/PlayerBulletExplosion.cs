@@ -4,7 +4,7 @@ using Roundshot.Engine.Physics;
 namespace Roundshot.Game;
 
 /// <summary>The area damage of a bullet's impact: every shootable object entering its circle is hurt once.</summary>
-public sealed class PlayerBulletExplosion : Behaviour
+public sealed class PlayerBulletExplosion : Behaviour, IResetOnReuse
 {
     public int m_damage;
     public float m_aoe;
@@ -20,6 +20,14 @@ public sealed class PlayerBulletExplosion : Behaviour
             circle.Radius = radius;
         else
             circle.Enabled = false;
+    }
+
+    /// <summary>A reused impact hurts nothing until told (the pool puts its circle back).</summary>
+    public void ResetOnReuse(Component template)
+    {
+        var made = (PlayerBulletExplosion)template;
+        m_damage = made.m_damage;
+        m_aoe = made.m_aoe;
     }
 
     protected override void OnTriggerEnter(Collider other)

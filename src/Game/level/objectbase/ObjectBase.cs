@@ -161,10 +161,10 @@ public class ObjectBase : Behaviour
             if (m_effectBlood != null)
             {
                 var at = center.Exists() ? center!.Position : p;
-                var blood = Templates.Instantiate(m_effectBlood, Transform.Parent);
+                var blood = Templates.Take(m_effectBlood, Transform.Parent);
                 blood.Transform.Position = at;
                 blood.SetActive(true);
-                Destroy(blood, 1f);
+                Templates.Release(blood, 1f);
             }
         }
 

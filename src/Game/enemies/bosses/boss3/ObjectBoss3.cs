@@ -99,7 +99,8 @@ public sealed class ObjectBoss3 : ObjectBoss
         {
             if (m_state == State.Dead)
                 yield break;
-            var slam = Play(TRACK_MAIN, Slams[i], false);
+            // Read now: an entry is reused by a later animation once it has ended.
+            var slamSeconds = Play(TRACK_MAIN, Slams[i], false)?.Animation.Duration ?? 0f;
             yield return Wait.Seconds(SLAM_IMPACT);
             if (m_state == State.Dead)
                 yield break;
@@ -107,7 +108,7 @@ public sealed class ObjectBoss3 : ObjectBoss
             GameController.ShakeCamera(0.25f);
             StartRoutine(EffectAttack());
             // A slam shorter than its impact time goes straight on to the next.
-            yield return Wait.Seconds(MathF.Max(0f, (slam?.Animation.Duration ?? 0f) - SLAM_IMPACT));
+            yield return Wait.Seconds(MathF.Max(0f, slamSeconds - SLAM_IMPACT));
         }
         if (m_state != State.Dead)
             StartRoutine(StartStun());

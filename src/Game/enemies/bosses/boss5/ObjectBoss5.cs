@@ -215,7 +215,7 @@ public sealed class ObjectBoss5 : ObjectBoss
         var r = Host.Rng.InsideUnitCircle * 0.5f * Facing;
         var at = new Vector3(head.X + dir.X * 0.5f + r.X, head.Y + dir.Y * 0.5f + r.Y, 0f);
         // Made where it is fired, so its body never starts inside the floor at the template's origin.
-        var bullet = Templates.Instantiate(m_bullet, at, Quaternion.Identity, Transform.Parent);
+        var bullet = Templates.Take(m_bullet, at, Quaternion.Identity, Transform.Parent);
         bullet.SetActive(true);
         bullet.GetComponent<ObjectMonsterBullet>()?.Init(BulletDamage, dir, m_bulletSpeed);
     }
