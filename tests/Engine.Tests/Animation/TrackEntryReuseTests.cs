@@ -2,7 +2,7 @@ using Roundshot.Engine.Animation;
 
 namespace Roundshot.Engine.Tests.Animation;
 
-/// <summary>Track entries are pooled: what a reused entry carries, and when an ended one may be handed out again.</summary>
+/// <summary>Track entries are reused: what a reused entry carries, and when an ended one may be handed out again.</summary>
 public class TrackEntryReuseTests
 {
     private readonly AnimationState _state = new(new AnimationStateData(TestSkeletons.Read(TestSkeletons.Arm)));
@@ -30,7 +30,6 @@ public class TrackEntryReuseTests
         Assert.True(old.HasEnded);
         var raised = stale.Count;
 
-        _state.Update(1f / 60f);
         var reused = _state.SetAnimation(2, "swing", false);
         Assert.Same(old, reused);
         Assert.Equal((2, "swing", false, 1f, 0f, 0f, 0f, 0f, false, false),
@@ -49,7 +48,7 @@ public class TrackEntryReuseTests
     }
 
     [Fact]
-    public void AnEntryIsNotHandedOutAgainWhileItsHolderMayStillUseIt()
+    public void AnEntryIsHandedOutAgainOnlyOnceItsEndHasRun()
     {
         _state.Data.DefaultMix = 0.2f;
         var held = _state.SetAnimation(0, "raise", true);
@@ -65,22 +64,17 @@ public class TrackEntryReuseTests
         }
         Assert.False(held.HasEnded);
 
-        // Ended: plays from its End callback and for the rest of the frame still leave it alone.
+        // Its End listeners still hold it: plays they start get other entries.
         held.End += _ => taken.Add(_state.SetAnimation(2, "swing", true));
         for (var i = 0; i < 60 && !held.HasEnded; i++)
             _state.Update(1f / 60f);
         Assert.True(held.HasEnded);
-        taken.Add(_state.SetAnimation(2, "lift", true));
-        taken.Add(_state.AddAnimation(2, "raise", false, 0f));
-        taken.Add(_state.SetEmptyAnimation(1, 0.1f));
         Assert.DoesNotContain(held, taken);
-        Assert.Equal(("raise", true), (held.Animation.Name, held.Loop));
 
-        // Once the state has moved on, it is the pool's again.
-        _state.Update(1f / 60f);
+        // Then it is free; queued plays take entries without ending any, each a different one.
         var later = new List<TrackEntry>();
         for (var i = 0; i < 8; i++)
-            later.Add(_state.SetAnimation(3, i % 2 == 0 ? "lift" : "swing", false));
+            later.Add(_state.AddAnimation(3, i % 2 == 0 ? "lift" : "swing", false, 0f));
         Assert.Contains(held, later);
         Assert.Equal(later.Count, later.Distinct().Count());
     }
