@@ -6,6 +6,21 @@ namespace Roundshot.Game.Tests.Level;
 public sealed class StartupTests : LevelSceneTest
 {
     [Fact]
+    public void Every_sound_the_game_plays_by_name_is_on_the_sound_managers_list()
+    {
+        UseLevels(("level-1", HeroLevel));
+        BootTo("Loading");
+        var sounds = Host.Scenes.FindFirst<SoundManager>()!;
+        var names = typeof(GameConstant).GetFields()
+            .Where(f => f.IsLiteral && f.Name.StartsWith("AUDIO_", StringComparison.Ordinal))
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .ToArray();
+        Assert.NotEmpty(names);
+        // The content build refuses a listed clip that no synthesised sound provides.
+        Assert.All(names, name => Assert.True(sounds.GetClip(name) != null, $"no sound \"{name}\""));
+    }
+
+    [Fact]
     public void A_fresh_install_loads_its_state_fills_the_bar_in_2_seconds_and_opens_the_level()
     {
         UseLevels(("level-1", HeroLevel));
