@@ -14,8 +14,17 @@ internal sealed class Lifecycle
     private readonly List<Component> _doomedComponents = new();
     private readonly List<SceneObject> _doomedObjects = new();
     private readonly List<(double Due, SceneObject? Obj, Component? Component)> _delayed = new();
+    // Lists the tear-down walks while callbacks doom more, kept for the next one (a callback may tear down
+    // again inside, and takes another).
+    private readonly Stack<List<Component>> _spareComponentBatches = new();
+    private readonly Stack<List<SceneObject>> _spareObjectBatches = new();
+    private readonly Action<SceneObject> _tearDownObject;
 
-    public Lifecycle(EngineHost host) => _host = host;
+    public Lifecycle(EngineHost host)
+    {
+        _host = host;
+        _tearDownObject = TearDownObject;
+    }
 
     public int RunningCount => _frame.Count;
 
@@ -238,25 +247,31 @@ internal sealed class Lifecycle
     {
         while (_doomedObjects.Count > 0 || _doomedComponents.Count > 0)
         {
-            var components = _doomedComponents.ToArray();
+            var components = _spareComponentBatches.Count > 0 ? _spareComponentBatches.Pop() : new List<Component>();
+            components.AddRange(_doomedComponents);
             _doomedComponents.Clear();
             foreach (var c in components)
             {
                 TearDown(c);
                 c.SceneObject.RemoveComponent(c);
             }
+            components.Clear();
+            _spareComponentBatches.Push(components);
 
-            var objects = _doomedObjects.ToArray();
+            var objects = _spareObjectBatches.Count > 0 ? _spareObjectBatches.Pop() : new List<SceneObject>();
+            objects.AddRange(_doomedObjects);
             _doomedObjects.Clear();
             foreach (var root in objects)
             {
                 if (root.Host == null)
                     continue;
-                root.VisitSubtree(TearDownObject);
+                root.VisitSubtree(_tearDownObject);
                 root.Transform.SetParent(null, keepWorld: false);
                 _host.Scenes.Unregister(root);
                 root.VisitSubtree(static o => o.Host = null);
             }
+            objects.Clear();
+            _spareObjectBatches.Push(objects);
         }
     }
 

@@ -28,7 +28,7 @@ internal static class ObjectAnim
         }
         var entry = state!.SetAnimation(0, name, loop);
         if (onComplete != null)
-            entry.Complete += e => onComplete(e);
+            entry.Complete += onComplete;
         return entry;
     }
 

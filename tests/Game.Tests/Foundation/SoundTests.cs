@@ -81,6 +81,22 @@ public sealed class SoundTests : FoundationTest
     }
 
     [Fact]
+    public void Muting_still_reaches_the_sounds_playing_after_many_others_have_ended()
+    {
+        MakeSound();
+        var looping = SoundManager.PlaySound("door_unlock", true, false, 1f)!.GetComponent<AudioHelper>()!;
+        for (var round = 0; round < 5; round++)
+        {
+            for (var i = 0; i < 20; i++)
+                SoundManager.PlaySound("door_unlock", false, false, 1f);
+            Host.RunFor(Audio.ClipSeconds + 0.1f);
+        }
+        var late = SoundManager.PlaySound("door_unlock", false, false, 1f)!.GetComponent<AudioHelper>()!;
+        SoundManager.MuteSound(true, false);
+        Assert.Equal((0f, 0f), (looping.Volume, late.Volume));
+    }
+
+    [Fact]
     public void Turning_sound_off_is_saved_and_read_back_at_the_next_start()
     {
         MakeSound();

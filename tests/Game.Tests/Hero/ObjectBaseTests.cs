@@ -180,6 +180,22 @@ public class ObjectBaseTests : HeroTest
     }
 
     [Fact]
+    public void Stopped_routines_drop_the_pending_resume_and_the_next_hit_times_it_again()
+    {
+        var target = Dummy(100);
+        target.Hurt(1, false, 0f);
+        target.StopAllRoutines();
+        Host.RunFor(0.5f);
+        Assert.Equal(0, target.Resumes);
+
+        target.Hurt(1, false, 0f);
+        Host.RunFor(0.2f);
+        Assert.Equal(0, target.Resumes);
+        Host.RunFor(0.1f);
+        Assert.Equal(1, target.Resumes);
+    }
+
+    [Fact]
     public void An_object_without_a_bar_shows_no_text_but_still_dies_once_when_its_health_runs_out()
     {
         var target = Shootable<CountingTarget>("bare", 10);

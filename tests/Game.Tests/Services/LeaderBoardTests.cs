@@ -131,6 +131,17 @@ public sealed class LeaderBoardTests : ServicesTest
         Assert.Equal("u-42", client.m_user?.user_id);
     }
 
+    [Theory]
+    // A server that stays away is asked less and less often, never less than once a minute.
+    [InlineData(1, 1f)]
+    [InlineData(LeaderBoardManager.LOGIN_QUICK_RETRIES, 1f)]
+    [InlineData(LeaderBoardManager.LOGIN_QUICK_RETRIES + 1, 2f)]
+    [InlineData(LeaderBoardManager.LOGIN_QUICK_RETRIES + 5, 32f)]
+    [InlineData(LeaderBoardManager.LOGIN_QUICK_RETRIES + 6, 60f)]
+    [InlineData(100000, 60f)]
+    public void Login_retries_back_off_after_the_quick_ones(int failures, float seconds) =>
+        Assert.Equal(seconds, LeaderBoardManager.LoginRetrySeconds(failures));
+
     [Fact]
     public void Nothing_is_sent_before_login_and_the_login_pushes_the_latest_totals()
     {

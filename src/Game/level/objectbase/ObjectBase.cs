@@ -14,7 +14,7 @@ namespace Roundshot.Game;
 /// hits through <see cref="Hurt"/>, shows a floating damage text and a two-layer health bar, and calls
 /// <see cref="Dead"/> once when its health runs out, bar or no bar. Derived kinds override, in this order: creation, destruction,
 /// after each frame, <see cref="Hurt"/>, <see cref="Dead"/>, <see cref="DOSlowSpeed"/>, <see cref="DoResumeSpeed"/>,
-/// <see cref="Knockback"/>, <see cref="IHurt"/>.
+/// <see cref="Knockback"/>.
 /// </summary>
 public class ObjectBase : Behaviour
 {
@@ -47,8 +47,11 @@ public class ObjectBase : Behaviour
     protected float m_knockback;
     protected SpriteRenderer? m_healthBlack;
     protected TweenHandle m_hpTweener;
-    protected Routine? m_hpTimer;
-    protected Routine? m_hurtTimer;
+    // When the hurt reaction and the shown bar end (game time; NaN when not pending), watched by one routine
+    // that outlives the hits, so that a hit starts nothing.
+    private double m_hurtEndsAt = double.NaN;
+    private double m_barHidesAt = double.NaN;
+    private Routine? m_hurtClock;
     protected string? m_lastAnim;
     protected float m_lastTimeSound = float.NegativeInfinity;
     protected int m_textCounter;
@@ -56,7 +59,7 @@ public class ObjectBase : Behaviour
     public int m_KnockBackCount = 2;
     public Vector2 ScalePrimaryHP;
 
-    private Func<IEnumerator>? _hideBar;
+    private Func<IEnumerator>? _watchHurtClock;
     private Action<float>? _setWhiteWidth;
     private Action? _hideBarOfTheDead;
 
@@ -173,18 +176,16 @@ public class ObjectBase : Behaviour
 
         if (!m_ignoreHit)
         {
-            if (m_hurtTimer != null)
-                StopRoutine(m_hurtTimer);
-            else
+            if (double.IsNaN(m_hurtEndsAt))
                 m_lastAnim = skeleton?.AnimationName;
-            m_hurtTimer = StartRoutine(IHurt());
+            BeginHurt();
         }
 
         if (healthProgress != null)
         {
-            if (m_hpTimer != null)
-                StopRoutine(m_hpTimer);
-            m_hpTimer = StartRoutine((_hideBar ??= HideBarLater)());
+            healthProgress.Transform.Parent?.SceneObject.SetActive(true);
+            WatchHurtClock();
+            m_barHidesAt = Time.NowPrecise + BarShownFor;
             UpdateHealthBar(false);
             ShowDamageText(Damage);
         }
@@ -216,30 +217,61 @@ public class ObjectBase : Behaviour
         return true;
     }
 
-    /// <summary>The hurt reaction: slow down, knock back, and after 0.25 s resume while still alive.</summary>
-    public virtual IEnumerator IHurt()
+    private const float HurtFor = 0.25f;
+    private const float BarShownFor = 1.5f;
+
+    /// <summary>The hurt reaction: slow down, knock back, and 0.25 s after the last hit resume while still alive.</summary>
+    private void BeginHurt()
     {
+        // A locked hit still cancels the resume a previous hit had pending.
+        m_hurtEndsAt = double.NaN;
         if (m_lockHurt)
-            yield break;
+            return;
         if (!m_hurting)
             DOSlowSpeed();
         Knockback();
         m_hurting = true;
-        yield return Wait.Seconds(0.25f);
-        if (m_currentHp > 0)
-        {
-            if (m_hurting)
-                DoResumeSpeed();
-            m_hurting = false;
-        }
+        WatchHurtClock();
+        m_hurtEndsAt = Time.NowPrecise + HurtFor;
     }
 
-    private IEnumerator HideBarLater()
+    private void EndHurt()
     {
-        var barRoot = healthProgress!.Transform.Parent;
-        barRoot?.SceneObject.SetActive(true);
-        yield return Wait.Seconds(1.5f);
-        barRoot?.SceneObject.SetActive(false);
+        if (m_currentHp <= 0)
+            return;
+        if (m_hurting)
+            DoResumeSpeed();
+        m_hurting = false;
+    }
+
+    /// <summary>Starts the routine that ends the hurt reaction and hides the bar, unless it runs already.</summary>
+    private void WatchHurtClock()
+    {
+        if (m_hurtClock is { IsRunning: true })
+            return;
+        // A stopped clock (deactivated, destroyed, all routines stopped) dropped what it had pending.
+        m_hurtEndsAt = double.NaN;
+        m_barHidesAt = double.NaN;
+        m_hurtClock = StartRoutine((_watchHurtClock ??= HurtClock)());
+    }
+
+    private IEnumerator HurtClock()
+    {
+        while (true)
+        {
+            yield return null;
+            var now = Time.NowPrecise;
+            if (now >= m_hurtEndsAt)
+            {
+                m_hurtEndsAt = double.NaN;
+                EndHurt();
+            }
+            if (now >= m_barHidesAt)
+            {
+                m_barHidesAt = double.NaN;
+                healthProgress?.Transform.Parent?.SceneObject.SetActive(false);
+            }
+        }
     }
 
     private void UpdateHealthBar(bool initial)
@@ -271,8 +303,7 @@ public class ObjectBase : Behaviour
     {
         if (m_currentHp > 0 || !IsAlive)
             return;
-        if (m_hpTimer != null)
-            StopRoutine(m_hpTimer);
+        m_barHidesAt = double.NaN;
         healthProgress?.Transform.Parent?.SceneObject.SetActive(false);
     }
 
@@ -293,16 +324,9 @@ public class ObjectBase : Behaviour
         if (label != null)
             label.Text = DamageText(value);
         text.Transform.TweenMoveY(start.Y + 1f, 1f).SetEase(Ease.Linear);
-        // The text outlives an object that dies within its second, so it removes itself through its own world.
-        var world = Host;
-        if (label != null)
-            label.TweenFade(0f, 0.5f).SetDelay(0.5f).SetEase(Ease.Linear).OnComplete(() =>
-            {
-                text.Transform.KillTweens();
-                world.Destroy(text);
-            });
-        else
-            Destroy(text, 1f);
+        label?.TweenFade(0f, 0.5f).SetDelay(0.5f).SetEase(Ease.Linear);
+        // Handed to the world now, the text lives out its second even when the object dies within it; its tweens die with it.
+        Destroy(text, 1f);
     }
 
     /// <summary>The floating text of a hit: "HEADSHOT!" for 9998, "POW!" for 9999, else the value.</summary>

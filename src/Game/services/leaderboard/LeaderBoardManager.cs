@@ -7,7 +7,8 @@ namespace Roundshot.Game;
 /// <summary>
 /// The leaderboard client: logs in with the stored player id (the server hands one out on the first login),
 /// pushes the player's totals after every change, and fetches boards with the player's own row brought up to
-/// date. Login is retried once a second until it succeeds; until then pushes and fetches are ignored.
+/// date. Login is retried until it succeeds, once a second at first, then less and less often (see
+/// <see cref="LoginRetrySeconds"/>); until then pushes and fetches are ignored.
 /// Every request runs as a routine on this object and resumes on the main thread.
 /// </summary>
 public sealed class LeaderBoardManager : Behaviour
@@ -21,8 +22,12 @@ public sealed class LeaderBoardManager : Behaviour
     public const string PATH_UPDATE_INFO = "/user/update";
 
     public const float LOGIN_RETRY_SECONDS = 1f;
+    public const float LOGIN_RETRY_MAX_SECONDS = 60f;
+    // Failures in a row retried after a second (a server restarting, a dropped connection) before backing off.
+    public const int LOGIN_QUICK_RETRIES = 5;
 
     private const string LOG = "=========Leader Board - ";
+    private const string NoHttpService = "no HTTP service";
 
     private static readonly IReadOnlyDictionary<string, string> JsonHeaders = new Dictionary<string, string> { ["Content-Type"] = "application/json" };
 
@@ -37,8 +42,11 @@ public sealed class LeaderBoardManager : Behaviour
     public LoginInfo? m_user;
 
     private bool _loggingIn;
-    // Login retries every second for as long as the server is away; the log hears of each new reason once.
+    // Login retries for as long as the server is away; the log hears of each new reason once.
     private string? _lastLoginError;
+    // The wait before the next retry, kept while its length stays the same, so a long outage makes no garbage.
+    private Wait? _retryWait;
+    private float _retryWaitSeconds;
 
     public bool ready => m_login && m_firsTime;
 
@@ -111,10 +119,24 @@ public sealed class LeaderBoardManager : Behaviour
             prefs.SetInt(KEY_READY, 1);
     }
 
+    /// <summary>Seconds to wait after the <paramref name="failures"/>-th failed login in a row: 1 s a few times, then doubling up to a minute.</summary>
+    public static float LoginRetrySeconds(int failures) => failures <= LOGIN_QUICK_RETRIES
+        ? LOGIN_RETRY_SECONDS
+        : MathF.Min(LOGIN_RETRY_MAX_SECONDS, LOGIN_RETRY_SECONDS * MathF.Pow(2f, Math.Min(failures - LOGIN_QUICK_RETRIES, 30)));
+
     private IEnumerator ILogin()
     {
+        var failures = 0;
         while (true)
         {
+            if (!Host.Services.TryGet<IWebRequestService>(out _))
+            {
+                // Nothing to send through: no request is built for it.
+                LoginFailed(NoHttpService, warning: false);
+                failures++;
+                yield return RetryWait(failures);
+                continue;
+            }
             var call = Send("POST", PATH_LOGIN, "", new LoginRequest { user_id = m_user?.user_id ?? "" });
             yield return Wait.Until(() => call.IsDone);
             if (call.Succeeded)
@@ -136,8 +158,20 @@ public sealed class LeaderBoardManager : Behaviour
             {
                 LoginFailed(call.Error, warning: false);
             }
-            yield return Wait.RealSeconds(LOGIN_RETRY_SECONDS);
+            failures++;
+            yield return RetryWait(failures);
         }
+    }
+
+    private Wait RetryWait(int failures)
+    {
+        var seconds = LoginRetrySeconds(failures);
+        if (_retryWait == null || seconds != _retryWaitSeconds)
+        {
+            _retryWait = Wait.RealSeconds(seconds);
+            _retryWaitSeconds = seconds;
+        }
+        return _retryWait;
     }
 
     private void LoginFailed(string reason, bool warning)
@@ -146,9 +180,9 @@ public sealed class LeaderBoardManager : Behaviour
             return;
         _lastLoginError = reason;
         if (warning)
-            Log.Warning(LOG + "Login error::" + reason + "; retrying every second");
+            Log.Warning(LOG + "Login error::" + reason + "; retrying");
         else
-            Log.Debug(LOG + "Login error::" + reason + "; retrying every second");
+            Log.Debug(LOG + "Login error::" + reason + "; retrying");
     }
 
     private void CompleteLogin(LoginInfo user)
@@ -265,7 +299,7 @@ public sealed class LeaderBoardManager : Behaviour
         if (Host.Services.TryGet<IWebRequestService>(out var web))
             return web.Send(new WebRequest(method, url, JsonHeaders, bytes));
         var failed = new WebRequestHandle();
-        failed.Complete(false, 0, "", "no HTTP service");
+        failed.Complete(false, 0, "", NoHttpService);
         return failed;
     }
 
