@@ -183,6 +183,9 @@ public sealed class Body : Component
 
     internal PhysicsWorld? World;
     internal ABody? Aether;
+
+    /// <summary>The Aether body kept, out of play, while this one is disabled; enabling takes it back.</summary>
+    internal ABody? Parked;
     internal readonly List<Collider> Colliders = new();
     internal int IndexInWorld = -1;
     internal int SyncedVersion = -1;

@@ -122,6 +122,9 @@ public abstract class Collider : Behaviour
     internal PhysicsWorld? World;
     internal readonly List<AFixture> Fixtures = new();
 
+    /// <summary>Fixtures taken off their body (disabled, or rebuilt), kept for the next build to reuse.</summary>
+    internal readonly List<AFixture> DetachedFixtures = new();
+
     /// <summary>The fixtures this collider touches in trigger pairs (either side a trigger), as of the last step.</summary>
     internal List<AFixture> TriggerTouches { get; private set; } = new();
     private List<AFixture> _triggerTouchesBefore = new();

@@ -41,7 +41,7 @@ internal sealed class FixtureBuilder
         var body = ResolveBody(c, _owner);
         if (body == c.AttachedBody && ReshapeOnSameBody(c, body))
             return;
-        DestroyFixtures(c);
+        DetachFixtures(c);
         if (body != c.AttachedBody)
         {
             if (c.AttachedBody is { } old)
@@ -80,31 +80,29 @@ internal sealed class FixtureBuilder
             else
             {
                 c.OwnStaticBody.SetTransform(position.ToAether(), angle);
+                c.OwnStaticBody.Enabled = true;
             }
             target = c.OwnStaticBody;
             map = Affine2.InverseRigid(position, angle).After(Affine2.FromWorld(c.Transform));
         }
 
-        _shapeScratch.Clear();
-        _shapeSink.Begin(map, _shapeScratch);
-        c.BuildGeometry(_shapeSink);
         var material = c.EffectiveMaterial;
         var layer = c.Layer;
         var category = (Category)(1 << layer);
         var collidesWith = (Category)_owner.CollisionMatrix.MaskFor(layer);
-        foreach (var shape in _shapeScratch)
+        c.FixtureBody = target;
+        if (!FitDetached(c, map))
+            CreateShapes(c, map);
+        foreach (var f in c.Fixtures)
         {
-            var f = target.CreateFixture(shape);
+            target.Add(f);
             f.Tag = c;
             f.IsSensor = c.IsTrigger;
             f.Friction = material.Friction;
             f.Restitution = material.Bounciness;
             f.CollisionCategories = category;
             f.CollidesWith = collidesWith;
-            c.Fixtures.Add(f);
         }
-        _shapeScratch.Clear();
-        c.FixtureBody = target;
         c.BuiltMap = map;
         c.BuiltLayer = layer;
         c.AppliedMaterial = material;
@@ -159,18 +157,47 @@ internal sealed class FixtureBuilder
         return true;
     }
 
-    internal static void DestroyFixtures(Collider c)
+    /// <summary>
+    /// Takes the collider's fixtures off their body (out of every contact and query) and keeps them, so the next
+    /// build can put them back instead of making new ones.
+    /// </summary>
+    internal static void DetachFixtures(Collider c)
     {
-        if (c.FixtureBody != null)
+        if (c.Fixtures.Count > 0)
+            c.DetachedFixtures.Clear();
+        foreach (var f in c.Fixtures)
         {
-            foreach (var f in c.Fixtures)
-            {
-                if (f.Body == c.FixtureBody)
-                    c.FixtureBody.Remove(f);
-            }
+            if (f.Body != null && f.Body == c.FixtureBody)
+                c.FixtureBody.Remove(f);
+            if (f.Body == null)
+                c.DetachedFixtures.Add(f);
         }
         c.Fixtures.Clear();
         c.FixtureBody = null;
+    }
+
+    /// <summary>The kept fixtures, refitted to the collider's outline under <paramref name="map"/> when they still match it.</summary>
+    private bool FitDetached(Collider c, in Affine2 map)
+    {
+        if (c.DetachedFixtures.Count == 0)
+            return false;
+        foreach (var f in c.DetachedFixtures)
+            c.Fixtures.Add(f);
+        c.DetachedFixtures.Clear();
+        if (_reshaper.TryReshape(c, map))
+            return true;
+        c.Fixtures.Clear();
+        return false;
+    }
+
+    private void CreateShapes(Collider c, in Affine2 map)
+    {
+        _shapeScratch.Clear();
+        _shapeSink.Begin(map, _shapeScratch);
+        c.BuildGeometry(_shapeSink);
+        foreach (var shape in _shapeScratch)
+            c.Fixtures.Add(new Fixture(shape));
+        _shapeScratch.Clear();
     }
 
     internal static void ApplyMass(Body body)

@@ -235,9 +235,11 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             case Collider c:
                 Unregister(c);
+                ReleaseOwnStaticBody(c);
                 break;
             case Body b:
                 Unregister(b);
+                ReleaseParked(b);
                 break;
             case Effector e:
                 Unregister(e);
@@ -261,7 +263,8 @@ public sealed class PhysicsWorld : IEngineSystem
         var t = body.Transform;
         var position = new Vector2(t.Position.X, t.Position.Y);
         var angle = AetherConvert.AngleOf(t);
-        var a = _world.CreateBody(position.ToAether(), angle, Body.ToAether(body.BodyType));
+        var a = Reuse(body.Parked, position, angle, body.BodyType) ?? _world.CreateBody(position.ToAether(), angle, Body.ToAether(body.BodyType));
+        body.Parked = null;
         a.Tag = body;
         a.SleepingAllowed = true;
         a.IgnoreGravity = body.GravityScale != 1f;
@@ -287,8 +290,7 @@ public sealed class PhysicsWorld : IEngineSystem
         body.KeepVelocity(a.LinearVelocity.ToNumerics(), a.AngularVelocity * AetherConvert.RadToDeg);
         foreach (var c in body.Colliders)
         {
-            c.Fixtures.Clear();
-            c.FixtureBody = null;
+            FixtureBuilder.DetachFixtures(c);
             c.AttachedBody = null;
             MarkDirty(c);
         }
@@ -296,9 +298,56 @@ public sealed class PhysicsWorld : IEngineSystem
         if (body.FreezeJoint != null && body.FreezeJoint.World == _world)
             _world.Remove(body.FreezeJoint);
         body.FreezeJoint = null;
-        _world.Remove(a);
+        Park(a);
+        body.Parked = a;
         body.Aether = null;
         body.World = null;
+    }
+
+    /// <summary>
+    /// Takes a disabled body out of play but keeps it, so enabling it again (a pooled shot, an impact) builds
+    /// no new one: it loses its joints and fixtures and, disabled, is in no contact, query or step.
+    /// </summary>
+    private void Park(ABody a)
+    {
+        for (var edge = a.JointList; edge != null;)
+        {
+            var next = edge.Next;
+            _world.Remove(edge.Joint);
+            edge = next;
+        }
+        a.Enabled = false;
+        a.LinearVelocity = AVector2.Zero;
+        a.AngularVelocity = 0;
+        a.ResetMassData();
+    }
+
+    /// <summary>A parked body of this world put back at the pose given, as a new one would start; null when there is none.</summary>
+    private ABody? Reuse(ABody? parked, Vector2 position, float angle, BodyType type)
+    {
+        if (parked == null || parked.World != _world)
+            return null;
+        parked.BodyType = Body.ToAether(type);
+        parked.SetTransform(position.ToAether(), angle);
+        if (parked.BodyType != ABodyType.Static)
+            parked.Awake = true;
+        return parked;
+    }
+
+    /// <summary>A destroyed collider's static body leaves the world for good.</summary>
+    private void ReleaseOwnStaticBody(Collider collider)
+    {
+        if (collider.OwnStaticBody != null && collider.OwnStaticBody.World == _world)
+            _world.Remove(collider.OwnStaticBody);
+        collider.OwnStaticBody = null;
+    }
+
+    /// <summary>A destroyed body's kept Aether body leaves the world for good.</summary>
+    private void ReleaseParked(Body body)
+    {
+        if (body.Parked != null && body.Parked.World == _world)
+            _world.Remove(body.Parked);
+        body.Parked = null;
     }
 
     internal void Register(Collider collider)
@@ -317,16 +366,14 @@ public sealed class PhysicsWorld : IEngineSystem
             return;
         RemoveAt(_colliders, collider.IndexInWorld, static (c, i) => c.IndexInWorld = i);
         collider.IndexInWorld = -1;
-        FixtureBuilder.DestroyFixtures(collider);
+        FixtureBuilder.DetachFixtures(collider);
         collider.AttachedBody?.Colliders.Remove(collider);
         if (collider.AttachedBody is { } body && body.World == this)
             FixtureBuilder.ApplyMass(body);
         collider.AttachedBody = null;
+        // Kept, bare and disabled, for when the collider is enabled again.
         if (collider.OwnStaticBody != null)
-        {
-            _world.Remove(collider.OwnStaticBody);
-            collider.OwnStaticBody = null;
-        }
+            collider.OwnStaticBody.Enabled = false;
         collider.World = null;
         collider.Dirty = false;
     }
