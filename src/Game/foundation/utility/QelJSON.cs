@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Roundshot.Game;
 
@@ -9,6 +10,8 @@ public static class QelJSON
     {
         IncludeFields = true,
         WriteIndented = false,
+        // The game's records from the generated code; any other type as before, by reflection.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(QelJsonContext.Default, new DefaultJsonTypeInfoResolver()),
     };
 
     public static string GetDataJson(object Data) => JsonSerializer.Serialize(Data, Data.GetType(), Options);
