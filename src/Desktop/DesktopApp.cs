@@ -89,6 +89,7 @@ public static class DesktopApp
     public static void BootGame(EngineHost host)
     {
         DesktopServices.Register(host, ApplicationFolder);
+        QelJSON.PrepareInBackground();
         ApplicationIdentity.Source = () => host.Services.Get<IDeviceService>().ApplicationId;
         var resources = DirectoryResourceStore.BesideProgram();
         var assets = new AssetCatalog(AudioClipLibrary.Of(host), host.Graphics.Fonts);

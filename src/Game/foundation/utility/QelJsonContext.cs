@@ -11,4 +11,8 @@ namespace Roundshot.Game;
 [JsonSerializable(typeof(PetConfig))]
 [JsonSerializable(typeof(PetInfo))]
 [JsonSerializable(typeof(ThemeInfo))]
-internal sealed partial class QelJsonContext : JsonSerializerContext;
+internal sealed partial class QelJsonContext : JsonSerializerContext
+{
+    /// <summary>The types listed above, for preparing them ahead.</summary>
+    internal static readonly Type[] Records = [typeof(StoreConfig), typeof(PetConfig), typeof(PetInfo), typeof(ThemeInfo)];
+}
