@@ -76,16 +76,15 @@ internal static class TemplateCopier
     {
         foreach (var component in source.Components)
         {
-            if (!map.TryGetValue(component, out var made))
-                continue;
-            foreach (var field in SerializedFields.Of(component.GetType()))
-                field.SetValue(made, CopyValue(field.GetValue(component), map));
+            if (map.TryGetValue(component, out var made))
+                FieldCopier.Copy(component, made, map);
         }
         foreach (var child in source.Transform.Children)
             CopyFields(child.SceneObject, map);
     }
 
-    private static object? CopyValue(object? value, Dictionary<object, object> map)
+    /// <summary>The copy of one value: references into the tree remapped, lists, arrays and plain records copied.</summary>
+    internal static object? CopyValue(object? value, Dictionary<object, object> map)
     {
         switch (value)
         {
@@ -118,8 +117,7 @@ internal static class TemplateCopier
             return (value, map) =>
             {
                 var copy = Activator.CreateInstance(type, nonPublic: true)!;
-                foreach (var field in SerializedFields.Of(type))
-                    field.SetValue(copy, CopyValue(field.GetValue(value), map));
+                FieldCopier.Copy(value, copy, map);
                 return copy;
             };
         }
@@ -127,7 +125,7 @@ internal static class TemplateCopier
     }
 
     // Values of these types are shared by a copy and its template, so a list or array of them is copied whole.
-    private static bool IsKeptAsItIs(Type type) =>
+    internal static bool IsKeptAsItIs(Type type) =>
         type.IsValueType || type == typeof(string) || typeof(IAsset).IsAssignableFrom(type) || typeof(Delegate).IsAssignableFrom(type);
 
     private static object CopyArray(object value, Dictionary<object, object> map)
