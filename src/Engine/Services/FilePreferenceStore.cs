@@ -4,8 +4,8 @@ namespace Roundshot.Engine.Services;
 /// The desktop preference store: one JSON file per user. <see cref="Save"/> takes a copy of the values and
 /// hands the write to the background writer, which writes a temporary file beside the store, flushes it to the
 /// disk and renames it over the old one, so a crash at any moment leaves either the old or the new store, never
-/// a torn one. Saves that pile up before the writer gets to them are written once, with the newest values. A file that can't be read is logged, kept aside as a backup, and the
-/// player starts from defaults.
+/// a torn one. Saves that pile up before the writer gets to them are written once, with the newest values.
+/// A file that can't be read is logged, kept aside as a backup, and the player starts from defaults.
 /// </summary>
 public sealed class FilePreferenceStore : PreferenceTable
 {
