@@ -52,9 +52,10 @@ public static class DesktopApp
     /// <summary>A host drawing into the window, with the fonts and scenes of the desktop game.</summary>
     public static EngineHost CreateHost(RaylibWindow window)
     {
-        // While the start-up content loads, so that the first frames of each screen run compiled code.
-        CodeWarmUp.Start(typeof(DesktopApp).Assembly);
         var host = new EngineHost(new SystemClock());
+        // While the start-up content loads, so that the first frames of each screen run compiled code: the first
+        // scene waits for it (a short moment on a fresh start; later hosts find it done).
+        host.Scenes.WaitFor(CodeWarmUp.Start(typeof(GameAssetManager).Assembly, typeof(RaylibWindow).Assembly, typeof(DesktopApp).Assembly));
         var font = SystemFonts.DejaVuSans();
         host.Graphics.Fonts.Add(font);
         host.Graphics.DefaultFont = font;

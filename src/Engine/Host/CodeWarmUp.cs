@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 namespace Roundshot.Engine;
 
 /// <summary>
-/// Compiles the game's own code on a background thread while it loads, so that the first frame to run a code
+/// Compiles the game's own code on background threads while it loads, so that the first frame to run a code
 /// path (a level's first physics step, a screen's first frame) does not stop to compile it: the runtime compiles a
 /// method on its first call, and a scene's first frames call hundreds for the first time. The framework's own
 /// assemblies come precompiled and are left alone.
@@ -14,22 +14,40 @@ public static class CodeWarmUp
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic |
         BindingFlags.Instance | BindingFlags.Static;
 
+    private static readonly Lock Gate = new();
+    private static Task<int>? _started;
+
     /// <summary>
-    /// Starts compiling every method of <paramref name="root"/> and of the assemblies it references that ship
-    /// beside it; the task ends when all are compiled, with the number of methods.
+    /// Starts compiling every method of the engine, of the physics library it steps every frame, and of
+    /// <paramref name="gameAssemblies"/>, on a few low-priority threads; the task ends when all are compiled, with
+    /// the number of methods. Compiled code serves the whole process, so only the first call starts anything and
+    /// later ones get its task.
     /// </summary>
-    public static Task<int> Start(Assembly root)
+    public static Task<int> Start(params Assembly[] gameAssemblies)
     {
-        ArgumentNullException.ThrowIfNull(root);
-        var done = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var thread = new Thread(() => done.SetResult(CompileAll(ShippedWith(root))))
+        ArgumentNullException.ThrowIfNull(gameAssemblies);
+        lock (Gate)
+            return _started ??= Begin([typeof(CodeWarmUp).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly, .. gameAssemblies]);
+    }
+
+    private static Task<int> Begin(Assembly[] assemblies)
+    {
+        var types = assemblies.Distinct().SelectMany(TypesOf).ToArray();
+        var workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+        var parts = new Task<int>[workers];
+        for (var w = 0; w < workers; w++)
         {
-            IsBackground = true,
-            Priority = ThreadPriority.BelowNormal,
-            Name = "code warm-up",
-        };
-        thread.Start();
-        return done.Task;
+            var share = types.Where((_, i) => i % workers == w).ToArray();
+            var done = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+            new Thread(() => done.SetResult(CompileAll(share)))
+            {
+                IsBackground = true,
+                Priority = ThreadPriority.BelowNormal,
+                Name = "code warm-up",
+            }.Start();
+            parts[w] = done.Task;
+        }
+        return Task.WhenAll(parts).ContinueWith(static all => all.Result.Sum(), TaskContinuationOptions.ExecuteSynchronously);
     }
 
     /// <summary>
@@ -79,40 +97,6 @@ public static class CodeWarmUp
         {
             // A method the runtime can't compile ahead is compiled at its first call, as it would be anyway.
             return false;
-        }
-    }
-
-    // The root and, through its references, every assembly loaded from the same folder (the game's, not the framework's).
-    private static IEnumerable<Type> ShippedWith(Assembly root)
-    {
-        var folder = Path.GetDirectoryName(root.Location);
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        var pending = new Stack<Assembly>();
-        pending.Push(root);
-        seen.Add(root.FullName ?? "");
-        while (pending.TryPop(out var assembly))
-        {
-            foreach (var type in TypesOf(assembly))
-                yield return type;
-            foreach (var name in assembly.GetReferencedAssemblies())
-            {
-                if (!seen.Add(name.FullName) || Load(name) is not { } referenced)
-                    continue;
-                if (string.Equals(Path.GetDirectoryName(referenced.Location), folder, StringComparison.Ordinal))
-                    pending.Push(referenced);
-            }
-        }
-    }
-
-    private static Assembly? Load(AssemblyName name)
-    {
-        try
-        {
-            return Assembly.Load(name);
-        }
-        catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
-        {
-            return null;
         }
     }
 

@@ -18,6 +18,7 @@ public sealed class SceneManager
     private string? _pendingLoad;
     private double _pendingSince;
     private readonly List<string> _pendingAdditive = new();
+    private readonly List<Task> _loadsWaitFor = new();
     private readonly Action<SceneObject> _addOwnTag;
 
     /// <summary>The longest a load waits for pictures, fonts and sounds being prepared, in real seconds.</summary>
@@ -60,6 +61,12 @@ public sealed class SceneManager
         ArgumentException.ThrowIfNullOrEmpty(name);
         _pendingAdditive.Add(name);
     }
+
+    /// <summary>
+    /// Scene loads wait while <paramref name="work"/> runs (for at most <see cref="MaxPrepareWait"/>, like pictures
+    /// and sounds being prepared): work the next scene's first frames would otherwise do themselves.
+    /// </summary>
+    public void WaitFor(Task work) => _loadsWaitFor.Add(work ?? throw new ArgumentNullException(nameof(work)));
 
     public bool IsLoadPending => _pendingLoad != null || _pendingAdditive.Count > 0;
 
@@ -118,8 +125,12 @@ public sealed class SceneManager
         SceneLoaded?.Invoke(name);
     }
 
-    private bool IsPreparing() =>
-        _host.Graphics.IsPreparing || (_host.Services.TryGet<Audio.IAudioPlayer>(out var audio) && audio.IsPreparing);
+    private bool IsPreparing()
+    {
+        _loadsWaitFor.RemoveAll(static work => work.IsCompleted);
+        return _loadsWaitFor.Count > 0 || _host.Graphics.IsPreparing ||
+            (_host.Services.TryGet<Audio.IAudioPlayer>(out var audio) && audio.IsPreparing);
+    }
 
     private IReadOnlyList<SceneObject>? FindSceneTemplates(string name)
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Roundshot.Engine;
@@ -6,6 +7,13 @@ namespace Roundshot.Engine;
 /// <summary>Deep copies of object trees, with references inside the tree remapped to the copy.</summary>
 internal static class TemplateCopier
 {
+    // How a value of each type is copied, decided once per type: looking constructors up and making lists through
+    // reflection for every value made copying a large scene several times slower.
+    private static readonly ConcurrentDictionary<Type, Func<object, Dictionary<object, object>, object>> Copiers = new();
+
+    private static readonly MethodInfo CopyListMethod =
+        typeof(TemplateCopier).GetMethod(nameof(CopyList), BindingFlags.Static | BindingFlags.NonPublic)!;
+
     public static SceneObject Copy(SceneObject template, bool keepName, Dictionary<object, object>? map = null)
     {
         map ??= new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
@@ -68,16 +76,15 @@ internal static class TemplateCopier
     {
         foreach (var component in source.Components)
         {
-            if (!map.TryGetValue(component, out var made))
-                continue;
-            foreach (var field in SerializedFields.Of(component.GetType()))
-                field.SetValue(made, CopyValue(field.GetValue(component), map));
+            if (map.TryGetValue(component, out var made))
+                FieldCopier.Copy(component, made, map);
         }
         foreach (var child in source.Transform.Children)
             CopyFields(child.SceneObject, map);
     }
 
-    private static object? CopyValue(object? value, Dictionary<object, object> map)
+    /// <summary>The copy of one value: references into the tree remapped, lists, arrays and plain records copied.</summary>
+    internal static object? CopyValue(object? value, Dictionary<object, object> map)
     {
         switch (value)
         {
@@ -92,34 +99,52 @@ internal static class TemplateCopier
         }
 
         var type = value.GetType();
-        if (type.IsValueType)
-            return value;
+        return type.IsValueType ? value : CopierOf(type)(value, map);
+    }
 
-        if (value is Array array)
-        {
-            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
-            for (var i = 0; i < array.Length; i++)
-                copy.SetValue(CopyValue(array.GetValue(i), map), i);
-            return copy;
-        }
+    private static Func<object, Dictionary<object, object>, object> CopierOf(Type type) => Copiers.GetOrAdd(type, MakeCopier);
 
-        if (value is IList list && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
-            foreach (var item in list)
-                copy.Add(CopyValue(item, map));
-            return copy;
-        }
-
+    private static Func<object, Dictionary<object, object>, object> MakeCopier(Type type)
+    {
+        if (type.IsArray)
+            return IsKeptAsItIs(type.GetElementType()!) ? static (value, _) => ((Array)value).Clone() : CopyArray;
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+            return CopyListMethod.MakeGenericMethod(type.GenericTypeArguments[0]).CreateDelegate<Func<object, Dictionary<object, object>, object>>();
         // A plain record of designer data is copied by value, like the component that holds it.
-        if (type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } ctor
+        if (type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) != null
             && !typeof(IEnumerable).IsAssignableFrom(type))
         {
-            var copy = ctor.Invoke(null);
-            foreach (var field in SerializedFields.Of(type))
-                field.SetValue(copy, CopyValue(field.GetValue(value), map));
-            return copy;
+            return (value, map) =>
+            {
+                var copy = Activator.CreateInstance(type, nonPublic: true)!;
+                FieldCopier.Copy(value, copy, map);
+                return copy;
+            };
         }
-        return value;
+        return static (value, _) => value;
+    }
+
+    // Values of these types are shared by a copy and its template, so a list or array of them is copied whole.
+    internal static bool IsKeptAsItIs(Type type) =>
+        type.IsValueType || type == typeof(string) || typeof(IAsset).IsAssignableFrom(type) || typeof(Delegate).IsAssignableFrom(type);
+
+    private static object CopyArray(object value, Dictionary<object, object> map)
+    {
+        var array = (Array)value;
+        var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+        for (var i = 0; i < array.Length; i++)
+            copy.SetValue(CopyValue(array.GetValue(i), map), i);
+        return copy;
+    }
+
+    private static object CopyList<T>(object value, Dictionary<object, object> map)
+    {
+        var list = (List<T>)value;
+        if (IsKeptAsItIs(typeof(T)))
+            return new List<T>(list);
+        var copy = new List<T>(list.Count);
+        foreach (var item in list)
+            copy.Add((T)CopyValue(item, map)!);
+        return copy;
     }
 }

@@ -175,6 +175,29 @@ public class SceneAndTemplateTests
         Assert.Equal("second", host.Scenes.ActiveSceneName);
     }
 
+    [Fact]
+    public void A_load_waits_for_work_it_was_told_to_wait_for_but_not_past_the_limit()
+    {
+        var host = new HeadlessHost(frameSeconds: 0.5f);
+        host.Scenes.AddSource(new CodeSceneSource().Add("first", () => new[] { new SceneObject("one") }).Add("second", () => new[] { new SceneObject("two") }));
+        var work = new TaskCompletionSource();
+        host.Scenes.WaitFor(work.Task);
+
+        host.Scenes.Load("first");
+        host.Tick(3);
+        Assert.True(host.Scenes.IsLoadPending);
+        work.SetResult();
+        host.Tick();
+        Assert.Equal("first", host.Scenes.ActiveSceneName);
+
+        host.Scenes.WaitFor(new TaskCompletionSource().Task);
+        host.Scenes.Load("second");
+        host.RunFor((float)SceneManager.MaxPrepareWait - 1f);
+        Assert.Equal("first", host.Scenes.ActiveSceneName);
+        host.RunFor(1.5f);
+        Assert.Equal("second", host.Scenes.ActiveSceneName);
+    }
+
     private sealed class HeldPreparer : Rendering.IGraphicsPreparer
     {
         public bool IsPreparing { get; set; } = true;

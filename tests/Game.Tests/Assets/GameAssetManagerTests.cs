@@ -155,6 +155,25 @@ public class GameAssetManagerTests
     }
 
     [Fact]
+    public void A_bundles_skeletons_are_installed_and_a_broken_one_is_logged_naming_the_file_and_shows_the_notice()
+    {
+        using var f = new ContentFixture();
+        f.Store.Add(GameAssetManager.LevelsPath, ContentFixture.Scramble(new BundleWriter()
+            .AddTemplate("templates/level-1.json", """{"name": "level-1"}""")
+            .AddSkeleton("skeletons/hopper.json", """{ "bones": [ { "name": "root" } ] }"""u8.ToArray())
+            .AddSkeleton("skeletons/broken.json", """{ "bones": [] }"""u8.ToArray()).ToZip()));
+        f.Start();
+
+        Assert.True(f.TickUntil(() => f.Notice.ActiveSelf), "the loading screen never showed the notice");
+        f.Host.Tick(10);
+
+        Assert.NotNull(Roundshot.Engine.Animation.SkeletonLibrary.Of(f.Host).Find("hopper"));
+        Assert.Null(Roundshot.Engine.Animation.SkeletonLibrary.Of(f.Host).Find("broken"));
+        Assert.Contains(f.LogLines.Lines, l => l.Level == LogLevel.Error
+            && l.Message.Contains($"\"{GameAssetManager.LevelsPath}/skeletons/broken.json\"") && l.Message.Contains("no bone"));
+    }
+
+    [Fact]
     public void The_built_bundles_templates_are_listed_by_the_resource_helpers()
     {
         using var f = new ContentFixture();

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Roundshot.Engine;
+using Roundshot.Engine.Animation;
 using Roundshot.Engine.Content;
 using Roundshot.Engine.Rendering;
 
@@ -150,17 +151,28 @@ public class GameAssetManager : Behaviour
     private IEnumerator BuildBundle()
     {
         var context = ContentContextFor(Host);
-        var main = buildBundle(Volatile.Read(ref m_seceneMain)!, SceneMainPath, context);
-        yield return Wait.Until(() => main.IsDone);
-        m_bundleSceneMain = Built(main);
-
-        var level = buildBundle(Volatile.Read(ref m_sceneLevel)!, SceneLevelPath, context);
-        yield return Wait.Until(() => level.IsDone);
-        m_bundleSceneLevel = Built(level);
-
-        var levels = buildBundle(Volatile.Read(ref m_levels)!, LevelsPath, context);
-        yield return Wait.Until(() => levels.IsDone);
-        m_bundleLevel = Built(levels);
+        string[] paths = [SceneMainPath, SceneLevelPath, LevelsPath];
+        var built = new ContentBundle?[paths.Length];
+        for (var slot = 0; slot < paths.Length; slot++)
+        {
+            var request = buildBundle(ReadSlot(slot)!, paths[slot], context);
+            yield return Wait.Until(() => request.IsDone);
+            if (request.Bundle is not { } bundle)
+            {
+                Fail(request.Name, request.Error ?? "the bytes are not a bundle");
+                continue;
+            }
+            // Skeleton files are read on a worker: a bundle's worth of them would hold a frame for tens of milliseconds.
+            var skeletons = ReadSkeletonsAsync(bundle);
+            yield return Wait.Until(() => skeletons.IsCompleted);
+            InstallSkeletons(bundle, skeletons.Result);
+            // The resource helpers list what the bundles hold.
+            ResourceShelf.Of(Host).AddBundle(bundle);
+            // Pictures and sounds decoded while the loading screen runs, not when a scene first draws or plays them.
+            BundlePreparation.Prepare(Host, bundle);
+            built[slot] = bundle;
+        }
+        (m_bundleSceneMain, m_bundleSceneLevel, m_bundleLevel) = (built[0], built[1], built[2]);
 
         Volatile.Write(ref m_seceneMain, null);
         Volatile.Write(ref m_sceneLevel, null);
@@ -173,37 +185,45 @@ public class GameAssetManager : Behaviour
         completeEvent?.Invoke();
     }
 
-    private ContentBundle? Built(BundleRequest request)
+    /// <summary>Reads the bundle's skeleton files that no earlier bundle brought; each comes back as data or as why it failed.</summary>
+    private Task<List<(string Path, SkeletonData? Data, string? Error)>> ReadSkeletonsAsync(ContentBundle bundle)
     {
-        if (request.Bundle == null)
-        {
-            Fail(request.Name, request.Error ?? "the bytes are not a bundle");
-            return null;
-        }
-        InstallSkeletons(request.Bundle);
-        // The resource helpers list what the bundles hold.
-        ResourceShelf.Of(Host).AddBundle(request.Bundle);
-        // Pictures and sounds decoded while the loading screen runs, not when a scene first draws or plays them.
-        BundlePreparation.Prepare(Host, request.Bundle);
-        return request.Bundle;
-    }
-
-    // Skeleton renderers find their data by name in the world's library, drawn with the bundle's own sprites.
-    private void InstallSkeletons(ContentBundle bundle)
-    {
-        var library = Roundshot.Engine.Animation.SkeletonLibrary.Of(Host);
+        var library = SkeletonLibrary.Of(Host);
+        var toRead = new List<(string Path, byte[] Bytes)>();
         foreach (var (path, bytes) in bundle.Skeletons)
         {
-            if (library.Find(System.IO.Path.GetFileNameWithoutExtension(path)) != null)
-                continue;
-            try
+            if (library.Find(System.IO.Path.GetFileNameWithoutExtension(path)) == null)
+                toRead.Add((path, bytes));
+        }
+        return Task.Run(() =>
+        {
+            var read = new List<(string, SkeletonData?, string?)>(toRead.Count);
+            foreach (var (path, bytes) in toRead)
             {
-                library.Load(path, System.Text.Encoding.UTF8.GetString(bytes), name => bundle.Assets.Find<Sprite>(name));
+                try
+                {
+                    read.Add((path, SkeletonJson.Read(path, System.Text.Encoding.UTF8.GetString(bytes), name => bundle.Assets.Find<Sprite>(name)), null));
+                }
+                catch (Exception e) when (e is SkeletonDataException or ArgumentException)
+                {
+                    read.Add((path, null, e.Message));
+                }
             }
-            catch (Exception e) when (e is Roundshot.Engine.Animation.SkeletonDataException or ArgumentException)
-            {
-                Fail($"{bundle.Name}/{path}", e.Message);
-            }
+            return read;
+        });
+    }
+
+    /// <summary>Registers the skeletons read from a bundle, where skeleton renderers find them by name; a broken
+    /// one is logged naming the file and shows the notice.</summary>
+    private void InstallSkeletons(ContentBundle bundle, List<(string Path, SkeletonData? Data, string? Error)> skeletons)
+    {
+        var library = SkeletonLibrary.Of(Host);
+        foreach (var (path, data, error) in skeletons)
+        {
+            if (data == null)
+                Fail($"{bundle.Name}/{path}", error!);
+            else
+                library.Add(data);
         }
     }
 
