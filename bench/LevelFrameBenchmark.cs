@@ -87,7 +87,7 @@ public class LevelFrameBenchmark
             $"scene \"{_host.Scenes.ActiveSceneName}\", hero at x {_hero.Position.X - _startX:+0.0;-0.0} from its start, health {MainModel.health}");
     }
 
-    /// <summary>The game booted on stand-in services with the level before <paramref name="level"/> completed, ticked until the level is playing.</summary>
+    /// <summary>The game booted on stand-in services and device-less audio with the level before <paramref name="level"/> completed, ticked until the level is playing.</summary>
     private static HeadlessHost BootInto(string level)
     {
         var store = new MemoryResourceStore();
@@ -104,8 +104,10 @@ public class LevelFrameBenchmark
             .Register<IAttributionService>(new FakeAttributionService())
             .Register<ISocialService>(new FakeSocialService())
             .Register<IRemoteConfigService>(new FakeRemoteConfig { FetchSucceeds = false })
-            .Register<ISettingsService>(new FakeSettingsService())
-            .Register<IAudioPlayer>(new SilentAudioPlayer(host.Clock));
+            .Register<ISettingsService>(new FakeSettingsService());
+        // The real audio without a sound device, as on a machine with none: each sound starts and ends at once.
+        // (The tests' silent player keeps every voice it starts, which is its own garbage, not the game's.)
+        AudioPlayer.Install(host, device: null);
         StartupContent.Begin(host, store, ShippedContent.Context());
         for (var i = 0; i < 5000; i++)
         {

@@ -58,6 +58,8 @@ public static class DesktopApp
     /// <summary>A host drawing into the window, with the fonts and scenes of the desktop game.</summary>
     public static EngineHost CreateHost(RaylibWindow window)
     {
+        // A frame must not stop for a full blocking collection: full collections run in the background instead.
+        System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
         var host = new EngineHost(new SystemClock());
         // While the start-up content loads, so that the first frames of each screen run compiled code: the first
         // scene waits for it (a short moment on a fresh start; later hosts find it done).

@@ -58,6 +58,60 @@ public sealed class RaylibPresenter : IFramePresenter, IDisposable
         {
             Log.Error($"the GL stencil calls are not available ({e.Message}); sprite masks hide nothing");
         }
+        WarmUpPipelines();
+    }
+
+    // A GL driver readies its pipeline for a state and a kind of texture the first time it draws with them; a
+    // software one compiles it then, tens of milliseconds each (a level's first flash on a hit, a popup's first
+    // mask). One small quad of each kind, drawn while the window opens and cleared again, takes that out of play.
+    private void WarmUpPipelines()
+    {
+        var page = WarmUpTexture(PixelFormat.UncompressedR8G8B8A8, TextureWrap.Clamp);
+        var glyphs = WarmUpTexture(PixelFormat.UncompressedGrayAlpha, TextureWrap.Repeat);
+        uint[] textures = [page.Id, glyphs.Id, Rlgl.GetTextureIdDefault()];
+        State[] states =
+        [
+            default,
+            new State { Mode = StencilMode.Write, AlphaCutoff = 0.5f },
+            new State { Mode = StencilMode.Inside },
+            new State { Mode = StencilMode.Outside },
+            new State { Flash = true, FillPhase = 0.5f },
+            new State { Mode = StencilMode.Inside, Flash = true, FillPhase = 0.5f },
+            new State { Mode = StencilMode.Outside, Flash = true, FillPhase = 0.5f },
+        ];
+        RL.BeginDrawing();
+        if (_hasStencil)
+            Stencil.Clear();
+        _state = default;
+        var corner = new DrawCommand { P0 = new Vector2(0, 0), P1 = new Vector2(4, 0), P2 = new Vector2(4, 4), P3 = new Vector2(0, 4) };
+        foreach (var state in states)
+        {
+            if ((state.Mode != StencilMode.Off && !_hasStencil) || (state.Mode == StencilMode.Write && !_shaders.HasMask) || (state.Flash && !_shaders.HasFlash))
+                continue;
+            Apply(state);
+            foreach (var texture in textures)
+            {
+                DrawQuad(corner, texture, new Rect(0, 0, 1, 1), new Mapping(1f, 0f, 4f), Color.White);
+                Rlgl.DrawRenderBatchActive();
+            }
+        }
+        Apply(default);
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        RL.EndDrawing();
+        Raylib_cs.Raylib.UnloadTexture(page);
+        Raylib_cs.Raylib.UnloadTexture(glyphs);
+    }
+
+    private static Texture2D WarmUpTexture(PixelFormat format, TextureWrap wrap)
+    {
+        var image = Raylib_cs.Raylib.GenImageColor(8, 8, Raylib_cs.Color.White);
+        Raylib_cs.Raylib.ImageFormat(ref image, format);
+        var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib_cs.Raylib.SetTextureWrap(texture, wrap);
+        return texture;
     }
 
     /// <summary>Copies the next drawn frame (and saves it as a PNG when a path is given).</summary>
@@ -137,20 +191,14 @@ public sealed class RaylibPresenter : IFramePresenter, IDisposable
 
     private void DrawQuad(in DrawCommand c, Mapping map, Color tint)
     {
-        uint textureId;
-        Rect uv;
-        if (c.Page is { } page)
-        {
-            if (_textures.Get(page) is not { } texture)
-                return;
-            textureId = texture.Id;
-            uv = c.Uv;
-        }
-        else
-        {
-            textureId = Rlgl.GetTextureIdDefault();
-            uv = new Rect(0, 0, 1, 1);
-        }
+        if (c.Page is not { } page)
+            DrawQuad(c, Rlgl.GetTextureIdDefault(), new Rect(0, 0, 1, 1), map, tint);
+        else if (_textures.Get(page) is { } texture)
+            DrawQuad(c, texture.Id, c.Uv, map, tint);
+    }
+
+    private static void DrawQuad(in DrawCommand c, uint textureId, Rect uv, Mapping map, Color tint)
+    {
         var (r, g, b, a) = tint.ToBytes();
         if (a == 0)
             return;

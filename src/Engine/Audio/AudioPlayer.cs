@@ -63,10 +63,19 @@ public sealed class AudioPlayer : AudioPlayerBase, IEngineSystem
         Music = null;
     }
 
-    private protected override IAudioVoice Start(AudioClip clip, bool loop, float volume, Vector3? position, float hearingDistance)
+    private protected override IAudioVoice Start(AudioClip clip, bool loop, float volume, Vector3? position, float hearingDistance, IAudioVoice? reuse)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var voice = new AudioVoice(this, clip, loop, volume, position, hearingDistance);
+        AudioVoice voice;
+        if (reuse is AudioVoice finished && finished.Player == this && !finished.IsPlaying)
+        {
+            voice = finished;
+            voice.Restart(clip, loop, volume, position, hearingDistance);
+        }
+        else
+        {
+            voice = new AudioVoice(this, clip, loop, volume, position, hearingDistance);
+        }
         if (!IsReady)
             return voice;
         var channel = _device!.Start(clip, loop, voice.Loudness(ListenerPosition));
@@ -78,7 +87,9 @@ public sealed class AudioPlayer : AudioPlayerBase, IEngineSystem
             return voice;
         }
         voice.Channel = channel;
-        _voices.Add(voice);
+        // A restarted voice may still be listed: the late frame drops finished ones only then.
+        if (!_voices.Contains(voice))
+            _voices.Add(voice);
         return voice;
     }
 

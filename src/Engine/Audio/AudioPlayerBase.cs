@@ -10,15 +10,16 @@ public abstract class AudioPlayerBase : IAudioPlayer
 {
     public IAudioVoice? Music { get; private protected set; }
 
-    public IAudioVoice Play(AudioClip clip, bool loop, float volume) => Start(clip, loop, volume, null, 0f);
+    public IAudioVoice Play(AudioClip clip, bool loop, float volume, IAudioVoice? reuse = null) =>
+        Start(clip, loop, volume, null, 0f, Reusable(reuse));
 
-    public IAudioVoice PlayAt(AudioClip clip, Vector3 position, float maxDistance, bool loop, float volume) =>
-        Start(clip, loop, volume, position, maxDistance);
+    public IAudioVoice PlayAt(AudioClip clip, Vector3 position, float maxDistance, bool loop, float volume, IAudioVoice? reuse = null) =>
+        Start(clip, loop, volume, position, maxDistance, Reusable(reuse));
 
     public IAudioVoice PlayMusic(AudioClip clip, bool loop, float volume)
     {
         StopMusic();
-        return Music = Start(clip, loop, volume, null, 0f);
+        return Music = Start(clip, loop, volume, null, 0f, null);
     }
 
     public void StopMusic()
@@ -31,6 +32,12 @@ public abstract class AudioPlayerBase : IAudioPlayer
 
     public abstract bool IsPreparing { get; }
 
-    /// <summary>Starts one voice; <paramref name="position"/> is null for a flat sound.</summary>
-    private protected abstract IAudioVoice Start(AudioClip clip, bool loop, float volume, Vector3? position, float hearingDistance);
+    /// <summary>
+    /// Starts one voice; <paramref name="position"/> is null for a flat sound. <paramref name="reuse"/> is a voice its
+    /// holder is done with: a player may start the sound on it when it is one of its own and has stopped playing.
+    /// </summary>
+    private protected abstract IAudioVoice Start(AudioClip clip, bool loop, float volume, Vector3? position, float hearingDistance, IAudioVoice? reuse);
+
+    // The music channel still names its voice, so that one is never restarted as another sound.
+    private IAudioVoice? Reusable(IAudioVoice? reuse) => ReferenceEquals(reuse, Music) ? null : reuse;
 }

@@ -43,9 +43,10 @@ public sealed class AudioSource : Behaviour
         Stop();
         if (Clip == null || !Host.Services.TryGet<IAudioPlayer>(out var audio))
             return;
+        // The stopped voice of the last play is handed back, so a source played again makes no new one.
         Voice = Positional
-            ? audio.PlayAt(Clip, Transform.Position, HearingDistance, Loop, _volume)
-            : audio.Play(Clip, Loop, _volume);
+            ? audio.PlayAt(Clip, Transform.Position, HearingDistance, Loop, _volume, Voice)
+            : audio.Play(Clip, Loop, _volume, Voice);
     }
 
     public void Stop() => Voice?.Stop();

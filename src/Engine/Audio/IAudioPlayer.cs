@@ -6,13 +6,15 @@ namespace Roundshot.Engine.Audio;
 /// The smallest audio surface the game needs: start a clip flat (2D) or at a world position, one music channel,
 /// and control what was started through its voice. Silent when no sound device is ready: every call still
 /// returns a voice, which then never plays.
+/// A holder that plays sound after sound (a pooled sound object) hands its finished voice back as
+/// <c>reuse</c>: the player may start the new sound on it rather than make a voice for every sound.
 /// </summary>
 public interface IAudioPlayer
 {
-    IAudioVoice Play(AudioClip clip, bool loop, float volume);
+    IAudioVoice Play(AudioClip clip, bool loop, float volume, IAudioVoice? reuse = null);
 
     /// <summary>A positional sound heard up to <paramref name="maxDistance"/> from the listener.</summary>
-    IAudioVoice PlayAt(AudioClip clip, Vector3 position, float maxDistance, bool loop, float volume);
+    IAudioVoice PlayAt(AudioClip clip, Vector3 position, float maxDistance, bool loop, float volume, IAudioVoice? reuse = null);
 
     /// <summary>The music now on the music channel, if any.</summary>
     IAudioVoice? Music { get; }

@@ -4,7 +4,8 @@ namespace Roundshot.Engine.Audio;
 
 /// <summary>
 /// Plays nothing but keeps what was asked: a voice "plays" for <see cref="ClipSeconds"/> of real time measured
-/// by the host's clock (forever when looping). Tests read <see cref="Started"/>.
+/// by the host's clock (forever when looping). Tests read <see cref="Started"/>; every start is a new voice, so
+/// each entry stays as it was started.
 /// </summary>
 public sealed class SilentAudioPlayer(IClock clock) : AudioPlayerBase
 {
@@ -17,7 +18,7 @@ public sealed class SilentAudioPlayer(IClock clock) : AudioPlayerBase
 
     public override void Prepare(AudioClip clip) => ArgumentNullException.ThrowIfNull(clip);
 
-    private protected override IAudioVoice Start(AudioClip clip, bool loop, float volume, Vector3? position, float maxDistance)
+    private protected override IAudioVoice Start(AudioClip clip, bool loop, float volume, Vector3? position, float maxDistance, IAudioVoice? reuse)
     {
         ArgumentNullException.ThrowIfNull(clip);
         var voice = new SilentVoice(clip, loop, volume, position, maxDistance, clock, clock.Seconds + ClipSeconds);

@@ -157,9 +157,9 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
             bundle._scenes[BundleManifest.NameOf(scenePath)] = ObjectTreeReader.ReadScene(Encoding.UTF8.GetString(bytes), $"{name}/{scenePath}", sceneContext);
         }
         bundle._sounds.AddRange(clips.Clips);
-        FieldCopier.Prepare(bundle._templates.Values);
+        TypeCaches.Prepare(bundle._templates.Values);
         foreach (var roots in bundle._scenes.Values)
-            FieldCopier.Prepare(roots);
+            TypeCaches.Prepare(roots);
         return bundle;
     }
 

@@ -27,11 +27,14 @@ public class EngineHost
     private readonly List<IEngineSystem> _systems = new();
     private double _physicsAccumulator;
     private double _lastClockSeconds;
+    private readonly Action<SceneObject> _joinWorld;
 
     public EngineHost(IClock clock)
     {
         Clock = clock;
         _lastClockSeconds = clock.Seconds;
+        // Made once: every new copy's tree is walked with it.
+        _joinWorld = o => o.Host = this;
         Time = new Time();
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
@@ -113,7 +116,7 @@ public class EngineHost
             throw new InvalidOperationException($"\"{obj.Name}\" is already part of a world");
         if (parent != null && parent.SceneObject.Host != this)
             throw new InvalidOperationException($"\"{parent.Name}\" is not part of this world");
-        obj.VisitSubtree(o => o.Host = this);
+        obj.VisitSubtree(_joinWorld);
         if (parent != null)
             obj.Transform.Link(parent, keepWorld);
         Lifecycle.Attach(obj);

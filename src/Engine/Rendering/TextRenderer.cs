@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Roundshot.Engine.Rendering;
 
 /// <summary>Text in the world, at its object's position, turned with its z rotation and sized with its y scale.</summary>
-public sealed class TextRenderer : Renderer, ITintable
+public sealed class TextRenderer : Renderer, ITintable, IResetOnReuse
 {
     public string Text = "";
 
@@ -24,6 +24,19 @@ public sealed class TextRenderer : Renderer, ITintable
     {
         get => _color;
         set => _color = value;
+    }
+
+    /// <summary>A reused copy shows the template's text again, unfaded by its previous life.</summary>
+    public void ResetOnReuse(Component template)
+    {
+        var made = (TextRenderer)template;
+        CopyRendererSettings(made);
+        Text = made.Text;
+        Font = made.Font;
+        FontSize = made.FontSize;
+        Anchor = made.Anchor;
+        MaskInteraction = made.MaskInteraction;
+        _color = made._color;
     }
 
     public override void Submit(DrawList list)

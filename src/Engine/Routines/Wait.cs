@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Roundshot.Engine;
 
 /// <summary>
@@ -10,11 +12,17 @@ public abstract class Wait
     {
     }
 
+    // Routines wait for the same few durations over and over, and a wait is only read when yielded, so each
+    // duration's wait is made once (up to a bound, past which waits are made as asked). Hosts may run on
+    // several threads at once (the tests), hence the concurrent table.
+    private const int MaxKnownSeconds = 256;
+    private static readonly ConcurrentDictionary<(float Seconds, bool Real), SecondsWait> KnownSeconds = new();
+
     /// <summary>Scaled seconds: frozen while time scale is 0.</summary>
-    public static Wait Seconds(float seconds) => new SecondsWait(seconds, real: false);
+    public static Wait Seconds(float seconds) => SecondsOf(seconds, real: false);
 
     /// <summary>Real seconds, whatever the time scale.</summary>
-    public static Wait RealSeconds(float seconds) => new SecondsWait(seconds, real: true);
+    public static Wait RealSeconds(float seconds) => SecondsOf(seconds, real: true);
 
     public static Wait Frames(int count) => new FramesWait(Math.Max(1, count));
 
@@ -27,6 +35,17 @@ public abstract class Wait
 
     /// <summary>Resumes after this frame is drawn.</summary>
     public static readonly Wait EndOfFrame = new PhaseWait(RoutinePhase.EndOfFrame);
+
+    private static SecondsWait SecondsOf(float seconds, bool real)
+    {
+        var key = (seconds, real);
+        if (KnownSeconds.TryGetValue(key, out var known))
+            return known;
+        var made = new SecondsWait(seconds, real);
+        if (KnownSeconds.Count < MaxKnownSeconds)
+            KnownSeconds.TryAdd(key, made);
+        return made;
+    }
 }
 
 internal enum RoutinePhase

@@ -7,8 +7,8 @@ namespace Roundshot.Engine;
 /// <summary>
 /// Copies the designer-set fields (<see cref="SerializedFields"/>) of one object onto another of the same type,
 /// with a method compiled once per type: setting each field through reflection took about half the time of
-/// copying a large scene. Content loading prepares the types its trees use on its worker (<see cref="Prepare"/>),
-/// so the compiling stays out of the frame that copies them.
+/// copying a large scene. Content loading prepares the types its trees use on its worker
+/// (<see cref="TypeCaches"/>), so the compiling stays out of the frame that copies them.
 /// </summary>
 internal static class FieldCopier
 {
@@ -25,16 +25,8 @@ internal static class FieldCopier
     public static void Copy(object source, object target, Dictionary<object, object> map) =>
         Copiers.GetOrAdd(source.GetType(), Compile)(source, target, map);
 
-    /// <summary>Compiles the copiers of every component type in the trees, ahead of their first copy.</summary>
-    public static void Prepare(IEnumerable<SceneObject> roots)
-    {
-        foreach (var root in roots)
-            root.VisitSubtree(static obj =>
-            {
-                foreach (var component in obj.Components)
-                    Copiers.GetOrAdd(component.GetType(), Compile);
-            });
-    }
+    /// <summary>Compiles the copier of a type ahead of its first copy.</summary>
+    public static void Prepare(Type type) => Copiers.GetOrAdd(type, Compile);
 
     private static Action<object, object, Dictionary<object, object>> Compile(Type type)
     {

@@ -19,11 +19,17 @@ public sealed class SceneManager
     private double _pendingSince;
     private readonly List<string> _pendingAdditive = new();
     private readonly List<Task> _loadsWaitFor = new();
+    private readonly Action<SceneObject> _addOwnTag;
 
     /// <summary>The longest a load waits for pictures, fonts and sounds being prepared, in real seconds.</summary>
     public const double MaxPrepareWait = 3.0;
 
-    internal SceneManager(EngineHost host) => _host = host;
+    internal SceneManager(EngineHost host)
+    {
+        _host = host;
+        // Made once: every new copy's tree is walked with it.
+        _addOwnTag = o => AddTag(o, o.Tag);
+    }
 
     /// <summary>The name of the scene loaded last; empty before the first load.</summary>
     public string ActiveSceneName { get; private set; } = "";
@@ -232,7 +238,7 @@ public sealed class SceneManager
     {
         if (root.Transform.Parent == null && !_roots.Contains(root))
             _roots.Add(root);
-        root.VisitSubtree(o => AddTag(o, o.Tag));
+        root.VisitSubtree(_addOwnTag);
     }
 
     internal void Unregister(SceneObject root) => _roots.Remove(root);

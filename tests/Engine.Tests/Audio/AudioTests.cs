@@ -167,6 +167,45 @@ public class AudioTests
     }
 
     [Fact]
+    public void A_finished_voice_handed_back_carries_the_next_sound_but_a_playing_voice_or_the_music_is_left_alone()
+    {
+        var ended = _audio.Play(Clip("coin"), loop: false, volume: 1f);
+        var playing = _audio.Play(Clip("step"), loop: false, volume: 1f);
+        var music = _audio.PlayMusic(Clip("music-main"), loop: false, volume: 1f);
+        _device.Channels[0].IsPlaying = false;
+        music.Stop();
+
+        var again = _audio.PlayAt(Clip("hit"), new Vector3(0f, 5f, 0f), 10f, loop: true, volume: 0.6f, reuse: ended);
+        var beside = _audio.Play(Clip("jump"), loop: false, volume: 1f, reuse: playing);
+        var notMusic = _audio.Play(Clip("door"), loop: false, volume: 1f, reuse: music);
+        _host.Tick();
+
+        Assert.Same(ended, again);
+        Assert.Equal(("hit", true, 0.6f), (again.Clip.Name, again.Loop, again.Volume));
+        Assert.Equal(0.6f * 0.5f, _device.Channels[3].Volume, 4);
+        Assert.NotSame(playing, beside);
+        Assert.True(playing.IsPlaying);
+        Assert.NotSame(music, notMusic);
+        // Listed once though it was still listed when it started again.
+        Assert.Equal(4, _audio.PlayingCount);
+    }
+
+    [Fact]
+    public void A_source_played_again_stops_its_sound_and_starts_the_next_on_the_same_voice()
+    {
+        var source = new SceneObject("Door", _host).AddComponent<AudioSource>();
+        source.PlayOnEnable = false;
+        source.Clip = Clip("door");
+        source.Play();
+        var voice = source.Voice;
+        source.Play();
+
+        Assert.Same(voice, source.Voice);
+        Assert.Collection(_device.Channels, a => Assert.True(a.Stopped), b => Assert.False(b.Stopped));
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
     public void A_finished_sound_is_no_longer_playing_and_is_dropped()
     {
         var voice = _audio.Play(Clip("coin"), loop: false, volume: 1f);

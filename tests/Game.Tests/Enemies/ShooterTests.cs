@@ -63,6 +63,22 @@ public sealed class ShooterTests : EnemiesTest
     }
 
     [Fact]
+    public void A_shooter_switched_off_during_its_attack_goes_on_shooting_once_switched_on_again()
+    {
+        var shooter = Shooter(0f);
+        Host.RunFor(2.15f);
+        shooter.SceneObject.SetActive(false);
+        Host.RunFor(1f);
+        shooter.SceneObject.SetActive(true);
+
+        Host.RunFor(0.5f);
+        Assert.Single(Flying());
+        Assert.Equal("idle", shooter.skeleton!.AnimationName);
+        Host.RunFor(2.5f);
+        Assert.Equal(2, Flying().Count);
+    }
+
+    [Fact]
     public void The_shooters_bullet_flies_from_the_muzzle_toward_the_hero_and_hurts_once()
     {
         AddHero(-6f, 1f);

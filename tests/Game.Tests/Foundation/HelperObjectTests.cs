@@ -53,10 +53,11 @@ public sealed class HelperObjectTests : FoundationTest
         var loader = new SceneObject("b", Host).AddComponent<ConfigLoader>();
         Assert.Same(loader, ConfigLoader.instance);
         loader.weapons.weapons = [new WeaponInfo { id = 2, name = "first" }, new WeaponInfo { id = 2, name = "second" }];
-        loader.weapons.m_weaponPrefabs = [new SceneObject("bullet-3"), new SceneObject("bullet-2")];
+        loader.weapons.m_weaponPrefabs = [new SceneObject("bullet-3"), new SceneObject("bullet-20"), new SceneObject("bullet-02"), new SceneObject("bullet-2")];
         Assert.Equal("first", loader.weapons.GetWeapon(2)!.name);
         Assert.Null(loader.weapons.GetWeapon(9));
         Assert.Equal("bullet-2", loader.weapons.GetWeaponPrefab(2)!.Name);
+        Assert.Equal("bullet-20", loader.weapons.GetWeaponPrefab(20)!.Name);
         Assert.Null(loader.weapons.GetWeaponPrefab(9));
         Assert.Equal(1f, new WeaponInfo().bulletSize);
         Assert.NotNull(first);

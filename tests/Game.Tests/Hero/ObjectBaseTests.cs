@@ -82,6 +82,28 @@ public class ObjectBaseTests : HeroTest
     }
 
     [Fact]
+    public void A_damage_text_comes_back_for_a_later_hit_with_the_new_value_and_unfaded()
+    {
+        var target = Dummy(100);
+        var template = target.Transform.Find(ObjectBase.TXT_VALUE_WORLD)!.SceneObject.GetComponent<TextRenderer>()!;
+
+        target.Hurt(10, false, 0f);
+        Host.Tick();
+        var first = Texts().Single();
+        Host.RunFor(0.9f);
+        Assert.True(first.Color.A < template.Color.A);
+        Host.RunFor(0.3f);
+        Assert.Empty(Texts());
+
+        target.Hurt(12, false, 0f);
+        Host.Tick();
+        var second = Texts().Single();
+        Assert.Same(first, second);
+        Assert.Equal("12", second.Text);
+        Assert.Equal(template.Color, second.Color);
+    }
+
+    [Fact]
     public void A_killing_hit_shows_its_value_calls_Dead_once_and_the_bar_hides_when_the_trailing_bar_has_caught_up()
     {
         var target = Dummy(20);

@@ -25,6 +25,9 @@ public sealed class ObjectMonsterFire : ObjectBase
 
     private bool m_dead;
     private readonly SkeletonHooks _hooks = new();
+    // One routine runs every idle-and-attack round, so a round costs nothing; the attack's end lets it go on.
+    private Routine? _shootCycle;
+    private bool _attackEnded;
     private Action<TrackEntry?>? _onDead;
 
     public int healthReducee => m_healthReduce;
@@ -38,7 +41,7 @@ public sealed class ObjectMonsterFire : ObjectBase
     protected override void OnFirstFrame()
     {
         _hooks.Attach(skeleton, OnAnimationComplete, OnAnimationEvent);
-        StartRoutine(ScheduleShoot());
+        _shootCycle = StartRoutine(ShootCycle());
     }
 
     protected override void OnDestroyed()
@@ -47,15 +50,21 @@ public sealed class ObjectMonsterFire : ObjectBase
         _hooks.Detach();
     }
 
-    private IEnumerator ScheduleShoot()
+    private IEnumerator ShootCycle()
     {
-        m_lockHurt = false;
-        if (m_dead)
-            yield break;
-        ObjectAnim.Play(this, skeleton, ANIM_IDLE, true);
-        yield return Wait.Seconds(m_timeShoot);
-        m_lockHurt = true;
-        ObjectAnim.Play(this, skeleton, ANIM_ATTACK, false);
+        while (true)
+        {
+            m_lockHurt = false;
+            if (m_dead)
+                yield break;
+            ObjectAnim.Play(this, skeleton, ANIM_IDLE, true);
+            yield return Wait.Seconds(m_timeShoot);
+            m_lockHurt = true;
+            _attackEnded = false;
+            ObjectAnim.Play(this, skeleton, ANIM_ATTACK, false);
+            while (!_attackEnded)
+                yield return null;
+        }
     }
 
     private void OnAnimationEvent(TrackEntry entry, AnimationEvent e)
@@ -66,8 +75,13 @@ public sealed class ObjectMonsterFire : ObjectBase
 
     private void OnAnimationComplete(TrackEntry entry)
     {
-        if (entry.Animation.Name == ANIM_ATTACK && !m_dead)
-            StartRoutine(ScheduleShoot());
+        if (entry.Animation.Name != ANIM_ATTACK || m_dead)
+            return;
+        // The cycle was stopped during the attack (the shooter was switched off): the attack's end starts it again.
+        if (_shootCycle is { IsRunning: true })
+            _attackEnded = true;
+        else
+            _shootCycle = StartRoutine(ShootCycle());
     }
 
     protected override void OnTriggerEnter(Collider other) => TouchHero(other);

@@ -22,6 +22,9 @@ public sealed class ObjectMonsterFly3 : PathFlyer
 
     private bool m_dead;
     private readonly SkeletonHooks _hooks = new();
+    // One routine runs every fly-and-attack round, so a round costs nothing; the attack's end lets it go on.
+    private Routine? _shootCycle;
+    private bool _attackEnded;
 
     public bool IsDead() => m_dead;
 
@@ -32,7 +35,7 @@ public sealed class ObjectMonsterFly3 : PathFlyer
         yield return null;
         _hooks.Attach(skeleton, OnAnimationComplete, OnAnimationEvent);
         if (m_timeShoot > 0f)
-            StartRoutine(ScheduleShoot());
+            _shootCycle = StartRoutine(ShootCycle());
         StartPath();
     }
 
@@ -42,13 +45,19 @@ public sealed class ObjectMonsterFly3 : PathFlyer
         _hooks.Detach();
     }
 
-    private IEnumerator ScheduleShoot()
+    private IEnumerator ShootCycle()
     {
-        m_lockHurt = false;
-        ObjectAnim.Play(this, skeleton, ANIM_FLY, true);
-        yield return Wait.Seconds(m_timeShoot);
-        m_lockHurt = true;
-        ObjectAnim.Play(this, skeleton, ObjectMonsterFire.ANIM_ATTACK, false);
+        while (true)
+        {
+            m_lockHurt = false;
+            ObjectAnim.Play(this, skeleton, ANIM_FLY, true);
+            yield return Wait.Seconds(m_timeShoot);
+            m_lockHurt = true;
+            _attackEnded = false;
+            ObjectAnim.Play(this, skeleton, ObjectMonsterFire.ANIM_ATTACK, false);
+            while (!_attackEnded)
+                yield return null;
+        }
     }
 
     private void OnAnimationEvent(TrackEntry entry, AnimationEvent e)
@@ -59,8 +68,13 @@ public sealed class ObjectMonsterFly3 : PathFlyer
 
     private void OnAnimationComplete(TrackEntry entry)
     {
-        if (!m_dead && entry.Animation.Name == ObjectMonsterFire.ANIM_ATTACK)
-            StartRoutine(ScheduleShoot());
+        if (m_dead || entry.Animation.Name != ObjectMonsterFire.ANIM_ATTACK)
+            return;
+        // The cycle was stopped during the attack (the flyer was switched off): the attack's end starts it again.
+        if (_shootCycle is { IsRunning: true })
+            _attackEnded = true;
+        else
+            _shootCycle = StartRoutine(ShootCycle());
     }
 
     protected override void OnTriggerEnter(Collider other)

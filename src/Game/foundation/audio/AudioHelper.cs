@@ -12,6 +12,8 @@ public sealed class AudioHelper : Behaviour, IResetOnReuse
 {
     private float _volume = 1f;
     private bool _releaseWhenDone;
+    // The voice of the last life, kept across reuse: the next sound starts on it once it has finished.
+    private IAudioVoice? _lastVoice;
 
     /// <summary>The playing sound; null before <see cref="Play"/> or when there is no audio.</summary>
     public IAudioVoice? m_source { get; private set; }
@@ -32,7 +34,7 @@ public sealed class AudioHelper : Behaviour, IResetOnReuse
     public void Play(AudioClip? clip, bool loop)
     {
         if (clip != null && Host.Services.TryGet<IAudioPlayer>(out var audio))
-            m_source = audio.Play(clip, loop, _volume);
+            m_source = _lastVoice = audio.Play(clip, loop, _volume, _lastVoice);
         _releaseWhenDone = m_source == null || !loop;
     }
 
@@ -40,7 +42,7 @@ public sealed class AudioHelper : Behaviour, IResetOnReuse
     {
         Transform.Position = new Vector3(position.X, position.Y, z);
         if (clip != null && Host.Services.TryGet<IAudioPlayer>(out var audio))
-            m_source = audio.PlayAt(clip, Transform.Position, distance, loop, _volume);
+            m_source = _lastVoice = audio.PlayAt(clip, Transform.Position, distance, loop, _volume, _lastVoice);
         _releaseWhenDone = m_source == null || !loop;
     }
 

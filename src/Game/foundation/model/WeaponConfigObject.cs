@@ -25,12 +25,19 @@ public sealed class WeaponConfigObject : IAsset
     /// <summary>The first bullet template named "bullet-" followed by the id, or null.</summary>
     public SceneObject? GetWeaponPrefab(int skin)
     {
-        var wanted = "bullet-" + skin.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // Every shot asks: the id is written on the stack and compared in place, not built as a string.
+        Span<char> id = stackalloc char[11];
+        skin.TryFormat(id, out var length, provider: System.Globalization.CultureInfo.InvariantCulture);
         foreach (var prefab in m_weaponPrefabs)
         {
-            if (prefab != null && prefab.Name == wanted)
+            if (prefab != null && IsBulletNamed(prefab.Name, id[..length]))
                 return prefab;
         }
         return null;
     }
+
+    private static bool IsBulletNamed(string name, ReadOnlySpan<char> id) =>
+        name.StartsWith(BulletPrefix, StringComparison.Ordinal) && name.AsSpan(BulletPrefix.Length).SequenceEqual(id);
+
+    private const string BulletPrefix = "bullet-";
 }

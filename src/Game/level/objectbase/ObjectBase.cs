@@ -312,7 +312,7 @@ public class ObjectBase : Behaviour
         var template = Transform.Find(TXT_VALUE_WORLD);
         if (template == null)
             return;
-        var text = Templates.Instantiate(template.SceneObject, Transform.Parent, keepWorld: true);
+        var text = Templates.Take(template.SceneObject, Transform.Parent, keepWorld: true);
         text.SetActive(true);
         text.Transform.LocalScale = Vector3.One;
         var dy = Rng.Range(0f, 0.2f);
@@ -325,8 +325,8 @@ public class ObjectBase : Behaviour
             label.Text = DamageText(value);
         text.Transform.TweenMoveY(start.Y + 1f, 1f).SetEase(Ease.Linear);
         label?.TweenFade(0f, 0.5f).SetDelay(0.5f).SetEase(Ease.Linear);
-        // Handed to the world now, the text lives out its second even when the object dies within it; its tweens die with it.
-        Destroy(text, 1f);
+        // Handed to the world now, the text lives out its second even when the object dies within it; its tweens end with it.
+        Templates.Release(text, 1f);
     }
 
     /// <summary>The floating text of a hit: "HEADSHOT!" for 9998, "POW!" for 9999, else the value.</summary>
