@@ -32,9 +32,10 @@ public static class DesktopApp
         }
         using (window)
         {
+            EngineHost? host = null;
             try
             {
-                var host = CreateHost(window);
+                host = CreateHost(window);
                 BootGame(host);
                 window.Run(host);
                 DisposeAudio(host);
@@ -44,6 +45,11 @@ public static class DesktopApp
                 // Close the window properly and say what happened, rather than dying inside the native loop.
                 Log.Exception(e, "the game stopped");
                 return 1;
+            }
+            finally
+            {
+                if (host != null)
+                    FlushFiles(host);
             }
         }
         return 0;
@@ -86,6 +92,7 @@ public static class DesktopApp
     public static void BootGame(EngineHost host)
     {
         DesktopServices.Register(host, ApplicationFolder);
+        QelJSON.PrepareInBackground();
         ApplicationIdentity.Source = () => host.Services.Get<IDeviceService>().ApplicationId;
         var resources = DirectoryResourceStore.BesideProgram();
         var assets = new AssetCatalog(AudioClipLibrary.Of(host), host.Graphics.Fonts);
@@ -99,6 +106,16 @@ public static class DesktopApp
         if (host.Services.TryGet<RaylibAudioDevice>(out var audio))
             audio.Dispose();
     }
+
+    /// <summary>Writes the preference and event files still waiting for the background writer, waiting a bounded time.</summary>
+    private static void FlushFiles(EngineHost host)
+    {
+        if (host.Services.TryGet<BackgroundFileWriter>(out var writer) && !writer.Flush(FlushTimeout))
+            Log.Error("the player's files were still being written after {0} s; the last changes may be lost", FlushTimeout.TotalSeconds);
+    }
+
+    // Long enough for a slow disk to take a few small files, short enough that a hung one can't hold the quit.
+    private static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(5);
 
     private static Vector2 ToPlane(Vector3 p) => new(p.X, p.Y);
 }

@@ -36,6 +36,7 @@ public static class GameBoot
             new AssetCatalog(new ClipNames()));
         // Before the start-up scene routes on the same event, so the level it opens has its hero.
         GameAssetManager.completeEvent += () => GiveTheLevelAHero(host);
+        QelJSON.PrepareInBackground();
         StartupContent.Begin(host, store, context);
     }
 

@@ -6,6 +6,8 @@ public static class DesktopServices
     /// <summary>
     /// Registers settings (shipped file plus the user's override), the preference store, remote configuration,
     /// the event sinks and the device, all under the user's folders for <paramref name="applicationFolder"/>.
+    /// The preference and event files are written by one <see cref="BackgroundFileWriter"/>, registered too,
+    /// which the application flushes before it ends.
     /// </summary>
     public static AppSettings Register(EngineHost host, string applicationFolder)
     {
@@ -14,11 +16,13 @@ public static class DesktopServices
         var settings = settingsService.Settings;
         var folders = ApplicationFolders.For(applicationFolder);
         var dataFolder = folders.Data;
-        var events = new EventLogFile(Path.Combine(dataFolder, string.IsNullOrEmpty(settings.AnalyticsSink) ? "events.jsonl" : settings.AnalyticsSink));
+        var writer = new BackgroundFileWriter();
+        var events = new EventLogFile(Path.Combine(dataFolder, string.IsNullOrEmpty(settings.AnalyticsSink) ? "events.jsonl" : settings.AnalyticsSink), writer);
         host.Services
             .Register(folders)
+            .Register(writer)
             .Register<ISettingsService>(settingsService)
-            .Register<IPreferenceStore>(FilePreferenceStore.ForUser(applicationFolder))
+            .Register<IPreferenceStore>(FilePreferenceStore.ForUser(applicationFolder, writer))
             .Register<IRemoteConfigService>(new DesktopRemoteConfig(settings.RemoteConfigSource, TimeSpan.FromSeconds(Math.Max(0.1, settings.RemoteConfigTimeoutSeconds)), host.MainThread))
             .Register<IAnalyticsService>(new EventLogAnalytics(events))
             .Register<IAttributionService>(new EventLogAttribution(events))

@@ -1,10 +1,11 @@
 namespace Roundshot.Engine.Services;
 
 /// <summary>
-/// The desktop preference store: one JSON file per user. <see cref="Save"/> writes a temporary file beside
-/// it, flushes it to the disk and renames it over the old one, so a crash at any moment leaves either the old
-/// or the new store, never a torn one. A file that can't be read is logged, kept aside as a backup, and the
-/// player starts from defaults.
+/// The desktop preference store: one JSON file per user. <see cref="Save"/> takes a copy of the values and
+/// hands the write to the background writer, which writes a temporary file beside the store, flushes it to the
+/// disk and renames it over the old one, so a crash at any moment leaves either the old or the new store, never
+/// a torn one. Saves that pile up before the writer gets to them are written once, with the newest values.
+/// A file that can't be read is logged, kept aside as a backup, and the player starts from defaults.
 /// </summary>
 public sealed class FilePreferenceStore : PreferenceTable
 {
@@ -13,16 +14,22 @@ public sealed class FilePreferenceStore : PreferenceTable
     // Small writes, so a crash test can stop the save between any two of them.
     private const int ChunkSize = 256;
 
-    public FilePreferenceStore(string path)
+    private readonly BackgroundFileWriter _writer;
+    private readonly object _pendingLock = new();
+    private KeyValuePair<string, PreferenceValue>[]? _pending;
+
+    public FilePreferenceStore(string path, BackgroundFileWriter writer)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(writer);
         FilePath = Path.GetFullPath(path);
+        _writer = writer;
         Load();
     }
 
     /// <summary>The store of the current user, in the platform's data folder (XDG data home on Linux).</summary>
-    public static FilePreferenceStore ForUser(string applicationFolder) =>
-        new(Path.Combine(DataFolder.For(applicationFolder), FileName));
+    public static FilePreferenceStore ForUser(string applicationFolder, BackgroundFileWriter writer) =>
+        new(Path.Combine(DataFolder.For(applicationFolder), FileName), writer);
 
     public string FilePath { get; }
 
@@ -36,7 +43,31 @@ public sealed class FilePreferenceStore : PreferenceTable
 
     public override void Save()
     {
-        var bytes = PreferenceFileFormat.Write(Values);
+        // The copy is taken now, so changes made after this call wait for the next save.
+        var snapshot = Values.ToArray();
+        bool scheduled;
+        lock (_pendingLock)
+        {
+            scheduled = _pending != null;
+            _pending = snapshot;
+        }
+        if (!scheduled)
+            _writer.Enqueue(WritePending);
+    }
+
+    private void WritePending()
+    {
+        KeyValuePair<string, PreferenceValue>[] snapshot;
+        lock (_pendingLock)
+        {
+            snapshot = _pending!;
+            _pending = null;
+        }
+        Write(PreferenceFileFormat.Write(snapshot));
+    }
+
+    private void Write(byte[] bytes)
+    {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);

@@ -38,20 +38,46 @@ public sealed class SettingsAndEventLogTests : IDisposable
     }
 
     [Fact]
-    public void Events_are_appended_as_json_lines()
+    public void Events_are_appended_as_json_lines_in_the_order_of_the_calls()
     {
-        var file = new EventLogFile(Path.Combine(_dir, "events.jsonl"));
-        new EventLogAnalytics(file).LogEvent("LEVEL_START", "game_level", 3);
+        using var writer = new BackgroundFileWriter();
+        var file = new EventLogFile(Path.Combine(_dir, "events.jsonl"), writer);
+        using var gate = new ManualResetEventSlim();
+        writer.Enqueue(gate.Wait);
+        var analytics = new EventLogAnalytics(file);
         new EventLogAttribution(file).TrackEvent("LEVEL_START", new Dictionary<string, string> { ["game_level"] = "3" });
+        for (var level = 0; level < 20; level++)
+            analytics.LogEvent("LEVEL_PROGRESS", "game_level", level);
+        Assert.False(File.Exists(file.FilePath), "nothing is written on the caller's thread");
+        gate.Set();
+        Assert.True(writer.Flush(TimeSpan.FromSeconds(10)));
 
         var lines = File.ReadAllLines(file.FilePath);
-        Assert.Equal(2, lines.Length);
+        Assert.Equal(21, lines.Length);
         using var first = JsonDocument.Parse(lines[0]);
-        Assert.Equal("analytics", first.RootElement.GetProperty("sink").GetString());
+        Assert.Equal("attribution", first.RootElement.GetProperty("sink").GetString());
         Assert.Equal("LEVEL_START", first.RootElement.GetProperty("event").GetString());
-        Assert.Equal(3, first.RootElement.GetProperty("parameters").GetProperty("game_level").GetInt32());
-        using var second = JsonDocument.Parse(lines[1]);
-        Assert.Equal("3", second.RootElement.GetProperty("parameters").GetProperty("game_level").GetString());
+        Assert.Equal("3", first.RootElement.GetProperty("parameters").GetProperty("game_level").GetString());
+        for (var level = 0; level < 20; level++)
+        {
+            using var line = JsonDocument.Parse(lines[level + 1]);
+            Assert.Equal("analytics", line.RootElement.GetProperty("sink").GetString());
+            Assert.Equal(level, line.RootElement.GetProperty("parameters").GetProperty("game_level").GetInt32());
+        }
+    }
+
+    [Fact]
+    public void An_event_that_can_not_be_written_is_logged()
+    {
+        var blocker = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var log = new MemoryLogSink();
+        using var logCapture = Log.Capture(log);
+        using var writer = new BackgroundFileWriter();
+        var file = new EventLogFile(Path.Combine(blocker, "events.jsonl"), writer);
+        new EventLogAnalytics(file).LogEvent("LEVEL_START");
+        Assert.True(writer.Flush(TimeSpan.FromSeconds(10)));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("File Write Fail") && l.Message.Contains(file.FilePath));
     }
 
     [Fact]

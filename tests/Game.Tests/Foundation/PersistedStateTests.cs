@@ -123,17 +123,19 @@ public sealed class PersistedStateTests : FoundationTest
     public void A_store_file_written_by_the_previous_run_loads_back()
     {
         var dir = Path.Combine(Path.GetTempPath(), "roundshot-state-" + Guid.NewGuid().ToString("N"));
+        using var writer = new BackgroundFileWriter();
         try
         {
             var path = Path.Combine(dir, FilePreferenceStore.FileName);
-            Host.Services.Register<IPreferenceStore>(new FilePreferenceStore(path));
+            Host.Services.Register<IPreferenceStore>(new FilePreferenceStore(path, writer));
             Boot();
             ChangeEverything();
             MainModel.SaveAllInfo();
             MainModel.SaveMapLevel(4);
+            Assert.True(writer.Flush(TimeSpan.FromSeconds(10)));
 
             StaticHubs.ResetAll();
-            Host.Services.Register<IPreferenceStore>(new FilePreferenceStore(path));
+            Host.Services.Register<IPreferenceStore>(new FilePreferenceStore(path, writer));
             Boot();
             AssertEverythingBack();
             Assert.Equal(5, MainModel.GetMapLevel());
