@@ -14,6 +14,9 @@ namespace Roundshot.Smoke;
 /// </summary>
 public static class GameBoot
 {
+    // One writer for every boot of the run: the notification schedule is written off the frame, as in the game.
+    private static readonly BackgroundFileWriter Files = new();
+
     public static void Start(EngineHost host)
     {
         var store = new MemoryResourceStore();
@@ -29,7 +32,7 @@ public static class GameBoot
             .Register<ISettingsService>(new FakeSettingsService());
         // The real ad overlay, so the window shows the videos; app-open ads stay off so they never cover a step.
         var adSettings = new AppSettings { Values = { [AdSettings.AppOpenAvailable] = "false" } };
-        DesktopOnlineServices.Register(host, adSettings, Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "roundshot-smoke")).FullName);
+        DesktopOnlineServices.Register(host, adSettings, Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "roundshot-smoke")).FullName, Files);
         if (!host.Services.TryGet<IAudioPlayer>(out _))
             host.Services.Register<IAudioPlayer>(new SilentAudioPlayer(host.Clock));
         var context = new ContentContext(TypeRegistry.WithEngine(typeof(GameAssetManager).Assembly, typeof(SmokeHero).Assembly),

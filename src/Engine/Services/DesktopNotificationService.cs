@@ -2,7 +2,8 @@ namespace Roundshot.Engine.Services;
 
 /// <summary>
 /// The desktop's local notifications: nothing pops up; the channels and the schedule are kept in a JSON file in
-/// the data folder and reported back, so a later start sees what an earlier one scheduled.
+/// the data folder and reported back, so a later start sees what an earlier one scheduled. The file is written
+/// by the background writer (a change waiting for it is replaced by a newer one), never in a frame.
 /// </summary>
 public sealed class DesktopNotificationService : INotificationService
 {
@@ -10,10 +11,14 @@ public sealed class DesktopNotificationService : INotificationService
 
     private readonly string _path;
     private readonly NotificationFile _file;
+    private readonly BackgroundFileWriter _writer;
+    private readonly object _pendingLock = new();
+    private NotificationFile? _pending;
 
-    public DesktopNotificationService(string path)
+    public DesktopNotificationService(string path, BackgroundFileWriter writer)
     {
         _path = path ?? throw new ArgumentNullException(nameof(path));
+        _writer = writer ?? throw new ArgumentNullException(nameof(writer));
         _file = NotificationFile.Read(path);
     }
 
@@ -26,7 +31,7 @@ public sealed class DesktopNotificationService : INotificationService
         ArgumentNullException.ThrowIfNull(channel);
         _file.Channels.RemoveAll(c => c.Id == channel.Id);
         _file.Channels.Add(channel);
-        _file.Write(_path);
+        Save();
     }
 
     public void SendNotification(LocalNotification notification, string channelId, int id)
@@ -39,9 +44,34 @@ public sealed class DesktopNotificationService : INotificationService
         }
         _file.Notifications.RemoveAll(n => n.Id == id);
         _file.Notifications.Add(new ScheduledNotification(id, channelId, notification));
-        _file.Write(_path);
+        Save();
         Log.Debug("notifications: {0} scheduled on \"{1}\" for {2:yyyy-MM-dd HH:mm:ss}{3}", id, channelId, notification.FireTime,
             notification.RepeatInterval is { } every ? $", every {every}" : "");
+    }
+
+    // The entries are records, so copying the lists is a snapshot that later changes can't reach.
+    private void Save()
+    {
+        var snapshot = new NotificationFile { Channels = new(_file.Channels), Notifications = new(_file.Notifications) };
+        bool scheduled;
+        lock (_pendingLock)
+        {
+            scheduled = _pending != null;
+            _pending = snapshot;
+        }
+        if (!scheduled)
+            _writer.Enqueue(WritePending);
+    }
+
+    private void WritePending()
+    {
+        NotificationFile snapshot;
+        lock (_pendingLock)
+        {
+            snapshot = _pending!;
+            _pending = null;
+        }
+        snapshot.Write(_path);
     }
 
     public NotificationStatus CheckScheduledNotificationStatus(int id) =>

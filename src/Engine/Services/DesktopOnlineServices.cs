@@ -6,7 +6,7 @@ namespace Roundshot.Engine.Services;
 /// </summary>
 public static class DesktopOnlineServices
 {
-    public static void Register(EngineHost host, AppSettings settings, string dataFolder)
+    public static void Register(EngineHost host, AppSettings settings, string dataFolder, BackgroundFileWriter writer)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(settings);
@@ -18,7 +18,7 @@ public static class DesktopOnlineServices
             .Register(overlay)
             .Register<IRewardedVideoService>(new DesktopRewardedVideoService(host, overlay, ads))
             .Register<IAppOpenAdService>(new DesktopAppOpenAdService(host, overlay, ads))
-            .Register<INotificationService>(new DesktopNotificationService(Path.Combine(dataFolder, DesktopNotificationService.FileName)))
+            .Register<INotificationService>(new DesktopNotificationService(Path.Combine(dataFolder, DesktopNotificationService.FileName), writer))
             .Register<IWebRequestService>(new DesktopWebRequestService(host.MainThread))
             .Register<IReviewService>(new DesktopReviewService());
     }

@@ -6,7 +6,7 @@ public static class DesktopServices
     /// <summary>
     /// Registers settings (shipped file plus the user's override), the preference store, remote configuration,
     /// the event sinks and the device, all under the user's folders for <paramref name="applicationFolder"/>.
-    /// The preference and event files are written by one <see cref="BackgroundFileWriter"/>, registered too,
+    /// The preference, event and notification files are written by one <see cref="BackgroundFileWriter"/>, registered too,
     /// which the application flushes before it ends.
     /// </summary>
     public static AppSettings Register(EngineHost host, string applicationFolder)
@@ -28,7 +28,7 @@ public static class DesktopServices
             .Register<IAttributionService>(new EventLogAttribution(events))
             .Register<ISocialService>(new EventLogSocial(events, host.MainThread))
             .Register<IDeviceService>(new DesktopDeviceService(settings, NetworkReachability.StartWatching(host.MainThread)));
-        DesktopOnlineServices.Register(host, settings, dataFolder);
+        DesktopOnlineServices.Register(host, settings, dataFolder, writer);
         return settings;
     }
 }

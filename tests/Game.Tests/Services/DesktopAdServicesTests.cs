@@ -134,7 +134,8 @@ public sealed class DesktopAdServicesTests : ServicesTest
         var folder = Path.Combine(Path.GetTempPath(), "roundshot-online-" + Guid.NewGuid().ToString("N"));
         try
         {
-            DesktopOnlineServices.Register(host, new AppSettings(), folder);
+            using var writer = new BackgroundFileWriter();
+            DesktopOnlineServices.Register(host, new AppSettings(), folder, writer);
             Assert.True(host.Services.TryGet<IRewardedVideoService>(out _));
             Assert.True(host.Services.TryGet<IAppOpenAdService>(out _));
             Assert.True(host.Services.TryGet<INotificationService>(out _));

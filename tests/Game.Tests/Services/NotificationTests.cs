@@ -56,15 +56,18 @@ public sealed class NotificationTests : ServicesTest
         var path = Path.Combine(Path.GetTempPath(), "roundshot-notifications-" + Guid.NewGuid().ToString("N"), "notifications.json");
         try
         {
-            Host.Services.Register<INotificationService>(new DesktopNotificationService(path));
+            using var writer = new BackgroundFileWriter();
+            Host.Services.Register<INotificationService>(new DesktopNotificationService(path, writer));
             Start();
+            Assert.True(writer.Flush(TimeSpan.FromSeconds(10)));
             Assert.True(File.Exists(path));
 
-            var next = new DesktopNotificationService(path);
+            var next = new DesktopNotificationService(path, writer);
             Assert.Equal(NotificationStatus.Scheduled, next.CheckScheduledNotificationStatus(1000));
             Host.Services.Register<INotificationService>(next);
             var written = File.GetLastWriteTimeUtc(path);
             Start();
+            Assert.True(writer.Flush(TimeSpan.FromSeconds(10)));
             Assert.Equal(written, File.GetLastWriteTimeUtc(path));
             var only = Assert.Single(next.Notifications);
             Assert.Equal(18, only.Notification.FireTime.Hour);
