@@ -11,14 +11,12 @@ public sealed class DesktopNotificationService : INotificationService
 
     private readonly string _path;
     private readonly NotificationFile _file;
-    private readonly BackgroundFileWriter _writer;
-    private readonly object _pendingLock = new();
-    private NotificationFile? _pending;
+    private readonly SnapshotWriter<NotificationFile> _writes;
 
     public DesktopNotificationService(string path, BackgroundFileWriter writer)
     {
         _path = path ?? throw new ArgumentNullException(nameof(path));
-        _writer = writer ?? throw new ArgumentNullException(nameof(writer));
+        _writes = new SnapshotWriter<NotificationFile>(writer, snapshot => snapshot.Write(_path));
         _file = NotificationFile.Read(path);
     }
 
@@ -50,29 +48,8 @@ public sealed class DesktopNotificationService : INotificationService
     }
 
     // The entries are records, so copying the lists is a snapshot that later changes can't reach.
-    private void Save()
-    {
-        var snapshot = new NotificationFile { Channels = new(_file.Channels), Notifications = new(_file.Notifications) };
-        bool scheduled;
-        lock (_pendingLock)
-        {
-            scheduled = _pending != null;
-            _pending = snapshot;
-        }
-        if (!scheduled)
-            _writer.Enqueue(WritePending);
-    }
-
-    private void WritePending()
-    {
-        NotificationFile snapshot;
-        lock (_pendingLock)
-        {
-            snapshot = _pending!;
-            _pending = null;
-        }
-        snapshot.Write(_path);
-    }
+    private void Save() =>
+        _writes.Save(new NotificationFile { Channels = new(_file.Channels), Notifications = new(_file.Notifications) });
 
     public NotificationStatus CheckScheduledNotificationStatus(int id) =>
         _file.Notifications.Exists(n => n.Id == id) ? NotificationStatus.Scheduled : NotificationStatus.Unknown;

@@ -14,16 +14,14 @@ public sealed class FilePreferenceStore : PreferenceTable
     // Small writes, so a crash test can stop the save between any two of them.
     private const int ChunkSize = 256;
 
-    private readonly BackgroundFileWriter _writer;
-    private readonly object _pendingLock = new();
-    private KeyValuePair<string, PreferenceValue>[]? _pending;
+    private readonly SnapshotWriter<KeyValuePair<string, PreferenceValue>[]> _file;
 
     public FilePreferenceStore(string path, BackgroundFileWriter writer)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(writer);
         FilePath = Path.GetFullPath(path);
-        _writer = writer;
+        _file = new SnapshotWriter<KeyValuePair<string, PreferenceValue>[]>(writer, values => Write(PreferenceFileFormat.Write(values)));
         Load();
     }
 
@@ -44,26 +42,7 @@ public sealed class FilePreferenceStore : PreferenceTable
     public override void Save()
     {
         // The copy is taken now, so changes made after this call wait for the next save.
-        var snapshot = Values.ToArray();
-        bool scheduled;
-        lock (_pendingLock)
-        {
-            scheduled = _pending != null;
-            _pending = snapshot;
-        }
-        if (!scheduled)
-            _writer.Enqueue(WritePending);
-    }
-
-    private void WritePending()
-    {
-        KeyValuePair<string, PreferenceValue>[] snapshot;
-        lock (_pendingLock)
-        {
-            snapshot = _pending!;
-            _pending = null;
-        }
-        Write(PreferenceFileFormat.Write(snapshot));
+        _file.Save(Values.ToArray());
     }
 
     private void Write(byte[] bytes)
