@@ -171,6 +171,10 @@ public class GameAssetManager : Behaviour
             // Pictures and sounds decoded while the loading screen runs, not when a scene first draws or plays them.
             BundlePreparation.Prepare(Host, bundle);
             built[slot] = bundle;
+            // Everything the bundle holds was just made and lives on; collected now, one bundle a frame, it moves
+            // out of the young generation here instead of in the first collection of the next screen's first
+            // frame, where all three bundles' worth held the home screen for 26 ms.
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
         }
         (m_bundleSceneMain, m_bundleSceneLevel, m_bundleLevel) = (built[0], built[1], built[2]);
 
