@@ -54,6 +54,7 @@ public sealed partial class MainScene
             SetActive(m_objComplete, true);
             SetActive(m_objFail, false);
             SetActive(m_buttonPlay, false);
+            GetComponent<HomeRewardEffects>()?.HoldCoinCounterAt(result.oldCoin);
             return;
         }
         SetLabel(result.mapLevel);
@@ -133,9 +134,11 @@ public sealed partial class MainScene
         SetActive(CompleteChild("text-nothanks"), true);
     }
 
-    /// <summary>The x2 reward was taken: its buttons go and the play button comes back.</summary>
+    /// <summary>The x2 reward was taken: the result box reads what the level brought in all, its buttons go and the play button comes back.</summary>
     public void OnResetUi()
     {
+        if (MainModel.levelResult is { isComplete: true } result)
+            SetText(CompleteChild("level-reward/text-level-value")?.GetComponent<Label>(), Decimal(2 * result.coin));
         SetActive(CompleteChild("text-nothanks"), false);
         SetActive(CompleteChild("button-x2-reward"), false);
         SetActive(CompleteChild("button-x2-reward-ads"), false);
