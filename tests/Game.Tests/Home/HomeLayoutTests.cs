@@ -1,5 +1,6 @@
 using System.Text;
 using Roundshot.Engine;
+using Roundshot.Engine.Particles;
 using Roundshot.Engine.UI;
 using Roundshot.Game.Tests.Foundation;
 
@@ -99,10 +100,13 @@ public sealed class HomeLayoutTests : HomeSceneTest
         return faults.ToString();
     }
 
-    // A pressable button's own graphic, or a label with text; the unit is what it belongs to (its button, or itself).
+    // A pressable button's own graphic, a label with text, or a counter or key slot of the top bar; the unit is
+    // what it belongs to (its button, or itself).
     private static bool MustReadOrPress(Graphic graphic, out SceneObject unit)
     {
         unit = graphic.SceneObject;
+        if (graphic.SceneObject.Path.Contains("/top-bar/", StringComparison.Ordinal))
+            return true;
         var button = graphic.GetComponentInParent<Button>();
         if (graphic is Label { Text.Length: > 0 })
         {
@@ -113,7 +117,9 @@ public sealed class HomeLayoutTests : HomeSceneTest
         return button != null && button.SceneObject == graphic.SceneObject && button.IsInteractable();
     }
 
-    private static bool Seen(Graphic graphic) => graphic is not Label { Text.Length: 0 } && UiBoxes.DrawnAlpha(graphic) > 0.05f;
+    // Particles fly over everything for a moment and take no press.
+    private static bool Seen(Graphic graphic) =>
+        graphic is not (Label { Text.Length: 0 } or ParticleGraphic) && UiBoxes.DrawnAlpha(graphic) > 0.05f;
 
     private static bool Covers(Rect box, Rect window) =>
         box.X <= window.X + Slack && box.Y <= window.Y + Slack && box.Max.X >= window.Max.X - Slack && box.Max.Y >= window.Max.Y - Slack;

@@ -32,6 +32,7 @@ public sealed partial class MainScene
         {
             SetActive(m_objComplete, false);
             SetActive(m_objFail, false);
+            SetActive(HomeSkip, true);
             SetActive(m_buttonPlay, true);
             SetLabel(MainModel.mapLevel);
             return;
@@ -42,6 +43,7 @@ public sealed partial class MainScene
             SetLabel(MainModel.mapLevel);
             SetActive(m_objComplete, false);
             SetActive(m_objFail, false);
+            SetActive(HomeSkip, true);
             SetActive(m_buttonPlay, true);
             SetActive(m_trySkinUi, true);
             return;
@@ -53,6 +55,7 @@ public sealed partial class MainScene
             SetActive(m_trySkinUi, false);
             SetActive(m_objComplete, true);
             SetActive(m_objFail, false);
+            SetActive(HomeSkip, true);
             SetActive(m_buttonPlay, false);
             GetComponent<HomeRewardEffects>()?.HoldCoinCounterAt(result.oldCoin);
             return;
@@ -61,6 +64,7 @@ public sealed partial class MainScene
         SetActive(m_trySkinUi, true);
         SetActive(m_objComplete, false);
         SetActive(m_objFail, true);
+        SetActive(HomeSkip, false); // the lost panel has its own SKIP where this one would be
         SetActive(m_buttonPlay, false);
     }
 
@@ -145,6 +149,8 @@ public sealed partial class MainScene
         SetActive(m_buttonPlay, true);
         StopNoThanks();
     }
+
+    private SceneObject? HomeSkip => Transform.Find("main-content/main-panel/button-skip")?.SceneObject;
 
     private SceneObject? CompleteChild(string path) => m_objComplete.Exists() ? m_objComplete!.Transform.Find(path)?.SceneObject : null;
 
