@@ -103,6 +103,13 @@ public static class HomeScreenSteps
         }),
         new WaitForStep("the home iris has opened on the lost panel", h => Home(h) is { IsOpen: true } home && home != _lostFrom && Shown(h, "MainScene/main-content/fail/button-retry"), 300),
         SmokeStep.Screenshot("home-lost"),
+        SmokeStep.Act("reopen the home screen with no result, as a fresh start finds it", host =>
+        {
+            MainModel.levelResult = null;
+            _lostFrom = Home(host);
+            GameAssetManager.api!.OpenSceneMain();
+        }),
+        new WaitForStep("the home iris has opened with the play button", h => Home(h) is { IsOpen: true } home && home != _lostFrom && Shown(h, Panel + "button-play"), 300),
     ];
 
     private static string[] _shippedOrder = [];
