@@ -154,12 +154,15 @@ public sealed class ContentBuild
             return;
         var rest = ContentBundle.FromFiles(Reader(writer), name, context);
         var mapContext = context.With(rest.Assets, rest);
+        var levels = new HashSet<string>(StringComparer.Ordinal);
         foreach (var path in maps)
         {
             var level = Path.GetFileNameWithoutExtension(path);
             var file = $"{name}/{LevelMaps.Folder}/{Path.GetFileName(path)}";
             if (File.Exists(Path.Combine(folder, "templates", level + ".json")))
                 throw new ContentBuildException(file, $"templates/{level}.json is a template of the same name; keep the map or the file");
+            if (!levels.Add(level))
+                throw new ContentBuildException(file, $"another map of the folder is the level \"{level}\" too; keep one");
             writer.AddTemplate($"templates/{level}.json", LevelMaps.Compile(path, file, mapContext));
         }
     }
