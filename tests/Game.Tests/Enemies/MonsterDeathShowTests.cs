@@ -43,10 +43,11 @@ public sealed class MonsterDeathShowTests : ShippedArenaTest
         var sawEffect = false;
         var gone = player.WaitUntil(() =>
         {
+            // A monster without a death animation (the totem) goes in the frame its effect appears.
+            sawEffect |= effect == null || Host.Scenes.FindAll<Component>().Exists(c => c.SceneObject.Name == effect && c.SceneObject.ActiveInHierarchy);
             if (!monster.SceneObject.Exists())
                 return true;
             sawAnimation |= PlaysVisibly(monster.SceneObject, animation);
-            sawEffect |= effect == null || Host.Scenes.FindAll<Component>().Exists(c => c.SceneObject.Name == effect && c.SceneObject.ActiveInHierarchy);
             return false;
         }, 5f);
 
