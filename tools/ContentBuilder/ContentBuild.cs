@@ -35,6 +35,9 @@ public sealed class ContentBuild
 
     public string ApplicationId { get; init; } = ApplicationIdentity.Default;
 
+    /// <summary>After <see cref="Build"/>: the report of the game's component types that no content places.</summary>
+    public string UnplacedComponents { get; private set; } = "";
+
     /// <summary>Builds and checks everything in memory: resource path → bytes.</summary>
     public SortedDictionary<string, byte[]> Build()
     {
@@ -71,6 +74,7 @@ public sealed class ContentBuild
             output[name] = zip;
         }
         SurvivalContentCheck.Verify(built[GameAssetManager.LevelsPath], built[GameAssetManager.SceneLevelPath], startupBundle);
+        UnplacedComponents = ComponentUseCheck.Verify(_root, typeof(GameAssetManager).Assembly, built.Values.Append(startupBundle));
 
         BuildPictures(output, key);
         StoreContentCheck.Verify(startupBundle, ReadPictures());
@@ -90,7 +94,7 @@ public sealed class ContentBuild
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.WriteAllBytes(target, bytes);
         }
-        return $"{files.Count} files, {files.Values.Sum(b => (long)b.Length) / 1024} KiB, in {full}";
+        return $"{files.Count} files, {files.Values.Sum(b => (long)b.Length) / 1024} KiB, in {full}; {UnplacedComponents}";
     }
 
     private BundleWriter Pack(string folder, string name)
