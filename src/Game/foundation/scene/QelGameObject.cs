@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Roundshot.Engine;
 
 namespace Roundshot.Game;
@@ -53,7 +52,7 @@ public static class QelGameObject
     /// <summary>The by-name message; with <see cref="SendMessageOptions.RequireReceiver"/> an object without a receiver is reported.</summary>
     public static void SetMessage(SceneObject Object, string MethodeName, SendMessageOptions Option = SendMessageOptions.RequireReceiver)
     {
-        if (Option == SendMessageOptions.RequireReceiver && !HasReceiver(Object, MethodeName))
+        if (Option == SendMessageOptions.RequireReceiver && !Object.HasReceiver(MethodeName))
             Log.Error($"\"{Object.Path}\" has no component with an operation named \"{MethodeName}\"");
         Object.SendMessage(MethodeName);
     }
@@ -61,27 +60,10 @@ public static class QelGameObject
     /// <summary>The message with a payload; a target where no component receives it is reported.</summary>
     internal static void SendRequired(SceneObject target, string method, object? payload)
     {
-        if (!HasReceiver(target, method))
+        if (!target.HasReceiver(method))
             Log.Error($"\"{target.Path}\" has no component with an operation named \"{method}\"");
         target.SendMessage(method, payload);
     }
 
     public static string GetNameReplaceClone(string Name) => Name.Replace(CloneMark, "", StringComparison.Ordinal);
-
-    private static bool HasReceiver(SceneObject obj, string name)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var component in obj.Components)
-        {
-            for (var t = component.GetType(); t != null; t = t.BaseType)
-            {
-                foreach (var m in t.GetMember(name, MemberTypes.Method, flags | BindingFlags.DeclaredOnly))
-                {
-                    if (m is MethodInfo { } method && method.GetParameters().Length <= 1)
-                        return true;
-                }
-            }
-        }
-        return false;
-    }
 }
