@@ -27,6 +27,8 @@ public sealed class UiCall
             Log.Error($"\"{Target.Path}\" has no component with an operation named \"{Method}\"; the UI call does nothing");
             return;
         }
+#pragma warning disable RS0030 // a UI call is the method content names, checked when content is built
         Target.SendMessage(Method, payload);
+#pragma warning restore RS0030
     }
 }

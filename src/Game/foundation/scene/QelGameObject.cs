@@ -54,7 +54,9 @@ public static class QelGameObject
     {
         if (Option == SendMessageOptions.RequireReceiver && !Object.HasReceiver(MethodeName))
             Log.Error($"\"{Object.Path}\" has no component with an operation named \"{MethodeName}\"");
+#pragma warning disable RS0030 // the by-name message for whoever listens, checked for a receiver
         Object.SendMessage(MethodeName);
+#pragma warning restore RS0030
     }
 
     /// <summary>The message with a payload; a target where no component receives it is reported.</summary>
@@ -62,7 +64,9 @@ public static class QelGameObject
     {
         if (!target.HasReceiver(method))
             Log.Error($"\"{target.Path}\" has no component with an operation named \"{method}\"");
+#pragma warning disable RS0030 // the trigger relay calls the method content names, checked when content is built
         target.SendMessage(method, payload);
+#pragma warning restore RS0030
     }
 
     public static string GetNameReplaceClone(string Name) => Name.Replace(CloneMark, "", StringComparison.Ordinal);
