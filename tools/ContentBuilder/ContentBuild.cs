@@ -53,6 +53,7 @@ public sealed class ContentBuild
             throw new ContentBuildException(StartupContent.Folder, "the start-up content folder is missing");
         var startupWriter = Pack(startup, StartupContent.Folder, context);
         var startupBundle = ContentBundle.FromFiles(Reader(startupWriter), StartupContent.Folder, context);
+        MethodNameCheck.Verify(startupBundle, StartupContent.Folder);
         foreach (var (path, bytes) in startupWriter.Files())
             output[$"{StartupContent.Folder}/{path}"] = bytes;
 
@@ -69,6 +70,7 @@ public sealed class ContentBuild
             AnimationContentCheck.Verify(bundle, name);
             BossContentCheck.Verify(bundle, name);
             RoomContentCheck.Verify(bundle, name);
+            MethodNameCheck.Verify(bundle, name);
             if (name != GameAssetManager.LevelsPath && !bundle.IsSceneBundle)
                 throw new ContentBuildException($"{name}/{BundleSource.FileName}", "a scene bundle lists at least one scene");
             built[name] = bundle;
