@@ -1,9 +1,9 @@
-using System.Text.Json.Nodes;
 using Roundshot.ContentBuilder;
 using Roundshot.Engine;
 using Roundshot.Engine.Input;
 using Roundshot.Engine.Physics;
 using Roundshot.Game.Tests.Level;
+using Roundshot.Game.Tests.Tiled;
 
 namespace Roundshot.Game.Tests.Objects;
 
@@ -21,15 +21,13 @@ public sealed class GroundCarZoneTests : LevelSceneTest
     private static SortedDictionary<string, byte[]> BuildFixture()
     {
         var root = LevelContentCheckTests.CopyOfContent();
-        var path = Path.Combine(root, "bundles", "levels", "templates", "level-1.json");
-        var level = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
-        var children = level["children"]!.AsArray();
-        children.Remove(children.First(c => (string?)c!["name"] == "Tutorial-Fire"));
-        var hero = children.First(c => (string?)c!["template"] == "hero")!;
-        hero["overrides"]!["position"] = new JsonArray(-4, -2.4);
-        foreach (var x in new[] { Front, Behind })
-            children.Add(new JsonObject { ["template"] = "ground-car", ["overrides"] = new JsonObject { ["position"] = new JsonArray(x, -2.85) } });
-        File.WriteAllText(path, level.ToJsonString());
+        LevelMapEdit.Apply(root, "level-1", map =>
+        {
+            map.Named("Tutorial-Fire").Remove();
+            map.Place(map.OfTemplate("hero"), -4, -2.4f);
+            foreach (var x in new[] { Front, Behind })
+                map.AddTemplate("Objects", "ground-car", x, -2.85f);
+        });
         return new ContentBuild(root).Build();
     }
 
