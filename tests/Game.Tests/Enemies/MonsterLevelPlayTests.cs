@@ -15,6 +15,9 @@ public sealed class MonsterLevelPlayTests(ITestOutputHelper output) : LevelScene
 
     [Theory]
     [InlineData("7")]
+    [InlineData("8")]
+    [InlineData("9")]
+    [InlineData("10")]
     public void The_honest_player_finishes_the_level_and_it_is_saved_as_completed(string level)
     {
         // Set-up: the shipped content, and the levels before this one completed ("map-level" keeps the last one done).
