@@ -28,6 +28,8 @@ public sealed class SurvivalPlayTests(ITestOutputHelper output) : SurvivalSceneT
             won = false;
             var player = new HonestPlayer(new HeadlessKeyboard(Host, LogLines));
             var route = new LevelRoute($"survival {stage + 1}");
+            if (stage == 4)
+                route.With(new BossOneDodge());
             PlayReport? total = null;
             while (true)
             {
