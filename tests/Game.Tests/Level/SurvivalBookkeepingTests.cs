@@ -16,7 +16,7 @@ public sealed class SurvivalBookkeepingTests : FoundationTest
     [Theory]
     // index, boss level, reason → index after, checkpoint after
     [InlineData(3, false, QuitGameReason.Win, 4, 0)]
-    [InlineData(4, false, QuitGameReason.Win, 0, 0)]
+    // The final stage's win (index 4) ends the run: it left buffs and weapons behind and is checked below instead.
     [InlineData(2, true, QuitGameReason.Win, 3, 3)]
     [InlineData(2, true, QuitGameReason.Skip, 3, 3)]
     [InlineData(2, false, QuitGameReason.Restart, 2, 0)]
@@ -54,6 +54,29 @@ public sealed class SurvivalBookkeepingTests : FoundationTest
 
         Assert.Equal(2, MainModel.m_SurvivalLevel);
         Assert.Equal(2, MainModel.m_SurvivalWeapon);
+        Assert.Equal(5, MainModel.currentWeapon);
+        Assert.Equal(-1, MainModel.m_NormalWeapon);
+        Assert.False(MainModel.m_BoostHeadshot || MainModel.m_BoostRepair || MainModel.m_BoostVisible || MainModel.m_BoostWall);
+        Assert.Equal(0f, MainModel.m_BoostHealthUp + MainModel.m_BoostDamageUp);
+    }
+
+    [Theory]
+    [InlineData(QuitGameReason.Win)]
+    [InlineData(QuitGameReason.Skip)]
+    public void Winning_the_final_stage_ends_the_run_with_the_players_own_weapon_no_buffs_and_no_checkpoint(QuitGameReason reason)
+    {
+        MainModel.SurvivalLevelFrom = 3;
+        MainModel.SurvivalWeaponFrom = 2;
+        MainModel.m_SurvivalLevel = 4;
+        MainModel.m_SurvivalWeapon = 3;
+        MainModel.m_NormalWeapon = 5;
+        MainModel.m_BoostHeadshot = MainModel.m_BoostRepair = MainModel.m_BoostVisible = MainModel.m_BoostWall = true;
+        MainModel.m_BoostHealthUp = 20f;
+        MainModel.m_BoostDamageUp = 15f;
+
+        GamePlayScene.SetSurvivalEnd(reason);
+
+        Assert.Equal((0, 0, 0, -1), (MainModel.m_SurvivalLevel, MainModel.SurvivalLevelFrom, MainModel.SurvivalWeaponFrom, MainModel.m_SurvivalWeapon));
         Assert.Equal(5, MainModel.currentWeapon);
         Assert.Equal(-1, MainModel.m_NormalWeapon);
         Assert.False(MainModel.m_BoostHeadshot || MainModel.m_BoostRepair || MainModel.m_BoostVisible || MainModel.m_BoostWall);
