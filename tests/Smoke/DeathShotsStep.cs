@@ -15,7 +15,7 @@ public sealed record DeathShotsStep(string Name) : SmokeStep
         var killedAt = context.Host.Time.Now;
         context.RunFrames(2);
         context.Screenshot($"{Name}-2f");
-        new WaitForStep("half a second has passed since the kill", host => host.Time.Now >= killedAt + 0.5f, 300).Run(context);
+        new WaitForStep("half a second of game time has passed since the kill", host => host.Time.Now >= killedAt + 0.5f).Run(context);
         context.Screenshot($"{Name}-0.5s");
     }
 

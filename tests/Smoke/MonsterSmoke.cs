@@ -18,7 +18,7 @@ public static class MonsterSmoke
     private static IEnumerable<SmokeStep> Play(string level, int position) =>
     [
         .. LevelObjectsSmoke.Open(level, position),
-        SmokeStep.Wait(10),
+        SmokeStep.Play(0.17),
         SmokeStep.Screenshot($"monsters-level-{level}-start"),
         new PlayUntilStep("a monster is within 6 units of the hero", MonsterClose, 30f),
         SmokeStep.Screenshot($"monsters-level-{level}-attack"),

@@ -41,7 +41,7 @@ public sealed class PlayerBullet : Behaviour, IResetOnReuse
     {
         m_Info = info;
         // Survival shots carry the Gun upgrade and the DamageUp buffs as shown on screen.
-        m_damage = (int)(info.damage * SurvivalUpgrades.ShotDamageFactor);
+        m_damage = SurvivalUpgrades.ShotDamage(info.damage);
         m_passThrough = info.passThrough;
         m_explodeAoe = info.explodeAoe;
         m_effectSize = info.effectSize;
