@@ -38,32 +38,13 @@ public sealed class SurvivalBookkeepingTests : FoundationTest
     }
 
     [Theory]
-    [InlineData(QuitGameReason.Fail)]
-    [InlineData(QuitGameReason.Back)]
-    public void The_run_ends_at_the_checkpoint_with_the_players_own_weapon_and_no_buffs(QuitGameReason reason)
-    {
-        MainModel.SurvivalLevelFrom = 3;
-        MainModel.SurvivalWeaponFrom = 2;
-        MainModel.m_SurvivalLevel = 4;
-        MainModel.m_NormalWeapon = 5;
-        MainModel.m_BoostHeadshot = MainModel.m_BoostRepair = MainModel.m_BoostVisible = MainModel.m_BoostWall = true;
-        MainModel.m_BoostHealthUp = 20f;
-        MainModel.m_BoostDamageUp = 15f;
-
-        GamePlayScene.SetSurvivalEnd(reason);
-
-        Assert.Equal(2, MainModel.m_SurvivalLevel);
-        Assert.Equal(2, MainModel.m_SurvivalWeapon);
-        Assert.Equal(5, MainModel.currentWeapon);
-        Assert.Equal(-1, MainModel.m_NormalWeapon);
-        Assert.False(MainModel.m_BoostHeadshot || MainModel.m_BoostRepair || MainModel.m_BoostVisible || MainModel.m_BoostWall);
-        Assert.Equal(0f, MainModel.m_BoostHealthUp + MainModel.m_BoostDamageUp);
-    }
-
-    [Theory]
-    [InlineData(QuitGameReason.Win)]
-    [InlineData(QuitGameReason.Skip)]
-    public void Winning_the_final_stage_ends_the_run_with_the_players_own_weapon_no_buffs_and_no_checkpoint(QuitGameReason reason)
+    // reason (at the final stage, 4) → stage after, run weapon after, checkpoint stage and weapon after
+    [InlineData(QuitGameReason.Fail, 2, 2, 3, 2)]
+    [InlineData(QuitGameReason.Back, 2, 2, 3, 2)]
+    // Winning the final stage ends the run too: it used to leave the buffs and weapons behind.
+    [InlineData(QuitGameReason.Win, 0, -1, 0, 0)]
+    [InlineData(QuitGameReason.Skip, 0, -1, 0, 0)]
+    public void The_run_ends_with_the_players_own_weapon_and_no_buffs(QuitGameReason reason, int stage, int weapon, int checkpoint, int checkpointWeapon)
     {
         MainModel.SurvivalLevelFrom = 3;
         MainModel.SurvivalWeaponFrom = 2;
@@ -76,7 +57,8 @@ public sealed class SurvivalBookkeepingTests : FoundationTest
 
         GamePlayScene.SetSurvivalEnd(reason);
 
-        Assert.Equal((0, 0, 0, -1), (MainModel.m_SurvivalLevel, MainModel.SurvivalLevelFrom, MainModel.SurvivalWeaponFrom, MainModel.m_SurvivalWeapon));
+        Assert.Equal((stage, weapon, checkpoint, checkpointWeapon),
+            (MainModel.m_SurvivalLevel, MainModel.m_SurvivalWeapon, MainModel.SurvivalLevelFrom, MainModel.SurvivalWeaponFrom));
         Assert.Equal(5, MainModel.currentWeapon);
         Assert.Equal(-1, MainModel.m_NormalWeapon);
         Assert.False(MainModel.m_BoostHeadshot || MainModel.m_BoostRepair || MainModel.m_BoostVisible || MainModel.m_BoostWall);
