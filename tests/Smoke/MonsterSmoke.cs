@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roundshot.Engine;
 using Roundshot.Game;
+using Roundshot.Playtest;
 
 namespace Roundshot.Smoke;
 
@@ -22,7 +23,7 @@ public static class MonsterSmoke
         SmokeStep.Screenshot($"monsters-level-{level}-start"),
         new PlayUntilStep("a monster is within 6 units of the hero", MonsterClose, 30f),
         SmokeStep.Screenshot($"monsters-level-{level}-attack"),
-        new PlayUntilStep("a monster's bullet is in flight", EnemyBulletFlying, 60f),
+        new PlayUntilStep("a monster's bullet is in flight", EnemyBulletFlying, 60f) { Strategy = new HoldFireNearAShooter() },
         SmokeStep.Screenshot($"monsters-level-{level}-bullets"),
         new PlayUntilStep("a monster dies", DeathShotsStep.Dying, 60f),
         new DeathShotsStep($"monsters-level-{level}-death"),
@@ -37,4 +38,18 @@ public static class MonsterSmoke
 
     private static bool EnemyBulletFlying(EngineHost host) =>
         host.Scenes.FindAll<ObjectMonsterFireBullet>().Exists(b => b.SceneObject.ActiveInHierarchy && !b.isDead && b.Name.EndsWith("(Clone)", StringComparison.Ordinal));
+
+    /// <summary>Within reach of a monster that shoots, the player holds fire and waits for its shot.</summary>
+    private sealed class HoldFireNearAShooter : IPlayStrategy
+    {
+        public Intent? Decide(PlayView view)
+        {
+            foreach (var monster in view.Monsters)
+            {
+                if (monster is ObjectMonsterFire or ObjectMonsterFly3 or ObjectStick2 && MathF.Abs(monster.AimPoint.X - view.HeroPosition.X) < 8f)
+                    return Intent.Stand();
+            }
+            return null;
+        }
+    }
 }
