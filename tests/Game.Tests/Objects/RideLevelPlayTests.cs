@@ -17,6 +17,7 @@ public sealed class RideLevelPlayTests(ITestOutputHelper output) : LevelSceneTes
     // The levels' own hints, where the general rules are not enough.
     private static LevelRoute Route(string level) => level switch
     {
+        "1" => new LevelRoute(level).With(new FireWhenAsked()),
         "4" => new LevelRoute(level)
             .WaitAt(15.8f, 17.2f, v => Island(v) is { } x && MathF.Abs(x - 18.6f) < 0.05f) // at the cliff's edge for the island
             .RideUntil(17.2f, 26.5f, v => Island(v) > 25.35f) // across on it, off at the far side
@@ -39,6 +40,8 @@ public sealed class RideLevelPlayTests(ITestOutputHelper output) : LevelSceneTes
     /// <summary>Every place of a level the player must be able to leave toward the exit; add a level's rows here.</summary>
     public static TheoryData<string, string> Places => new()
     {
+        { "1", "start" }, { "1", "save point 1" },
+        { "2", "start" }, { "2", "save point 1" },
         { "4", "start" }, { "4", "save point 1" }, { "4", "ride 1" },
         { "5", "start" }, { "5", "save point 1" }, { "5", "ride 1" },
         { "6", "start" }, { "6", "save point 1" },
