@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Roundshot.Engine;
 using Roundshot.Engine.Input;
 using Roundshot.Engine.Physics;
@@ -15,10 +14,10 @@ public sealed class GroundCarZoneTests : LevelSceneTest
     private const float Front = -9f;
     private const float Behind = 2f;
 
-    private static readonly Lazy<SortedDictionary<string, byte[]>> Fixture = new(() => LevelFixture.Build(-4f, (children, _) =>
+    private static readonly Lazy<SortedDictionary<string, byte[]>> Fixture = new(() => LevelFixture.Build(-4f, level =>
     {
         foreach (var x in new[] { Front, Behind })
-            children.Add(new JsonObject { ["template"] = "ground-car", ["overrides"] = new JsonObject { ["position"] = new JsonArray(x, -2.85) } });
+            level.Add("ground-car", x, -2.85f);
     }));
 
     [Fact]

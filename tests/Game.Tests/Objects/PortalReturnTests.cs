@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Roundshot.Engine;
 using Roundshot.Engine.Input;
 using Roundshot.Game.Tests.Level;
@@ -11,19 +10,13 @@ public sealed class PortalReturnTests : LevelSceneTest
     private const float Upper = 27.8f;
     private const float Lower = 33f;
 
-    private static readonly Lazy<SortedDictionary<string, byte[]>> Fixture = new(() => LevelFixture.Build(35.5f, (children, levelChildren) =>
+    private static readonly Lazy<SortedDictionary<string, byte[]>> Fixture = new(() => LevelFixture.Build(35.5f, level =>
     {
-        var portals = levelChildren("level-6").Where(c => (string?)c!["template"] == "portal")
-            .OrderByDescending(c => (float)c!["overrides"]!["position"]![1]!).ToArray(); // the upper one first
-        portals[0]!["overrides"]!["position"] = new JsonArray(Upper, -1.95);
-        portals[1]!["overrides"]!["position"] = new JsonArray(Lower, -1.95);
-        foreach (var portal in portals)
-            children.Add(portal!.DeepClone());
+        level.CopyFrom("level-6", "portal", (Upper, -1.95f), (Lower, -1.95f));
         // The wall 1.2 units right of the upper portal, as in level "6".
-        children.Add(JsonNode.Parse("""
-            { "name": "Wall", "tag": "wall", "layer": "Ground", "position": [30, 0],
-              "components": [{ "type": "BoxCollider", "_size": [2, 6] }] }
-            """));
+        level.AddNode("Wall", 30f, 0f, """
+            { "tag": "wall", "layer": "Ground", "components": [{ "type": "BoxCollider", "_size": [2, 6] }] }
+            """);
     }));
 
     [Fact]
