@@ -1,9 +1,7 @@
-using Roundshot.ContentBuilder;
 using Roundshot.Engine;
 using Roundshot.Engine.Input;
 using Roundshot.Engine.Physics;
 using Roundshot.Game.Tests.Level;
-using Roundshot.Game.Tests.Tiled;
 
 namespace Roundshot.Game.Tests.Objects;
 
@@ -16,20 +14,11 @@ public sealed class GroundCarZoneTests : LevelSceneTest
     private const float Front = -9f;
     private const float Behind = 2f;
 
-    private static readonly Lazy<SortedDictionary<string, byte[]>> Fixture = new(BuildFixture);
-
-    private static SortedDictionary<string, byte[]> BuildFixture()
+    private static readonly Lazy<SortedDictionary<string, byte[]>> Fixture = new(() => LevelFixture.Build(-4f, level =>
     {
-        var root = LevelContentCheckTests.CopyOfContent();
-        LevelMapEdit.Apply(root, "level-1", map =>
-        {
-            map.Named("Tutorial-Fire").Remove();
-            map.Place(map.OfTemplate("hero"), -4, -2.4f);
-            foreach (var x in new[] { Front, Behind })
-                map.AddTemplate("Objects", "ground-car", x, -2.85f);
-        });
-        return new ContentBuild(root).Build();
-    }
+        foreach (var x in new[] { Front, Behind })
+            level.Add("ground-car", x, -2.85f);
+    }));
 
     [Fact]
     public void The_car_blocks_walking_into_its_front_and_plays_its_push_animation_only_while_pushed_from_behind()
