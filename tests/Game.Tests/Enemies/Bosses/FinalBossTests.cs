@@ -107,14 +107,14 @@ public sealed class FinalBossTests : BossTest
         Assert.True(RunUntil(() => Copies.Count == 1, 2.5f), "no copy");
         Assert.True(_boss.hidden);
         Assert.Equal(_boss.startPos.X, _boss.Transform.Position.X, 2);
-        // Dropped from high above, on the hero's side (the hero stands left of the boss), clear of the boss's body.
+        // Dropped from high above, on the side away from the hero (who stands left of the boss), clear of the boss's body.
         Assert.Equal(_boss.startPos.Y + 10f, Copies[0].Transform.Position.Y, 0);
-        Assert.Equal(_boss.startPos.X - ObjectBossF.COPY_DROP_SPACING, Copies[0].Transform.Position.X, 1);
+        Assert.Equal(_boss.startPos.X + ObjectBossF.COPY_DROP_SPACING, Copies[0].Transform.Position.X, 1);
         Assert.True(RunUntil(() => !_boss.hidden, 1f));
         Host.RunFor(1.1f);
         Assert.Equal(2, Copies.Count);
         // The second has had a moment to walk since it landed.
-        Assert.InRange(Copies[1].Transform.Position.X, _boss.startPos.X - 2f * ObjectBossF.COPY_DROP_SPACING - 0.5f, _boss.startPos.X - 2f * ObjectBossF.COPY_DROP_SPACING + 0.5f);
+        Assert.InRange(Copies[1].Transform.Position.X, _boss.startPos.X + 2f * ObjectBossF.COPY_DROP_SPACING - 0.5f, _boss.startPos.X + 2f * ObjectBossF.COPY_DROP_SPACING + 0.5f);
         var bossTop = _boss.GetComponent<Roundshot.Engine.Physics.BoxCollider>()!.Bounds.Max.Y;
         Host.RunFor(2f);
         Assert.All(Copies, c => Assert.True(c.Transform.Position.Y < bossTop, $"a copy stands at y {c.Transform.Position.Y}, on the boss"));

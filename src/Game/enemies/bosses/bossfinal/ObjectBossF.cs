@@ -31,7 +31,7 @@ public sealed class ObjectBossF : ObjectBoss
     public const float TURN_DISTANCE = 3f;
     /// <summary>The copies fall in from this high above the start point.</summary>
     public const float COPY_DROP_HEIGHT = 10f;
-    /// <summary>The first copy falls this far from the start point on the hero's side, the second as far again.</summary>
+    /// <summary>The first copy falls this far from the start point, away from the hero, the second as far again.</summary>
     public const float COPY_DROP_SPACING = 3f;
 
     public float m_summonDuration = 2f;
@@ -271,12 +271,13 @@ public sealed class ObjectBossF : ObjectBoss
     }
 
     /// <summary>
-    /// Where the copy in a given slot falls in: high above the floor beside the start point, on the hero's side,
-    /// so it lands in the arena rather than on the boss, which stands at the start point throughout phase 2.
+    /// Where the copy in a given slot falls in: high above the floor beside the start point, on the side away from
+    /// the hero, so it lands in the arena rather than on the boss (which stands at the start point throughout
+    /// phase 2) and does not fall between the hero and the boss; it comes to the hero by its own teleport.
     /// </summary>
     public Vector3 CopyDropPoint(int slot)
     {
-        var side = BossBite.Toward(m_startPos.X, player.Exists() ? player : null);
+        var side = -BossBite.Toward(m_startPos.X, player.Exists() ? player : null);
         var x = m_startPos.X + side * COPY_DROP_SPACING * (slot + 1);
         return new Vector3(x, m_startPos.Y + COPY_DROP_HEIGHT, 0f);
     }

@@ -1,0 +1,53 @@
+using Roundshot.Game.Tests.Level;
+using Roundshot.Playtest;
+using Xunit.Abstractions;
+
+namespace Roundshot.Game.Tests.Enemies.Bosses;
+
+/// <summary>
+/// Every boss in its shipped arena, fought by the honest player on the shipped content: keys only once the level
+/// has started, the boost panel declined with its close button, no shield, no extra damage, no heal. Each fight
+/// must be won in under 90 s at the cost of a quarter to most of the hero's health, with the boss (or its landing
+/// marker) and its health on the screen nearly all the time.
+/// </summary>
+public sealed class BossFightPlayTests(ITestOutputHelper output) : LevelSceneTest
+{
+    [Theory]
+    [InlineData("boss-1")]
+    [InlineData("boss-2")]
+    [InlineData("boss-3")]
+    [InlineData("boss-4")]
+    [InlineData("boss-5")]
+    [InlineData("boss-6")]
+    [InlineData("boss-final")]
+    public void The_honest_player_defeats_the_boss_in_its_arena_and_can_read_the_fight(string level)
+    {
+        // Set-up: the shipped content, the levels before this one completed, the window the game opens with.
+        UseShippedContent();
+        var index = ShippedLevelIndex(level);
+        Prefs.SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, index - 1);
+        Host.Graphics.SetScreenSize(1280, 720);
+        Host.Input.SetWindowSize(1280, 720);
+        BootTo("Level");
+        OpenLevel();
+
+        var meter = new BossFightMeter(level);
+        var offer = new DeclineBoostOffer();
+        var route = new LevelRoute(level).With(meter).With(offer).With(new BossFighter());
+        var report = new HonestPlayer(new HeadlessKeyboard(Host, LogLines)).PlayLevel(route, 150f);
+        output.WriteLine(PlayReport.Table([report]));
+        output.WriteLine(BossFightMeter.Header);
+        output.WriteLine(meter.Row(MainModel.S_MAX_HEALTH));
+
+        report.EnsurePassed();
+        Assert.True(offer.Declined, "the boost panel never showed");
+        Assert.Equal(0, report.Deaths);
+        Assert.True(meter.Won);
+        Assert.InRange(meter.FightSeconds, 1f, 90f);
+        Assert.InRange(meter.DamageTaken, MainModel.S_MAX_HEALTH * 0.25f, MainModel.S_MAX_HEALTH * 0.85f);
+        Assert.True(meter.ReadableShare >= 0.95f, $"the boss or its health was off the screen for {100f * (1f - meter.ReadableShare):0.0}% of the fight");
+        Assert.Equal(0, MainModel.remainPoint);
+        Assert.True(TickUntil(() => MainModel.levelResult?.isComplete == true || Host.Scenes.ActiveSceneName != "Level", 1200), "the level never completed");
+        Assert.Equal(index, Prefs.GetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, -1));
+    }
+}
