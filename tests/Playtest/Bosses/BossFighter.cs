@@ -152,6 +152,9 @@ public sealed class BossFighter : IPlayStrategy
             return bossX;
         switch (boss)
         {
+            // It runs up to the hero after landing and punches 2 units ahead.
+            case ObjectBoss4 { state: ObjectBoss4.State.Run or ObjectBoss4.State.Attack } when MathF.Abs(bossX - hero.X) < 4.5f:
+                return bossX;
             case ObjectBoss4 b4 when b4.Warning is { } marker && MathF.Abs(marker.Transform.Position.X - hero.X) < 4f:
                 return marker.Transform.Position.X;
             case ObjectBoss5 b5 when b5.m_warning is { } marker && marker.SceneObject.ActiveSelf && MathF.Abs(marker.Position.X - hero.X) < 4f:
