@@ -6,8 +6,8 @@ using Roundshot.Playtest;
 namespace Roundshot.Smoke;
 
 /// <summary>
-/// Every boss fight in the window, each level booted fresh and played by the honest player: keys only, the boost
-/// panel declined with its close button, no shield, no extra damage. Each fight is caught at its hardest moment
+/// Every boss fight in the window, each level booted fresh and played by the honest player: the boost panel
+/// declined with its close button, then keys only, no shield, no extra damage. Each fight is caught at its hardest moment
 /// (the boss, its attack and its health on the screen together) and once it is won.
 /// </summary>
 public static class BossFightSmoke
@@ -41,21 +41,23 @@ public static class BossFightSmoke
     private static IEnumerable<SmokeStep> Fight(string level, string moment, Func<EngineHost, bool> hardest)
     {
         var meter = new BossFightMeter(level);
-        var route = new LevelRoute(level).With(meter).With(new DeclineBoostOffer()).With(new BossFighter());
+        var route = new LevelRoute(level).With(meter).With(new BossFighter());
         return
         [
             SmokeStep.Resize(1280, 720),
             // Set-up before the level starts: a fresh game with the levels before this one completed.
             SmokeStep.Act($"boot the game afresh for {level}", Boot),
-            new WaitForStep("the level order is loaded", host => LevelConfig.instance != null, 300),
+            new WaitForStep("the level order is loaded", host => LevelConfig.instance != null),
             SmokeStep.Act($"mark the level before {level} completed", host => CompleteLevelBefore(host, level)),
-            new WaitForStep($"{level} opens (from home)", host => LevelReady(host) || AtHome(host), 900),
+            new WaitForStep($"{level} opens (from home)", host => LevelReady(host) || AtHome(host)),
             SmokeStep.Act($"press play on the home screen for {level}", host =>
             {
                 if (AtHome(host))
                     host.Scenes.FindFirst<MainScene>()?.PlayOnclick();
             }),
-            new WaitForStep($"{level} is ready", LevelReady, 900),
+            new WaitForStep($"{level} is ready", LevelReady),
+            new WaitForStep($"{level}'s boost panel opens", host => host.Scenes.FindFirst<PanelBoostItems>() is { IsOpen: true }),
+            new ClickObjectStep("GamePlayScene/PanelBoostItems/Panel/Content/Btn-Close"),
             new PlayUntilStep(route, moment, hardest, FightLimitSeconds),
             SmokeStep.Screenshot($"{level}-hardest"),
             new PlayLevelStep(route, FightLimitSeconds),

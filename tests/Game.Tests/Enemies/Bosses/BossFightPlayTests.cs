@@ -34,15 +34,15 @@ public sealed class BossFightPlayTests(ITestOutputHelper output) : LevelSceneTes
         Host.Rng.Seed(33);
 
         var meter = new BossFightMeter(level);
-        var offer = new DeclineBoostOffer();
-        var route = new LevelRoute(level).With(meter).With(offer).With(new BossFighter());
-        var report = new HonestPlayer(new HeadlessKeyboard(Host, LogLines)).PlayLevel(route, 150f);
+        var route = new LevelRoute(level).With(meter).With(new BossFighter());
+        var player = new HonestPlayer(new HeadlessKeyboard(Host, LogLines));
+        DeclineBoostPanel(player);
+        var report = player.PlayLevel(route, 150f);
         output.WriteLine(PlayReport.Table([report]));
         output.WriteLine(BossFightMeter.Header);
         output.WriteLine(meter.Row(MainModel.S_MAX_HEALTH));
 
         report.EnsurePassed();
-        Assert.True(offer.Declined, "the boost panel never showed");
         Assert.Equal(0, report.Deaths);
         Assert.True(meter.Won);
         Assert.InRange(meter.FightSeconds, 1f, 90f);
@@ -52,5 +52,19 @@ public sealed class BossFightPlayTests(ITestOutputHelper output) : LevelSceneTes
         Assert.Equal(0, MainModel.remainPoint);
         Assert.True(TickUntil(() => MainModel.levelResult?.isComplete == true || Host.Scenes.ActiveSceneName != "Level", 1200), "the level never completed");
         Assert.Equal(index, Prefs.GetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, -1));
+    }
+
+    /// <summary>The boost panel that ends the intro, closed with a click on its close button: nothing bought.</summary>
+    private void DeclineBoostPanel(HonestPlayer player)
+    {
+        var panel = Host.Scenes.FindFirst<PanelBoostItems>(includeInactive: true)!;
+        Assert.True(player.WaitUntil(() => panel.IsOpen, 30f), "the boost panel never showed");
+        var close = Find("GamePlayScene/PanelBoostItems/Panel/Content/Btn-Close").GetComponent<Roundshot.Engine.UI.RectTransform>()!;
+        Host.Input.SetPointer(close.WorldRect.Center, false);
+        Host.Tick();
+        Host.Input.SetPointer(close.WorldRect.Center, true);
+        Host.Tick(2);
+        Host.Input.SetPointer(close.WorldRect.Center, false);
+        Assert.True(player.WaitUntil(() => !panel.IsOpen, 5f), "the boost panel stayed open");
     }
 }
