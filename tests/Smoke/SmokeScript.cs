@@ -28,6 +28,7 @@ public static class SmokeScript
         .. PieceShowcase.Steps,
         .. BossSmoke.Steps,
         .. OffersSmoke.Steps,
+        .. DesktopPlaySmoke.Steps,
         .. LateBossSmoke.Steps,
         .. HomeScreenSteps.Steps,
         .. HomePopupSteps.Steps,
