@@ -18,11 +18,11 @@ public static class DesktopPlaySmoke
     public static IReadOnlyList<SmokeStep> Steps =>
     [
         SmokeStep.Resize(1280, 720),
-        SmokeStep.Act("boot the game afresh with level \"2\" next (set-up)", host => Boot(host, GameBoot.ShippedLevelIndex("2"))),
-        new WaitForStep("the level or the home screen opens", host => LevelOpen(host) || AtHome(host), 900),
+        SmokeStep.Act("boot the game afresh with level \"2\" next (set-up)", host => GameBoot.StartAt(host, GameBoot.ShippedLevelIndex("2"))),
+        new WaitForStep("the level or the home screen opens", host => GameBoot.InLevel(host) || GameBoot.AtHome(host), 900),
         SmokeStep.Act("press play on the home screen", host =>
         {
-            if (AtHome(host))
+            if (GameBoot.AtHome(host))
                 host.Scenes.FindFirst<MainScene>()?.PlayOnclick();
         }),
         new WaitForStep("the level is ready", host => host.Scenes.FindFirst<GamePlayScene>() is { IsReady: true }, 900),
@@ -64,18 +64,4 @@ public static class DesktopPlaySmoke
         Hero(host).m_skeleton?.Skeleton?.FindBone("gun") ?? throw new InvalidOperationException("the hero has no gun bone");
 
     private static bool Shown(EngineHost host, string path) => host.Scenes.Find(path) is { ActiveInHierarchy: true };
-
-    private static bool LevelOpen(EngineHost host) =>
-        host.Scenes.ActiveSceneName == "Level" && !host.Scenes.IsLoadPending && host.Scenes.FindFirst<GamePlayScene>() != null;
-
-    private static bool AtHome(EngineHost host) => host.Scenes.ActiveSceneName == "Home" && !host.Scenes.IsLoadPending;
-
-    private static void Boot(EngineHost host, int index)
-    {
-        foreach (var root in host.Scenes.Roots.ToArray())
-            host.Destroy(root);
-        GameBoot.Start(host);
-        // "map-level" holds the last level completed.
-        host.Services.Get<IPreferenceStore>().SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, index - 1);
-    }
 }
