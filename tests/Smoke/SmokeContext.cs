@@ -32,6 +32,9 @@ public sealed class SmokeContext
 
     public IReadOnlyList<(string Name, FrameCapture Capture)> Captures => _captures;
 
+    /// <summary>The run's log, where steps find the errors logged so far.</summary>
+    public CountingLogSink? Log { get; init; }
+
     /// <summary>Problems found so far; any one fails the run.</summary>
     public List<string> Failures { get; } = new();
 
