@@ -27,6 +27,7 @@ public static class SmokeScript
         .. PieceShowcase.Steps,
         .. BossFightSmoke.Steps,
         .. OffersSmoke.Steps,
+        .. DesktopPlaySmoke.Steps,
         .. HomeScreenSteps.Steps,
         .. HomePopupSteps.Steps,
         .. StoreSteps.Steps,
