@@ -17,13 +17,45 @@ public sealed class HomeWidgetTests : HomeSceneTest
     }
 
     [Fact]
-    public void Every_shipped_boss_has_its_own_picture_on_the_strip()
+    public void Before_each_shipped_boss_the_strip_shows_the_picture_its_fight_shows()
     {
-        var faces = Host.Scenes.FindFirst<BossProgressStrip>()!.m_spriteBoss.Select(s => s?.Name).ToHashSet();
-        var bosses = LevelConfig.instance!.levels.Where(LevelConfig.IsBossLevel).ToArray();
-        Assert.NotEmpty(bosses);
-        Assert.All(bosses, boss => Assert.Contains(boss, faces));
+        ClaimTodaysDailyReward();
+        var order = LevelConfig.instance!.levels;
+        var shown = new List<string>();
+        var fought = new List<string>();
+        for (var level = 0; level < order.Length; level++)
+        {
+            if (!LevelConfig.IsBossLevel(order[level]))
+                continue;
+            ReachLevel(level);
+            OpenHome();
+            shown.Add($"{order[level]}: {Find(Panel + "level-progress/boss-avatar").GetComponent<Image>()!.Sprite!.Name}");
+            fought.Add($"{order[level]}: {BossAvatarOf(order[level])}");
+        }
+        Assert.NotEmpty(fought);
+        Assert.Equal(fought, shown);
     }
+
+    /// <summary>The picture the boss health bar shows in the level: the "avatar" of the boss template the level's map places.</summary>
+    private static string BossAvatarOf(string level)
+    {
+        var levels = Path.Combine(ContentFolder(), "bundles", "levels");
+        var map = System.Xml.Linq.XDocument.Load(Path.Combine(levels, "maps", $"level-{level}.tmx"));
+        foreach (var template in map.Descendants("property").Where(p => (string?)p.Attribute("name") == "template").Select(p => (string)p.Attribute("value")!))
+        {
+            var file = Path.Combine(levels, "templates", template + ".json");
+            if (File.Exists(file) && System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file)) is { } json && FindAvatar(json) is { } avatar)
+                return avatar;
+        }
+        throw new InvalidOperationException($"the map of \"{level}\" places no boss with an avatar");
+    }
+
+    private static string? FindAvatar(System.Text.Json.Nodes.JsonNode node) => node switch
+    {
+        System.Text.Json.Nodes.JsonObject o => o["avatar"]?.GetValue<string>() ?? o.Select(p => p.Value is null ? null : FindAvatar(p.Value)).FirstOrDefault(a => a != null),
+        System.Text.Json.Nodes.JsonArray a => a.Select(e => e is null ? null : FindAvatar(e)).FirstOrDefault(v => v != null),
+        _ => null,
+    };
 
     [Theory]
     // level to play, the strip's nodes, their pictures, the boss picture

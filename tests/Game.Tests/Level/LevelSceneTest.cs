@@ -104,7 +104,7 @@ public abstract class LevelSceneTest : FoundationTest
     /// <summary>The shipped level order, by name.</summary>
     protected static string[] ShippedLevels() => ShippedLevelOrder.Read(ContentFolder());
 
-    private static string ContentFolder()
+    protected static string ContentFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

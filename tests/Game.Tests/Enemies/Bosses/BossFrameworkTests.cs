@@ -48,7 +48,7 @@ public sealed class BossFrameworkTests : BossTest
         Assert.Equal("ZoomCamera(1,1)", Hub[^1]);
 
         Host.RunFor(1f);
-        Assert.Equal(new[] { $"ActiveBoss({template}/avatar,True)", "ActiveBoostItem(BoostDamageItem)", "ActiveBoostItem(BoostHealthItem)" }, Hub.TakeLast(3));
+        Assert.Equal(new[] { $"ActiveBoss(boss-{template[4..]},True)", "ActiveBoostItem(BoostDamageItem)", "ActiveBoostItem(BoostHealthItem)" }, Hub.TakeLast(3));
         Assert.NotNull(coin);
     }
 
