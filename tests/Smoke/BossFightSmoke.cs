@@ -60,7 +60,7 @@ public static class BossFightSmoke
             SmokeStep.Play(0.7, "the boost panel has opened"),
             new ClickObjectStep("GamePlayScene/PanelBoostItems/Panel/Content/Btn-Close"),
             new WaitForStep($"{level}'s boost panel closes, nothing bought", host => host.Scenes.FindFirst<PanelBoostItems>() is not { IsOpen: true }),
-            new PlayUntilStep(route, moment, hardest, FightLimitSeconds),
+            new PlayRouteUntilStep(route, moment, hardest, FightLimitSeconds),
             SmokeStep.Screenshot($"{level}-hardest"),
             new PlayLevelStep(route, FightLimitSeconds),
             SmokeStep.Act($"the figures of {level}'s fight", _ => Console.WriteLine($"  {BossFightMeter.Header}\n  {meter.Row(MainModel.S_MAX_HEALTH)}")),
@@ -86,8 +86,8 @@ public static class BossFightSmoke
         host.Services.Get<IPreferenceStore>().SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, index - 1);
     }
 
-    /// <summary>The honest player plays the open level until a moment comes; the run fails when it never does.</summary>
-    private sealed record PlayUntilStep(LevelRoute Route, string Moment, Func<EngineHost, bool> Condition, float LimitSeconds) : SmokeStep
+    /// <summary>The honest player plays the open level on a route of its own (kept for the rest of the fight) until a moment comes; the run fails when it never does.</summary>
+    private sealed record PlayRouteUntilStep(LevelRoute Route, string Moment, Func<EngineHost, bool> Condition, float LimitSeconds) : SmokeStep
     {
         public override string Describe() => $"play \"{Route.Level}\" honestly until {Moment} (at most {LimitSeconds} s)";
 
