@@ -20,7 +20,7 @@ public static class BossFightSmoke
         ("boss-1", "boss 1 leaps at the hero", host => Boss(host) is ObjectBoss1 { state: ObjectBoss1.State.Jump } b && Airborne(host, b)),
         ("boss-2", "a ground hand rises under the hero", host => Boss(host) is ObjectBoss2 b && b.Hands.Live.Count > 0),
         ("boss-3", "a slam's hand rises", host => Boss(host) is ObjectBoss3 b && b.Hands.Live.Count > 0),
-        ("boss-4", "boss 4's landing marker shows", host => Boss(host) is ObjectBoss4 { Warning: not null }),
+        ("boss-4", "boss 4's landing marker shows", host => Boss(host) is ObjectBoss4 { Warning.ActiveSelf: true }),
         ("boss-5", "boss 5 hovers over its marker", host => Boss(host) is ObjectBoss5 { m_warning.SceneObject.ActiveSelf: true }),
         ("boss-6", "boss 6 drops bombs in flight", host => Boss(host) is ObjectBoss6 { Flying: true } && host.Scenes.FindAll<ObjectBulletBoss6>().Count > 1),
         ("boss-final", "the final boss fires its beam with its copies about", host => Boss(host) is ObjectBossF { m_beam.Harmful: true } && host.Scenes.FindFirst<ObjectBossFSmall>() != null),
