@@ -1,6 +1,6 @@
 using System.Numerics;
-using Roundshot.Engine.Input;
 using Raylib_cs;
+using Roundshot.Engine.Input;
 
 namespace Roundshot.Engine.Raylib;
 

@@ -38,6 +38,9 @@ public sealed class LevelRoute
     /// <summary>Stand still while the hero is carried (on anything that is moving it) until <paramref name="until"/> holds.</summary>
     public LevelRoute RideUntil(float fromX, float toX, Func<PlayView, bool> until) => WaitAt(fromX, toX, view => !view.OnMovingRide || until(view));
 
+    /// <summary>Stand where the hero is and keep firing, everywhere (a shooting range, a stand-off).</summary>
+    public LevelRoute StandAndShoot() => With(new SpanHint(float.NegativeInfinity, float.PositiveInfinity, _ => Intent.Stand(fire: true)));
+
     /// <summary>A rule of the level's own, asked before the general player every frame.</summary>
     public LevelRoute With(IPlayStrategy strategy)
     {

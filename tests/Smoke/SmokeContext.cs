@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Roundshot.Engine;
 using Roundshot.Engine.Raylib;
 
@@ -40,15 +41,57 @@ public sealed class SmokeContext
 
     public void RunFrames(int frames) => RunFrames(frames, screenshot: false);
 
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds; throws, naming <paramref name="what"/>, when it still
+    /// does not after <paramref name="timeLimitSeconds"/> of wall-clock time.
+    /// </summary>
+    public void RunUntil(string what, Func<EngineHost, bool> condition, double timeLimitSeconds)
+    {
+        var started = Stopwatch.GetTimestamp();
+        while (!condition(Host))
+        {
+            if (Stopwatch.GetElapsedTime(started).TotalSeconds > timeLimitSeconds)
+                throw new TimeoutException($"timed out after {timeLimitSeconds:0} s waiting until {what}");
+            RunFrames(1);
+        }
+    }
+
+    /// <summary>
+    /// Runs frames until the game has played <paramref name="seconds"/> of its time: each frame's real time, capped
+    /// as the game caps it, and unscaled so a frozen level's menus count too.
+    /// </summary>
+    public void Play(double seconds, string why)
+    {
+        var played = 0.0;
+        var limit = WaitForStep.DefaultTimeLimit + seconds;
+        var started = Stopwatch.GetTimestamp();
+        while (played < seconds)
+        {
+            if (Stopwatch.GetElapsedTime(started).TotalSeconds > limit)
+                throw new TimeoutException($"timed out after {limit:0} s with {played:0.##} of {seconds:0.##} s of game time played ({why})");
+            RunFrames(1);
+            played += Math.Min(Host.Time.UnscaledDelta, Time.MaxFrameDelta);
+        }
+    }
+
+    /// <summary>
+    /// Runs frames until the scene is drawn as a player sees it: no load waiting, every picture asked for uploaded,
+    /// and something on the screen.
+    /// </summary>
+    public void RunUntilDrawn(string what) =>
+        RunUntil($"the scene is drawn for {what}", host => !host.Scenes.IsLoadPending && !host.Graphics.IsPreparing &&
+            Frames > 0 && (Window.Presenter.Frame.World.Count > 0 || Window.Presenter.Frame.Screen.Count > 0),
+            WaitForStep.DefaultTimeLimit);
+
     private void RunFrames(int frames, bool screenshot)
     {
         for (var i = 0; i < frames; i++)
         {
             if (Window.CloseRequested)
                 throw new InvalidOperationException($"the window closed after {Frames} frames");
-            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            var started = Stopwatch.GetTimestamp();
             Window.RunFrame(Host);
-            var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             FrameTimes.Record(Host.Scenes.ActiveSceneName, ms, screenshot);
             Frames++;
         }
@@ -57,6 +100,7 @@ public sealed class SmokeContext
     /// <summary>Draws one frame, saves it and checks that it shows something.</summary>
     public void Screenshot(string name)
     {
+        RunUntilDrawn($"screenshot \"{name}\"");
         var path = Path.Combine(ArtifactsFolder, $"smoke-{name}.png");
         Window.Presenter.RequestCapture(path);
         RunFrames(1, screenshot: true);

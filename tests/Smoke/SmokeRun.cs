@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Roundshot.Desktop;
-using Roundshot.Smoke.Placeholder;
 using Roundshot.Engine;
 using Roundshot.Engine.Raylib;
+using Roundshot.Smoke.Placeholder;
 
 namespace Roundshot.Smoke;
 

@@ -53,6 +53,7 @@ public sealed class ContentBuild
             throw new ContentBuildException(StartupContent.Folder, "the start-up content folder is missing");
         var startupWriter = Pack(startup, StartupContent.Folder, context);
         var startupBundle = ContentBundle.FromFiles(Reader(startupWriter), StartupContent.Folder, context);
+        MethodNameCheck.Verify(startupBundle, StartupContent.Folder);
         foreach (var (path, bytes) in startupWriter.Files())
             output[$"{StartupContent.Folder}/{path}"] = bytes;
 
@@ -69,6 +70,7 @@ public sealed class ContentBuild
             AnimationContentCheck.Verify(bundle, name);
             BossContentCheck.Verify(bundle, name);
             RoomContentCheck.Verify(bundle, name);
+            MethodNameCheck.Verify(bundle, name);
             if (name != GameAssetManager.LevelsPath && !bundle.IsSceneBundle)
                 throw new ContentBuildException($"{name}/{BundleSource.FileName}", "a scene bundle lists at least one scene");
             built[name] = bundle;
@@ -154,12 +156,15 @@ public sealed class ContentBuild
             return;
         var rest = ContentBundle.FromFiles(Reader(writer), name, context);
         var mapContext = context.With(rest.Assets, rest);
+        var levels = new HashSet<string>(StringComparer.Ordinal);
         foreach (var path in maps)
         {
             var level = Path.GetFileNameWithoutExtension(path);
             var file = $"{name}/{LevelMaps.Folder}/{Path.GetFileName(path)}";
             if (File.Exists(Path.Combine(folder, "templates", level + ".json")))
                 throw new ContentBuildException(file, $"templates/{level}.json is a template of the same name; keep the map or the file");
+            if (!levels.Add(level))
+                throw new ContentBuildException(file, $"another map of the folder is the level \"{level}\" too; keep one");
             writer.AddTemplate($"templates/{level}.json", LevelMaps.Compile(path, file, mapContext));
         }
     }

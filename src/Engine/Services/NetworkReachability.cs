@@ -85,5 +85,7 @@ public sealed class NetworkReachability : IDisposable
     /// <summary>Stops the background asks; the last value stays.</summary>
     public void Dispose() => _timer?.Dispose();
 
+#pragma warning disable RS0030 // the one place that asks, on a timer off the main thread
     private static bool AskSystem() => NetworkInterface.GetIsNetworkAvailable();
+#pragma warning restore RS0030
 }

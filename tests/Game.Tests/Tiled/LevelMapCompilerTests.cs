@@ -133,6 +133,17 @@ public sealed class LevelMapCompilerTests
         AssertVector(coins["children"]![0]!["overrides"]!["position"], 4, 1);
     }
 
+    [Fact]
+    public void A_map_saved_as_json_by_Tiled_compiles_to_the_same_level_as_its_tmx()
+    {
+        // fixture.tmj is fixture.tmx exported by Tiled 1.8 ("tiled --export-map json").
+        var map = FixtureCopy();
+        var json = Path.ChangeExtension(map, ".tmj");
+        var fromJson = new LevelMapCompiler(Context()).Compile(TmjReader.Read(json, "maps/fixture.tmj"), "level-fixture");
+
+        Assert.Equal(Compile(map).ToJsonString(), fromJson.ToJsonString());
+    }
+
     public static TheoryData<string, string, string, string, string, string> Faults => new()
     {
         // file, text in it, replacement; the object the error names, the property, part of the message

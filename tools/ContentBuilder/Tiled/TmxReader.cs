@@ -12,6 +12,9 @@ namespace Roundshot.ContentBuilder.Tiled;
 /// </summary>
 public static class TmxReader
 {
+    /// <summary>Object shapes a level has no use for.</summary>
+    internal static readonly string[] Shapes = ["ellipse", "polygon", "polyline", "text"];
+
     /// <param name="path">the map on disk</param>
     /// <param name="file">the map as messages name it (its path under content/)</param>
     public static TiledMap Read(string path, string file)
@@ -55,21 +58,50 @@ public static class TmxReader
     private static void ReadTileset(XElement reference, string folder, string file, Dictionary<uint, TiledTile> tiles)
     {
         var firstGid = (uint)Int(reference, "firstgid", file);
-        var tileset = reference;
-        var tilesetFile = file;
         if (Attr(reference, "source") is { } source)
-        {
-            var path = Path.GetFullPath(Path.Combine(folder, source));
-            tilesetFile = $"{file} → {source}";
-            tileset = Load(path, tilesetFile).Root!;
-        }
+            ReadTilesetFile(folder, source, file, firstGid, tiles);
+        else
+            ReadTiles(reference, file, firstGid, tiles);
+    }
+
+    /// <summary>An external tileset (".tsx") the map at <paramref name="file"/> names by <paramref name="source"/>.</summary>
+    internal static void ReadTilesetFile(string folder, string source, string file, uint firstGid, Dictionary<uint, TiledTile> tiles)
+    {
+        var tilesetFile = $"{file} → {source}";
+        if (!source.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase))
+            throw Fail(tilesetFile, "", "is not a tileset saved as .tsx");
+        ReadTiles(Load(Path.GetFullPath(Path.Combine(folder, source)), tilesetFile).Root!, tilesetFile, firstGid, tiles);
+    }
+
+    private static void ReadTiles(XElement tileset, string file, uint firstGid, Dictionary<uint, TiledTile> tiles)
+    {
         var name = Attr(tileset, "name") ?? "";
         foreach (var tile in tileset.Elements("tile"))
         {
-            var id = Int(tile, "id", tilesetFile);
-            tiles[firstGid + (uint)id] = new TiledTile(name, id, Properties(tile, tilesetFile, $"tile {id}"));
+            var id = Int(tile, "id", file);
+            tiles[firstGid + (uint)id] = new TiledTile(name, id, Properties(tile, file, $"tile {id}"));
         }
     }
+
+    /// <summary>The object of the Tiled object template (".tx") <paramref name="source"/>, which an object at <paramref name="where"/> uses.</summary>
+    internal static XElement ObjectTemplate(string folder, string source, string file, string where)
+    {
+        var templateFile = $"{file} → {source}";
+        if (!source.EndsWith(".tx", StringComparison.OrdinalIgnoreCase))
+            throw Fail(file, where, $"uses the object template \"{source}\", which is not saved as .tx");
+        var document = Load(Path.GetFullPath(Path.Combine(folder, source)), templateFile).Root!;
+        var template = document.Element("object") ?? throw Fail(templateFile, "", "is not a Tiled object template (it has no <object>)");
+        if (document.Element("tileset") != null || Attr(template, "gid") != null)
+            throw Fail(file, where, $"uses the tile object template \"{source}\"; templates of levels are plain or point objects");
+        foreach (var shape in Shapes)
+        {
+            if (template.Element(shape) != null)
+                throw Fail(file, where, $"uses the object template \"{source}\", a {shape}; level objects are points, rectangles or tiles");
+        }
+        return template;
+    }
+
+    internal static string? Attribute(XElement element, string name) => Attr(element, name);
 
     private static TiledTileLayer ReadTileLayer(XElement layer, int width, int height, string file)
     {
@@ -107,12 +139,8 @@ public static class TmxReader
         if (Attr(element, "template") is { } source)
         {
             // The object template's values lie under the object's own, as Tiled shows them.
-            var templateFile = $"{file} → {source}";
-            var document = Load(Path.GetFullPath(Path.Combine(folder, source)), templateFile).Root!;
-            template = document.Element("object") ?? throw Fail(templateFile, "", "is not a Tiled object template (it has no <object>)");
-            if (document.Element("tileset") != null || Attr(template, "gid") != null)
-                throw Fail(file, where, $"uses the tile object template \"{source}\"; templates of levels are plain or point objects");
-            foreach (var (key, value) in Properties(template, templateFile, ""))
+            template = ObjectTemplate(folder, source, file, where);
+            foreach (var (key, value) in Properties(template, $"{file} → {source}", ""))
                 properties[key] = value;
         }
         foreach (var (key, value) in Properties(element, file, where))
@@ -125,15 +153,15 @@ public static class TmxReader
         if (gid != 0 && !tiles.ContainsKey(gid & ~TiledMap.FlipBits))
             throw Fail(file, where, $"shows tile {gid & ~TiledMap.FlipBits}, which no tileset of the map has");
         var isPoint = element.Element("point") != null || template?.Element("point") != null;
-        foreach (var shape in new[] { "ellipse", "polygon", "polyline", "text" })
+        foreach (var shape in Shapes)
         {
-            if (element.Element(shape) != null || template?.Element(shape) != null)
+            if (element.Element(shape) != null)
                 throw Fail(file, where, $"is a {shape}; level objects are points, rectangles or tiles");
         }
         return new TiledObject(id, Value("name") ?? "", Number("x"), Number("y"), Number("width"), Number("height"), Number("rotation"), gid, isPoint, properties);
     }
 
-    private static Dictionary<string, TiledProperty> Properties(XElement owner, string file, string where)
+    internal static Dictionary<string, TiledProperty> Properties(XElement owner, string file, string where)
     {
         var properties = new Dictionary<string, TiledProperty>(StringComparer.Ordinal);
         var list = owner.Element("properties");
@@ -178,5 +206,5 @@ public static class TmxReader
             ? value
             : throw Fail(file, where, $"\"{attribute}\" is \"{text}\", not a number");
 
-    private static ContentLoadException Fail(string file, string where, string problem, string field = "") => new(file, where, field, problem);
+    internal static ContentLoadException Fail(string file, string where, string problem, string field = "") => new(file, where, field, problem);
 }
