@@ -106,9 +106,11 @@ public sealed class RaylibPresenter : IFramePresenter, IDisposable
     {
         var image = Raylib_cs.Raylib.GenImageColor(8, 8, Raylib_cs.Color.White);
         Raylib_cs.Raylib.ImageFormat(ref image, format);
+        // Levels made on the CPU and uploaded, as the pages and glyph atlases are: the driver's own mipmap
+        // generation is a path they never take, and on a software GL its first use alone costs a third of a second.
+        Raylib_cs.Raylib.ImageMipmaps(ref image);
         var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
         Raylib_cs.Raylib.UnloadImage(image);
-        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib_cs.Raylib.SetTextureWrap(texture, wrap);
         return texture;
