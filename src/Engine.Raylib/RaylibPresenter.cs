@@ -13,7 +13,7 @@ namespace Roundshot.Engine.Raylib;
 public sealed class RaylibPresenter : IFramePresenter, IDisposable
 {
     private readonly FrameBuilder _builder = new();
-    private readonly TextureCache _textures = new();
+    private readonly TextureCache _textures = new(new RaylibPageGpu());
     private readonly FontCache _fonts = new();
     private readonly ShaderSet _shaders = new();
     private readonly Stack<(int X, int Y, int W, int H)> _clips = new();

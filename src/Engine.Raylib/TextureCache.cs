@@ -5,27 +5,65 @@ using Roundshot.Engine.Rendering;
 namespace Roundshot.Engine.Raylib;
 
 /// <summary>
-/// The GPU texture of each atlas page, kept until the window closes. A page asked for ahead of time is decoded
-/// on a worker and uploaded between frames, a band of rows at a time; one first met while drawing is made on the spot.
+/// The GPU texture of each atlas page, by page name: an art group shipped in two bundles is one texture, and a
+/// bundle built again finds its pages' textures (a page of that name with other pixels replaces the old one). A
+/// page asked for ahead of time is decoded on a worker and uploaded between frames, a band of rows at a time; one
+/// first met while drawing is made on the spot. A scene names the pages it draws before it loads; once it shows,
+/// every other page is freed.
 /// </summary>
-internal sealed class TextureCache : IDisposable
+internal sealed class TextureCache(IPageGpu gpu) : IDisposable
 {
-    private readonly Dictionary<AtlasPage, Texture2D?> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AtlasPage, PageDecode> _decoding = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AtlasPage, PageUpload> _uploads = new(ReferenceEqualityComparer.Instance);
-    private readonly List<AtlasPage> _uploaded = new();
+    private readonly Dictionary<string, Entry> _pages = new(StringComparer.Ordinal);
+    private readonly List<Entry> _preparing = new();
+    private readonly List<IPagePreparation> _abandoned = new();
+    private readonly List<Entry> _dropped = new();
+    private HashSet<string>? _nextScene;
 
     /// <summary>True while a page asked for ahead is not uploaded yet.</summary>
-    public bool IsPreparing => _decoding.Count > 0;
+    public bool IsPreparing => _preparing.Count > 0;
 
     /// <summary>Starts decoding a PNG page on a worker, unless it is known already. Raw-pixel pages need no decoding.</summary>
     public void Prepare(AtlasPage page)
     {
-        if (page.Format == AtlasPageFormat.Png && !_textures.ContainsKey(page) && !_decoding.ContainsKey(page))
-            _decoding[page] = PageDecode.Start(page);
+        if (page.Format != AtlasPageFormat.Png)
+            return;
+        var entry = EntryOf(page);
+        if (entry.Texture != null || entry.Unreadable || entry.Preparation != null)
+            return;
+        entry.Preparation = gpu.Begin(page);
+        _preparing.Add(entry);
     }
 
-    public bool IsReady(AtlasPage page) => !_decoding.ContainsKey(page);
+    public bool IsReady(AtlasPage page) => !_pages.TryGetValue(page.Name, out var entry) || entry.Preparation == null;
+
+    /// <summary>The pages the scene being loaded draws: prepared now, and kept when it shows; the rest are freed then.</summary>
+    public void PrepareScene(IReadOnlyCollection<AtlasPage> pages)
+    {
+        _nextScene = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var page in pages)
+        {
+            _nextScene.Add(page.Name);
+            Prepare(page);
+        }
+    }
+
+    /// <summary>The old scene is gone: frees every page the scene being loaded did not name.</summary>
+    public void SceneShown()
+    {
+        if (_nextScene is not { } kept)
+            return;
+        _nextScene = null;
+        foreach (var entry in _pages.Values)
+        {
+            if (!kept.Contains(entry.Page.Name))
+                _dropped.Add(entry);
+        }
+        foreach (var entry in _dropped)
+            Drop(entry);
+        if (_dropped.Count > 0)
+            gpu.ReturnFreedMemory();
+        _dropped.Clear();
+    }
 
     /// <summary>
     /// Uploads bands of decoded pages until <paramref name="budget"/> is spent. A page already started gets at least
@@ -33,141 +71,147 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     public void UploadPrepared(TimeSpan budget)
     {
-        if (_decoding.Count == 0)
+        FreeAbandoned();
+        if (_preparing.Count == 0)
             return;
         var started = Stopwatch.GetTimestamp();
         var sent = false;
-        foreach (var (page, decode) in _decoding)
+        for (var i = 0; i < _preparing.Count; i++)
         {
-            if (!decode.IsDone || (Stopwatch.GetElapsedTime(started) >= budget && (sent || !_uploads.ContainsKey(page))))
+            var entry = _preparing[i];
+            var preparation = entry.Preparation!;
+            if (!preparation.IsDecoded || (Stopwatch.GetElapsedTime(started) >= budget && (sent || !entry.Started)))
                 continue;
-            if (UploadOf(page, decode) is not { } upload)
+            if (!preparation.IsReadable)
             {
-                _uploaded.Add(page);
+                MarkUnreadable(entry);
+                _preparing.RemoveAt(i--);
                 continue;
             }
             do
             {
-                upload.Step();
-                sent = true;
+                preparation.Step();
+                entry.Started = sent = true;
             }
-            while (!upload.IsDone && Stopwatch.GetElapsedTime(started) < budget);
-            if (upload.IsDone)
+            while (!preparation.IsUploaded && Stopwatch.GetElapsedTime(started) < budget);
+            if (preparation.IsUploaded)
             {
-                Finish(page, upload);
-                _uploaded.Add(page);
+                Finish(entry);
+                _preparing.RemoveAt(i--);
             }
         }
-        foreach (var page in _uploaded)
-            _decoding.Remove(page);
-        _uploaded.Clear();
-    }
-
-    // The page's upload, begun on first call; null (and the page marked unreadable) when its picture could not be read.
-    private unsafe PageUpload? UploadOf(AtlasPage page, PageDecode decode)
-    {
-        if (_uploads.TryGetValue(page, out var upload))
-            return upload;
-        var image = decode.Image;
-        if (image.Data == null)
-        {
-            Log.Error($"atlas page \"{page.Name}\" is not a readable PNG; its sprites are not drawn");
-            _textures[page] = null;
-            return null;
-        }
-        return _uploads[page] = new PageUpload(image);
-    }
-
-    private Texture2D? Finish(AtlasPage page, PageUpload upload)
-    {
-        _uploads.Remove(page);
-        return _textures[page] = Finish(upload.Finish());
+        // The decode buffers of a screen's worth of pages are back in the C heap: give them to the system.
+        if (_preparing.Count == 0)
+            gpu.ReturnFreedMemory();
     }
 
     /// <summary>The page's texture, or null when its picture could not be read (reported once) or is still being decoded.</summary>
     public Texture2D? Get(AtlasPage page)
     {
-        if (_textures.TryGetValue(page, out var texture))
+        var entry = EntryOf(page);
+        if (entry.Texture is { } texture)
             return texture;
-        if (_decoding.TryGetValue(page, out var decode))
+        if (entry.Unreadable)
+            return null;
+        if (entry.Preparation is { } preparation)
         {
             // Not drawn until its worker is done: the frame never waits on a decode.
-            if (!decode.IsDone)
+            if (!preparation.IsDecoded)
                 return null;
             // Drawn before its bands were all sent (a scene that did not wait): the rest goes now.
-            _decoding.Remove(page);
-            if (UploadOf(page, decode) is not { } upload)
+            _preparing.Remove(entry);
+            if (!preparation.IsReadable)
+            {
+                MarkUnreadable(entry);
                 return null;
-            while (!upload.IsDone)
-                upload.Step();
-            return Finish(page, upload);
+            }
+            while (!preparation.IsUploaded)
+                preparation.Step();
+            return Finish(entry);
         }
-        else
-        {
-            texture = LoadNow(page);
-        }
-        _textures[page] = texture;
-        return texture;
+        entry.Texture = gpu.LoadNow(page);
+        if (entry.Texture == null)
+            MarkUnreadable(entry);
+        return entry.Texture;
     }
 
-    private static unsafe Texture2D? LoadNow(AtlasPage page)
+    // The entry of the page's name, taken over by this page when it holds the same picture.
+    private Entry EntryOf(AtlasPage page)
     {
-        Image image;
-        var owned = false;
-        fixed (byte* data = page.ImageBytes)
+        if (_pages.TryGetValue(page.Name, out var entry))
         {
-            if (page.Format == AtlasPageFormat.Rgba32)
+            if (ReferenceEquals(entry.Page, page))
+                return entry;
+            if (SamePicture(entry.Page, page))
             {
-                image = new Image
-                {
-                    Data = data,
-                    Width = page.Width,
-                    Height = page.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
+                entry.Page = page;
+                return entry;
             }
-            else
-            {
-                image = Raylib_cs.Raylib.LoadImageFromMemory(".png", page.ImageBytes);
-                owned = true;
-                if (image.Data == null)
-                {
-                    Log.Error($"atlas page \"{page.Name}\" is not a readable PNG; its sprites are not drawn");
-                    return null;
-                }
-            }
-            var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-            if (owned)
-                Raylib_cs.Raylib.UnloadImage(image);
-            Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
-            return Finish(texture);
+            Drop(entry);
         }
+        entry = new Entry(page);
+        _pages[page.Name] = entry;
+        return entry;
     }
 
-    private static Texture2D Finish(Texture2D texture)
+    private static bool SamePicture(AtlasPage a, AtlasPage b) =>
+        a.Width == b.Width && a.Height == b.Height && a.Format == b.Format && a.ImageBytes.AsSpan().SequenceEqual(b.ImageBytes);
+
+    private Texture2D? Finish(Entry entry)
     {
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
+        entry.Texture = entry.Preparation!.Finish();
+        entry.Preparation = null;
+        return entry.Texture;
+    }
+
+    private void MarkUnreadable(Entry entry)
+    {
+        Log.Error($"atlas page \"{entry.Page.Name}\" is not a readable PNG; its sprites are not drawn");
+        entry.Preparation?.TryAbandon();
+        entry.Preparation = null;
+        entry.Unreadable = true;
+    }
+
+    // Frees the page's texture, or what its preparation holds (once its worker is done).
+    private void Drop(Entry entry)
+    {
+        _pages.Remove(entry.Page.Name);
+        if (entry.Texture is { } texture)
+            gpu.Unload(texture);
+        if (entry.Preparation is { } preparation)
+        {
+            _preparing.Remove(entry);
+            if (!preparation.TryAbandon())
+                _abandoned.Add(preparation);
+        }
+        entry.Texture = null;
+        entry.Preparation = null;
+    }
+
+    private void FreeAbandoned()
+    {
+        for (var i = _abandoned.Count - 1; i >= 0; i--)
+        {
+            if (_abandoned[i].TryAbandon())
+                _abandoned.RemoveAt(i);
+        }
     }
 
     public void Dispose()
     {
-        foreach (var texture in _textures.Values)
-        {
-            if (texture is { } t)
-                Raylib_cs.Raylib.UnloadTexture(t);
-        }
-        _textures.Clear();
-        // Decodes still running are left to the process's end; finished ones give their memory back.
-        foreach (var (page, decode) in _decoding)
-        {
-            if (_uploads.Remove(page, out var upload))
-                Raylib_cs.Raylib.UnloadTexture(upload.Finish());
-            else if (decode.IsDone)
-                Raylib_cs.Raylib.UnloadImage(decode.Image);
-        }
-        _decoding.Clear();
+        foreach (var entry in _pages.Values.ToArray())
+            Drop(entry);
+        // Decodes still running are left to the process's end.
+        FreeAbandoned();
+        _abandoned.Clear();
+    }
+
+    private sealed class Entry(AtlasPage page)
+    {
+        public AtlasPage Page = page;
+        public Texture2D? Texture;
+        public IPagePreparation? Preparation;
+        public bool Started;
+        public bool Unreadable;
     }
 }
