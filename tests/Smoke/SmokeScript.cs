@@ -20,6 +20,7 @@ public static class SmokeScript
         SmokeStep.Wait(60),
         .. PauseResumeSteps.Steps,
         .. StartupFailureSteps.Steps,
+        .. WindowFailureSteps.Steps,
         .. LevelFlowSteps.Steps,
         .. RewardedVideoSteps.Steps,
         .. PlaceholderShowcase,
