@@ -43,6 +43,7 @@ public static class LaunchRun
             }
         }
         var expect = "Level";
+        var shown = "";
         var heldSince = Stopwatch.StartNew();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
@@ -60,6 +61,12 @@ public static class LaunchRun
                 slow++;
                 worst = Math.Max(worst, frameMs);
                 Console.Error.WriteLine($"launch: {frameMs:0} ms frame in \"{scene}\" at {SinceLaunch():0.00} s");
+            }
+            if (scene != shown)
+            {
+                shown = scene;
+                Console.Error.WriteLine(FormattableString.Invariant(
+                    $"launch: \"{scene}\" at {SinceLaunch():0.000} s, RSS {ResidentMemory.CurrentMiB:0} MiB, managed heap {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0} MiB committed"));
             }
             if (scene == "Loading")
                 firstLoading ??= SinceLaunch();
@@ -79,20 +86,9 @@ public static class LaunchRun
             heldSince.Restart();
         }
         Console.WriteLine(FormattableString.Invariant(
-            $"launch: first frame {firstFrame:0.000} s, first Loading frame {firstLoading:0.000} s, first level frame {firstLevel:0.000} s, frames over {SlowFrameMs} ms after the first {slow} (worst {worst:0} ms), peak RSS {PeakRssMiB():0} MiB, ended in \"{host.Scenes.ActiveSceneName}\""));
+            $"launch: first frame {firstFrame:0.000} s, first Loading frame {firstLoading:0.000} s, first level frame {firstLevel:0.000} s, frames over {SlowFrameMs} ms after the first {slow} (worst {worst:0} ms), peak RSS {ResidentMemory.PeakMiB:0} MiB, ended in \"{host.Scenes.ActiveSceneName}\""));
         host.NotifyQuit();
         DesktopApp.DisposeAudio(host);
         return expect == host.Scenes.ActiveSceneName && plan.Count == 0 ? 0 : 1;
-    }
-
-    // The kernel's high-water mark of this process's resident set.
-    private static double PeakRssMiB()
-    {
-        foreach (var line in File.ReadLines("/proc/self/status"))
-        {
-            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim()) / 1024.0;
-        }
-        return double.NaN;
     }
 }

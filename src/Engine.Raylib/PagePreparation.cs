@@ -3,11 +3,21 @@ using Roundshot.Engine.Rendering;
 
 namespace Roundshot.Engine.Raylib;
 
-/// <summary>A page decoded on a worker (<see cref="PageDecode"/>), then uploaded between frames (<see cref="PageUpload"/>).</summary>
-internal sealed unsafe class PagePreparation(AtlasPage page) : IPagePreparation
+/// <summary>
+/// A page decoded on a worker (<see cref="PageDecode"/>), then uploaded between frames (<see cref="PageUpload"/>):
+/// as a new texture of its first level only, or as the mipmaps of the texture it already has.
+/// </summary>
+internal sealed unsafe class PagePreparation : IPagePreparation
 {
-    private readonly PageDecode _decode = PageDecode.Start(page);
+    private readonly PageDecode _decode;
+    private readonly Texture2D? _mipmapsOf;
     private PageUpload? _upload;
+
+    public PagePreparation(AtlasPage page, Texture2D? mipmapsOf = null)
+    {
+        _mipmapsOf = mipmapsOf;
+        _decode = PageDecode.Start(page, mipmaps: mipmapsOf != null);
+    }
 
     public bool IsDecoded => _decode.IsDone;
 
@@ -15,7 +25,8 @@ internal sealed unsafe class PagePreparation(AtlasPage page) : IPagePreparation
 
     public bool IsUploaded => _upload is { IsDone: true };
 
-    public void Step() => (_upload ??= new PageUpload(_decode.Image)).Step();
+    public void Step() =>
+        (_upload ??= _mipmapsOf is { } texture ? new PageUpload(_decode.Image, texture.Id) : new PageUpload(_decode.Image)).Step();
 
     public Texture2D Finish() => Finished(_upload!.Finish());
 
@@ -24,16 +35,22 @@ internal sealed unsafe class PagePreparation(AtlasPage page) : IPagePreparation
         if (!_decode.IsDone)
             return false;
         if (_upload != null)
-            Raylib_cs.Raylib.UnloadTexture(_upload.Finish());
+        {
+            var texture = _upload.Finish();
+            if (_mipmapsOf == null)
+                Raylib_cs.Raylib.UnloadTexture(texture);
+        }
         else if (IsReadable)
+        {
             Raylib_cs.Raylib.UnloadImage(_decode.Image);
+        }
         return true;
     }
 
-    /// <summary>Pages are drawn filtered and never repeat.</summary>
+    /// <summary>Pages are drawn filtered (between mipmaps too, once they have them) and never repeat.</summary>
     public static Texture2D Finished(Texture2D texture)
     {
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib_cs.Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }

@@ -8,6 +8,8 @@ internal sealed class RaylibPageGpu : IPageGpu
 {
     public IPagePreparation Begin(AtlasPage page) => new PagePreparation(page);
 
+    public IPagePreparation BeginMipmaps(AtlasPage page, Texture2D texture) => new PagePreparation(page, texture);
+
     public unsafe Texture2D? LoadNow(AtlasPage page)
     {
         if (page.Format == AtlasPageFormat.Rgba32)
@@ -22,15 +24,12 @@ internal sealed class RaylibPageGpu : IPageGpu
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
-                var texture = Raylib_cs.Raylib.LoadTextureFromImage(pixels);
-                Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
-                return PagePreparation.Finished(texture);
+                return PagePreparation.Finished(Raylib_cs.Raylib.LoadTextureFromImage(pixels));
             }
         }
         var image = Raylib_cs.Raylib.LoadImageFromMemory(".png", page.ImageBytes);
         if (image.Data == null)
             return null;
-        Raylib_cs.Raylib.ImageMipmaps(ref image);
         var loaded = Raylib_cs.Raylib.LoadTextureFromImage(image);
         Raylib_cs.Raylib.UnloadImage(image);
         return PagePreparation.Finished(loaded);

@@ -5,16 +5,19 @@ using Roundshot.Engine.Rendering;
 namespace Roundshot.Engine.Raylib;
 
 /// <summary>
-/// The GPU texture of each atlas page, by page name: an art group shipped in two bundles is one texture, and a
-/// bundle built again finds its pages' textures (a page of that name with other pixels replaces the old one). A
-/// page asked for ahead of time is decoded on a worker and uploaded between frames, a band of rows at a time; one
-/// first met while drawing is made on the spot. A scene names the pages it draws before it loads; once it shows,
-/// every other page is freed.
+/// The GPU texture of each atlas page. Packed pages go by name: an art group shipped in two bundles is one texture,
+/// and a bundle built again finds its pages' textures (a page of that name with other pixels replaces the old one);
+/// pages of raw pixels made at run time go by the page itself. A page asked for ahead of time is decoded on a worker
+/// and uploaded between frames, a band of rows at a time; one first met while drawing is made on the spot. A scene
+/// names the pages it draws before it loads; once it shows, every other page is freed. A page gets its mipmaps only
+/// once it is drawn at under half its size: pages drawn at about their own size, as the UI's are, never need them.
 /// </summary>
 internal sealed class TextureCache(IPageGpu gpu) : IDisposable
 {
     private readonly Dictionary<string, Entry> _pages = new(StringComparer.Ordinal);
+    private readonly Dictionary<AtlasPage, Entry> _pixelPages = new(ReferenceEqualityComparer.Instance);
     private readonly List<Entry> _preparing = new();
+    private readonly List<Entry> _mipmapping = new();
     private readonly List<IPagePreparation> _abandoned = new();
     private readonly List<Entry> _dropped = new();
     private HashSet<string>? _nextScene;
@@ -34,7 +37,7 @@ internal sealed class TextureCache(IPageGpu gpu) : IDisposable
         _preparing.Add(entry);
     }
 
-    public bool IsReady(AtlasPage page) => !_pages.TryGetValue(page.Name, out var entry) || entry.Preparation == null;
+    public bool IsReady(AtlasPage page) => page.Format != AtlasPageFormat.Png || !_pages.TryGetValue(page.Name, out var entry) || entry.Preparation == null;
 
     /// <summary>The pages the scene being loaded draws: prepared now, and kept when it shows; the rest are freed then.</summary>
     public void PrepareScene(IReadOnlyCollection<AtlasPage> pages)
@@ -58,6 +61,11 @@ internal sealed class TextureCache(IPageGpu gpu) : IDisposable
             if (!kept.Contains(entry.Page.Name))
                 _dropped.Add(entry);
         }
+        foreach (var entry in _pixelPages.Values)
+        {
+            if (!kept.Contains(entry.Page.Name))
+                _dropped.Add(entry);
+        }
         foreach (var entry in _dropped)
             Drop(entry);
         if (_dropped.Count > 0)
@@ -72,10 +80,11 @@ internal sealed class TextureCache(IPageGpu gpu) : IDisposable
     public void UploadPrepared(TimeSpan budget)
     {
         FreeAbandoned();
-        if (_preparing.Count == 0)
+        if (_preparing.Count == 0 && _mipmapping.Count == 0)
             return;
         var started = Stopwatch.GetTimestamp();
         var sent = false;
+        var pages = _preparing.Count > 0;
         for (var i = 0; i < _preparing.Count; i++)
         {
             var entry = _preparing[i];
@@ -100,9 +109,47 @@ internal sealed class TextureCache(IPageGpu gpu) : IDisposable
                 _preparing.RemoveAt(i--);
             }
         }
+        // Mipmaps wait for the pages a scene is waiting for, then share what budget is left.
+        for (var i = 0; i < _mipmapping.Count && _preparing.Count == 0 && Stopwatch.GetElapsedTime(started) < budget; i++)
+        {
+            var entry = _mipmapping[i];
+            var mipmaps = entry.Mipmaps!;
+            if (!mipmaps.IsDecoded)
+                continue;
+            if (mipmaps.IsReadable)
+            {
+                do
+                    mipmaps.Step();
+                while (!mipmaps.IsUploaded && Stopwatch.GetElapsedTime(started) < budget);
+                if (!mipmaps.IsUploaded)
+                    continue;
+                entry.Texture = mipmaps.Finish();
+            }
+            else
+            {
+                mipmaps.TryAbandon();
+            }
+            entry.Mipmaps = null;
+            _mipmapping.RemoveAt(i--);
+            if (_mipmapping.Count == 0)
+                gpu.ReturnFreedMemory();
+        }
         // The decode buffers of a screen's worth of pages are back in the C heap: give them to the system.
-        if (_preparing.Count == 0)
+        if (pages && _preparing.Count == 0)
             gpu.ReturnFreedMemory();
+    }
+
+    /// <summary>
+    /// The page was just drawn at under half its size: it gets its mipmaps, decoded on a worker and added between
+    /// frames, so it does not shimmer; until then it is drawn from its first level.
+    /// </summary>
+    public void DrawnSmall(AtlasPage page)
+    {
+        if (page.Format != AtlasPageFormat.Png || !_pages.TryGetValue(page.Name, out var entry) ||
+            entry.Texture is not { Mipmaps: 1 } texture || entry.Mipmaps != null)
+            return;
+        entry.Mipmaps = gpu.BeginMipmaps(entry.Page, texture);
+        _mipmapping.Add(entry);
     }
 
     /// <summary>The page's texture, or null when its picture could not be read (reported once) or is still being decoded.</summary>
@@ -138,6 +185,12 @@ internal sealed class TextureCache(IPageGpu gpu) : IDisposable
     // The entry of the page's name, taken over by this page when it holds the same picture.
     private Entry EntryOf(AtlasPage page)
     {
+        if (page.Format != AtlasPageFormat.Png)
+        {
+            if (!_pixelPages.TryGetValue(page, out var pixels))
+                _pixelPages[page] = pixels = new Entry(page);
+            return pixels;
+        }
         if (_pages.TryGetValue(page.Name, out var entry))
         {
             if (ReferenceEquals(entry.Page, page))
@@ -175,17 +228,25 @@ internal sealed class TextureCache(IPageGpu gpu) : IDisposable
     // Frees the page's texture, or what its preparation holds (once its worker is done).
     private void Drop(Entry entry)
     {
-        _pages.Remove(entry.Page.Name);
+        if (entry.Page.Format == AtlasPageFormat.Png)
+            _pages.Remove(entry.Page.Name);
+        else
+            _pixelPages.Remove(entry.Page);
         if (entry.Texture is { } texture)
             gpu.Unload(texture);
-        if (entry.Preparation is { } preparation)
-        {
-            _preparing.Remove(entry);
-            if (!preparation.TryAbandon())
-                _abandoned.Add(preparation);
-        }
+        _preparing.Remove(entry);
+        _mipmapping.Remove(entry);
+        Abandon(entry.Preparation);
+        Abandon(entry.Mipmaps);
         entry.Texture = null;
         entry.Preparation = null;
+        entry.Mipmaps = null;
+    }
+
+    private void Abandon(IPagePreparation? preparation)
+    {
+        if (preparation != null && !preparation.TryAbandon())
+            _abandoned.Add(preparation);
     }
 
     private void FreeAbandoned()
@@ -199,7 +260,7 @@ internal sealed class TextureCache(IPageGpu gpu) : IDisposable
 
     public void Dispose()
     {
-        foreach (var entry in _pages.Values.ToArray())
+        foreach (var entry in _pages.Values.Concat(_pixelPages.Values).ToArray())
             Drop(entry);
         // Decodes still running are left to the process's end.
         FreeAbandoned();
@@ -211,6 +272,7 @@ internal sealed class TextureCache(IPageGpu gpu) : IDisposable
         public AtlasPage Page = page;
         public Texture2D? Texture;
         public IPagePreparation? Preparation;
+        public IPagePreparation? Mipmaps;
         public bool Started;
         public bool Unreadable;
     }

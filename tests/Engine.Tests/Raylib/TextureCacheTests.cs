@@ -78,6 +78,28 @@ public class TextureCacheTests
     }
 
     [Fact]
+    public void Only_a_page_drawn_small_gets_mipmaps_and_keeps_its_texture_meanwhile()
+    {
+        var gpu = new FakeGpu();
+        var cache = new TextureCache(gpu);
+        AtlasPage ui = Page("level-ui-0"), world = Page("level-objects-0");
+        cache.PrepareScene([ui, world]);
+        cache.UploadPrepared(Plenty);
+        var drawn = cache.Get(world)!.Value;
+
+        cache.DrawnSmall(world);
+        cache.DrawnSmall(world);
+        Assert.Equal(drawn.Id, cache.Get(world)!.Value.Id);
+        Assert.Equal(1, cache.Get(world)!.Value.Mipmaps);
+        cache.UploadPrepared(Plenty);
+
+        Assert.Equal(["level-objects-0"], gpu.Mipmapped);
+        Assert.Equal((drawn.Id, 3), (cache.Get(world)!.Value.Id, cache.Get(world)!.Value.Mipmaps));
+        Assert.Equal(1, cache.Get(ui)!.Value.Mipmaps);
+        Assert.Empty(gpu.Unloaded);
+    }
+
+    [Fact]
     public void A_page_dropped_while_its_worker_runs_is_freed_when_the_worker_ends()
     {
         var gpu = new FakeGpu { DecodeFinishes = false };
@@ -129,22 +151,31 @@ public class TextureCacheTests
 
         public int Trims { get; private set; }
 
+        public List<string> Mipmapped { get; } = new();
+
         public IPagePreparation Begin(AtlasPage page)
         {
             Begun.Add(page.Name);
-            var preparation = new FakePreparation(_nextId++, page.ImageBytes.Length > 0) { IsDecoded = DecodeFinishes };
+            var preparation = new FakePreparation(new Texture2D { Id = _nextId++, Mipmaps = 1 }, page.ImageBytes.Length > 0) { IsDecoded = DecodeFinishes };
             Preparations.Add(preparation);
             return preparation;
         }
 
-        public Texture2D? LoadNow(AtlasPage page) => page.ImageBytes.Length > 0 ? new Texture2D { Id = _nextId++ } : null;
+        public IPagePreparation BeginMipmaps(AtlasPage page, Texture2D texture)
+        {
+            Mipmapped.Add(page.Name);
+            texture.Mipmaps = 3;
+            return new FakePreparation(texture, readable: true) { IsDecoded = true };
+        }
+
+        public Texture2D? LoadNow(AtlasPage page) => page.ImageBytes.Length > 0 ? new Texture2D { Id = _nextId++, Mipmaps = 1 } : null;
 
         public void Unload(Texture2D texture) => Unloaded.Add(texture.Id);
 
         public void ReturnFreedMemory() => Trims++;
     }
 
-    private sealed class FakePreparation(uint id, bool readable) : IPagePreparation
+    private sealed class FakePreparation(Texture2D texture, bool readable) : IPagePreparation
     {
         private int _bands;
 
@@ -158,7 +189,7 @@ public class TextureCacheTests
 
         public void Step() => _bands++;
 
-        public Texture2D Finish() => new() { Id = id };
+        public Texture2D Finish() => texture;
 
         public bool TryAbandon() => Abandoned = IsDecoded;
     }
