@@ -2,9 +2,9 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Roundshot.Engine;
 using Roundshot.Engine.Physics;
+using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
-using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 
 namespace Roundshot.Bench;
 

@@ -1,10 +1,10 @@
-using CultureInfo = System.Globalization.CultureInfo;
 using System.Numerics;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Roundshot.Engine;
 using Roundshot.Engine.Animation;
 using Roundshot.Engine.Rendering;
+using CultureInfo = System.Globalization.CultureInfo;
 
 namespace Roundshot.Bench;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Roundshot.Engine.Input;
 using Raylib_cs;
+using Roundshot.Engine.Input;
 
 namespace Roundshot.Engine.Raylib;
 
@@ -8,6 +8,8 @@ namespace Roundshot.Engine.Raylib;
 /// Copies the window's mouse, keys and typed characters into a host's <see cref="Engine.Input.Input"/>, once a
 /// frame before the tick (raylib has polled its events at the end of the previous frame). The mouse is the one
 /// touch; its position is turned to the engine's window pixels with the origin at the bottom-left.
+/// raylib keeps only the last state of a key per frame, so a tap shorter than a frame is read from its queue of
+/// keys pressed since the last poll and handed on as a press and a release.
 /// </summary>
 public sealed class RaylibInputSource : IFrameInput
 {
@@ -50,6 +52,9 @@ public sealed class RaylibInputSource : IFrameInput
         (Key.Mouse2, MouseButton.Middle),
     };
 
+    // What this source last told the engine of each key in Keys, by index.
+    private readonly bool[] _keyDown = new bool[Keys.Length];
+
     /// <summary>Reads the window's input into the host (call before each tick, on the window's thread).</summary>
     public void BeforeTick(EngineHost host)
     {
@@ -66,8 +71,22 @@ public sealed class RaylibInputSource : IFrameInput
             input.SetPointer(new Vector2(mouse.X, windowHeight - mouse.Y), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
         input.AddScroll(Raylib_cs.Raylib.GetMouseWheelMove());
 
-        foreach (var (key, code) in Keys)
-            input.SetKey(key, Raylib_cs.Raylib.IsKeyDown(code));
+        for (var code = Raylib_cs.Raylib.GetKeyPressed(); code != 0; code = Raylib_cs.Raylib.GetKeyPressed())
+        {
+            var i = IndexOf((KeyboardKey)code);
+            if (i < 0)
+                continue;
+            // Pressed since the last poll: up first if it was down (released and pressed again), then down.
+            if (_keyDown[i])
+                input.SetKey(Keys[i].Key, false);
+            input.SetKey(Keys[i].Key, true);
+            _keyDown[i] = true;
+        }
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            _keyDown[i] = Raylib_cs.Raylib.IsKeyDown(Keys[i].Code);
+            input.SetKey(Keys[i].Key, _keyDown[i]);
+        }
         foreach (var (key, button) in MouseButtons)
             input.SetKey(key, Raylib_cs.Raylib.IsMouseButtonDown(button));
 
@@ -79,5 +98,15 @@ public sealed class RaylibInputSource : IFrameInput
             else if (c <= 0x10FFFF)
                 input.TypeText(char.ConvertFromUtf32(c));
         }
+    }
+
+    private static int IndexOf(KeyboardKey code)
+    {
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            if (Keys[i].Code == code)
+                return i;
+        }
+        return -1;
     }
 }

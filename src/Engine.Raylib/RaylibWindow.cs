@@ -75,6 +75,9 @@ public sealed class RaylibWindow : IDisposable
         UpdateScreenSize(host);
     }
 
+    /// <summary>The window has the keyboard focus.</summary>
+    public bool Focused => RL.IsWindowFocused();
+
     /// <summary>The window minimised or out of focus: the application is in the background.</summary>
     public bool Paused => _pause.Paused;
 

@@ -28,37 +28,37 @@ public static class BossSmoke
     [
         SmokeStep.Resize(1280, 720),
         SmokeStep.Act($"boot the game afresh for boss {boss}", host => Boot(host, level)),
-        new WaitForStep($"boss level {boss} opens (from home)", host => LevelReady(host) || AtHome(host), 900),
+        new WaitForStep($"boss level {boss} opens (from home)", host => LevelReady(host) || AtHome(host)),
         SmokeStep.Act($"press play on the home screen for boss {boss}", host =>
         {
             if (AtHome(host))
                 host.Scenes.FindFirst<MainScene>()?.PlayOnclick();
         }),
-        new WaitForStep($"boss level {boss} is ready", LevelReady, 900),
+        new WaitForStep($"boss level {boss} is ready", LevelReady),
         SmokeStep.Act("keep the hero from harm", host => host.Scenes.FindFirst<Player>()!.m_ShieldOn = true),
-        new WaitForStep($"boss {boss}'s intro plays", host => Boss(host)?.skeleton?.AnimationName == Boss(host)!.animWin, 200),
-        SmokeStep.Wait(boss == 4 ? 40 : 25),
+        new WaitForStep($"boss {boss}'s intro plays", host => Boss(host)?.skeleton?.AnimationName == Boss(host)!.animWin),
+        SmokeStep.Play(boss == 4 ? 0.67 : 0.42),
         SmokeStep.Screenshot($"boss-{boss}-intro"),
-        new WaitForStep($"boss {boss}'s boost panel opens", host => host.Scenes.FindFirst<PanelBoostItems>() is { IsOpen: true }, 600),
-        SmokeStep.Wait(40),
+        new WaitForStep($"boss {boss}'s boost panel opens", host => host.Scenes.FindFirst<PanelBoostItems>() is { IsOpen: true }),
+        SmokeStep.Play(0.67),
         SmokeStep.Screenshot($"boss-{boss}-boost-panel"),
         new ClickObjectStep("GamePlayScene/PanelBoostItems/Panel/Content/Btn-Close"),
         // Stand where the camera shows hero and boss together; step out from under boss 4's leap, so it lands facing the hero.
-        new WaitForStep($"boss {boss}'s fight begins", host => Boss(host)!.IsFighting, 400),
-        new HoldUntilStep(Key.D, $"the hero is 7 units from boss {boss}", host => Boss(host)!.Transform.Position.X - host.Scenes.FindFirst<Player>()!.Transform.Position.X < 7f, 300),
-        new WaitForStep($"boss {boss} leaps or attacks", host => boss == 4 ? host.Scenes.FindFirst<ObjectBoss4>()!.Warning != null : Attacking(host, boss), 1200),
-        boss == 4 ? new HoldKeysStep([Key.A], 14) : SmokeStep.Wait(1),
-        new WaitForStep($"boss {boss} attacks", host => Attacking(host, boss), 400),
-        SmokeStep.Wait(boss == 1 ? 45 : 12),
+        new WaitForStep($"boss {boss}'s fight begins", host => Boss(host)!.IsFighting),
+        new HoldUntilStep(Key.D, $"the hero is 7 units from boss {boss}", host => Boss(host)!.Transform.Position.X - host.Scenes.FindFirst<Player>()!.Transform.Position.X < 7f),
+        new WaitForStep($"boss {boss} leaps or attacks", host => boss == 4 ? host.Scenes.FindFirst<ObjectBoss4>()!.Warning != null : Attacking(host, boss)),
+        boss == 4 ? SmokeStep.Hold([Key.A], 0.23) : SmokeStep.Play(0.02, "the attack begins"),
+        new WaitForStep($"boss {boss} attacks", host => Attacking(host, boss)),
+        SmokeStep.Play(boss == 1 ? 0.75 : 0.2),
         SmokeStep.Screenshot($"boss-{boss}-attack"),
-        new HoldUntilStep(Key.J, $"boss {boss} is stunned", host => Stunned(host, boss), 2400),
-        SmokeStep.Wait(30),
+        new HoldUntilStep(Key.J, $"boss {boss} is stunned", host => Stunned(host, boss)),
+        SmokeStep.Play(0.5),
         SmokeStep.Screenshot($"boss-{boss}-stun"),
         SmokeStep.Act($"the last shot at boss {boss}", host => Boss(host)!.Hurt(100000, false, 0f)),
-        SmokeStep.Wait(30),
+        SmokeStep.Play(0.5),
         SmokeStep.Screenshot($"boss-{boss}-death"),
-        new WaitForStep($"boss {boss} is gone", host => Boss(host) == null, 300),
-        SmokeStep.Wait(6),
+        new WaitForStep($"boss {boss} is gone", host => Boss(host) == null),
+        SmokeStep.Play(0.1),
         SmokeStep.Screenshot($"boss-{boss}-gone"),
     ];
 
@@ -91,16 +91,16 @@ public static class BossSmoke
     }
 
     /// <summary>Holds a key until a condition holds; fails the run when it never does.</summary>
-    private sealed record HoldUntilStep(Key Key, string Description, Func<EngineHost, bool> Condition, int MaxFrames) : SmokeStep
+    private sealed record HoldUntilStep(Key Key, string Description, Func<EngineHost, bool> Condition, double TimeLimitSeconds = WaitForStep.DefaultTimeLimit) : SmokeStep
     {
-        public override string Describe() => $"hold {Key} until {Description} (at most {MaxFrames} frames)";
+        public override string Describe() => $"hold {Key} until {Description} (at most {TimeLimitSeconds:0} s)";
 
         public override void Run(SmokeContext context)
         {
             context.Input.Hold(Key);
             try
             {
-                new WaitForStep(Description, Condition, MaxFrames).Run(context);
+                new WaitForStep(Description, Condition, TimeLimitSeconds).Run(context);
             }
             finally
             {

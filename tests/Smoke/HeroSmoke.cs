@@ -23,26 +23,26 @@ public static class HeroSmoke
     {
         SmokeStep.Resize(1280, 720),
         SmokeStep.Act("load the hero test level from the built content", LoadLevel),
-        SmokeStep.Wait(2),
+        SmokeStep.Play(0.03, "the level's objects begin"),
         SmokeStep.Act("start the level: the hero's entrance and the controls", StartLevel),
-        SmokeStep.Wait(90),
+        SmokeStep.Play(1.5),
         SmokeStep.Screenshot("hero-start"),
-        new HoldKeysStep(new[] { Key.D }, 25),
+        SmokeStep.Hold(new[] { Key.D }, 0.42),
         SmokeStep.Screenshot("hero-run"),
-        new HoldKeysStep(new[] { Key.D, Key.W }, 12),
+        SmokeStep.Hold(new[] { Key.D, Key.W }, 0.2),
         SmokeStep.Screenshot("hero-jump"),
-        new HoldKeysStep(new[] { Key.D }, 30),
-        new HoldKeysStep(new[] { Key.J }, 14),
+        SmokeStep.Hold(new[] { Key.D }, 0.5),
+        SmokeStep.Hold(new[] { Key.J }, 0.23),
         SmokeStep.Screenshot("hero-shoot"),
-        new HoldKeysStep(new[] { Key.J }, 40),
-        new HoldKeysStep(new[] { Key.D, Key.W }, 24),
-        new HoldKeysStep(new[] { Key.D }, 8),
-        new HoldKeysStep(new[] { Key.J }, 30),
+        SmokeStep.Hold(new[] { Key.J }, 0.67),
+        SmokeStep.Hold(new[] { Key.D, Key.W }, 0.4),
+        SmokeStep.Hold(new[] { Key.D }, 0.13),
+        SmokeStep.Hold(new[] { Key.J }, 0.5),
         SmokeStep.Screenshot("hero-further"),
-        new HoldKeysStep(new[] { Key.D, Key.W }, 20),
-        new HoldKeysStep(new[] { Key.D }, 60),
+        SmokeStep.Hold(new[] { Key.D, Key.W }, 0.33),
+        SmokeStep.Hold(new[] { Key.D }, 1),
         SmokeStep.Screenshot("hero-far"),
-        new HoldKeysStep(new[] { Key.A }, 30),
+        SmokeStep.Hold(new[] { Key.A }, 0.5),
         SmokeStep.Screenshot("hero-walk-left"),
     };
 
@@ -104,21 +104,5 @@ public static class HeroSmoke
             asset = type == typeof(Roundshot.Engine.Audio.AudioClip) ? new Roundshot.Engine.Audio.AudioClip(name) : null;
             return asset != null;
         }
-    }
-}
-
-/// <summary>Holds several keys together for a number of frames, then lets go.</summary>
-public sealed record HoldKeysStep(Key[] Keys, int Frames) : SmokeStep
-{
-    public override string Describe() => $"hold {string.Join("+", Keys)} for {Frames} frames";
-
-    public override void Run(SmokeContext context)
-    {
-        foreach (var key in Keys)
-            context.Input.Hold(key);
-        context.RunFrames(Math.Max(1, Frames));
-        foreach (var key in Keys)
-            context.Input.Release(key);
-        context.RunFrames(1);
     }
 }

@@ -3,10 +3,10 @@ using Roundshot.Engine.Input;
 
 namespace Roundshot.Smoke;
 
-/// <summary>Holds keys until a condition holds (or fails after some frames), then lets them go.</summary>
-public sealed record HoldKeysUntilStep(Key[] Keys, string Description, Func<EngineHost, bool> Until, int MaxFrames) : SmokeStep
+/// <summary>Holds keys until a condition holds (or fails after a time limit in seconds), then lets them go.</summary>
+public sealed record HoldKeysUntilStep(Key[] Keys, string Description, Func<EngineHost, bool> Until, double TimeLimitSeconds = WaitForStep.DefaultTimeLimit) : SmokeStep
 {
-    public override string Describe() => $"hold {string.Join("+", Keys)} until {Description} (at most {MaxFrames} frames)";
+    public override string Describe() => $"hold {string.Join("+", Keys)} until {Description} (at most {TimeLimitSeconds:0} s)";
 
     public override void Run(SmokeContext context)
     {
@@ -14,7 +14,7 @@ public sealed record HoldKeysUntilStep(Key[] Keys, string Description, Func<Engi
             context.Input.Hold(key);
         try
         {
-            new WaitForStep(Description, Until, MaxFrames).Run(context);
+            new WaitForStep(Description, Until, TimeLimitSeconds).Run(context);
         }
         finally
         {

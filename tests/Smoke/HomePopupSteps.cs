@@ -23,16 +23,16 @@ public static class HomePopupSteps
         homeButton != null
             ? new ClickObjectStep(HomePanel + homeButton)
             : SmokeStep.Act($"open {type}", _ => MainController.OpenPopup(type)),
-        new WaitForStep($"{type} is open", h => Shown(h, Popups + popup), 120),
-        SmokeStep.Wait(40),
+        new WaitForStep($"{type} is open", h => Shown(h, Popups + popup)),
+        SmokeStep.Play(0.67),
         SmokeStep.Screenshot(shot),
     ];
 
     private static IEnumerable<SmokeStep> Close(PopupType type, string popup) =>
     [
         SmokeStep.Act($"close {type}", _ => MainController.ClosePopup(type)),
-        new WaitForStep($"{type} has closed", h => !Shown(h, Popups + popup), 120),
-        SmokeStep.Wait(10),
+        new WaitForStep($"{type} has closed", h => !Shown(h, Popups + popup)),
+        SmokeStep.Play(0.17, "the popup's closing ends"),
     ];
 
     private static RankResponse SampleBoard()
@@ -52,11 +52,11 @@ public static class HomePopupSteps
             MainModel.dailyRewardCount = 1;
             MainModel.dailyRewardTime = 0;
         }, "button-daily-reward"),
-        SmokeStep.Wait(160),
+        SmokeStep.Play(2.67),
         SmokeStep.Screenshot("popup-daily-reward-claimable"),
         new ClickObjectStep(Popups + "popup-daily-reward/panel/button-claim"),
-        new WaitForStep("the daily reward closed after the claim", h => !Shown(h, Popups + "popup-daily-reward"), 120),
-        SmokeStep.Wait(20),
+        new WaitForStep("the daily reward closed after the claim", h => !Shown(h, Popups + "popup-daily-reward")),
+        SmokeStep.Play(0.33),
         SmokeStep.Screenshot("popup-daily-reward-claimed"),
 
         .. Photograph(PopupType.DailyReward, "popup-daily-reward", "popup-daily-reward-day-7", () =>
@@ -72,21 +72,21 @@ public static class HomePopupSteps
         }),
         .. Photograph(PopupType.LuckySpin, "popup-lucky-spin", "popup-lucky-spin", () => MainModel.spinQuatity = 2, "button-lucky-spin"),
         new ClickObjectStep(Popups + "popup-lucky-spin/panel/button-spin"),
-        SmokeStep.Wait(90),
+        SmokeStep.Play(1.5),
         SmokeStep.Screenshot("popup-lucky-spin-spinning"),
-        new WaitForStep("the wheel stopped on a prize", h => Shown(h, Popups + "popup-lucky-spin/result"), 600),
-        SmokeStep.Wait(30),
+        new WaitForStep("the wheel stopped on a prize", h => Shown(h, Popups + "popup-lucky-spin/result")),
+        SmokeStep.Play(0.5),
         SmokeStep.Screenshot("popup-lucky-spin-prize"),
         .. Close(PopupType.LuckySpin, "popup-lucky-spin"),
 
         .. Photograph(PopupType.Chest, "popup-chest", "popup-chest"),
-        SmokeStep.Wait(200),
+        SmokeStep.Play(3.33),
         SmokeStep.Screenshot("popup-chest-no-thanks"),
         .. Close(PopupType.Chest, "popup-chest"),
 
         .. Photograph(PopupType.Treasure, "popup-treasure", "popup-treasure", () => MainModel.keyQuantity = 2),
         new ClickObjectStep(Popups + "popup-treasure/panel/chests/chest-5"),
-        SmokeStep.Wait(60),
+        SmokeStep.Play(1),
         SmokeStep.Screenshot("popup-treasure-opened"),
         .. Close(PopupType.Treasure, "popup-treasure"),
 
@@ -99,18 +99,18 @@ public static class HomePopupSteps
         .. Close(PopupType.Shop, "popup-special-shop"),
         .. Photograph(PopupType.RateUs, "popup-rate-us", "popup-rate-us"),
         new ClickObjectStep(Popups + "popup-rate-us/panel/content-stars/stars/star-4"),
-        SmokeStep.Wait(45),
+        SmokeStep.Play(0.75),
         SmokeStep.Screenshot("popup-rate-us-store"),
         .. Close(PopupType.RateUs, "popup-rate-us"),
         .. Photograph(PopupType.Pet, "popup-pet", "popup-pet", homeButton: "button-pet"),
         new ClickObjectStep(Popups + "popup-pet/panel/tabs/tab-skin"),
-        SmokeStep.Wait(30),
+        SmokeStep.Play(0.5),
         SmokeStep.Screenshot("popup-pet-skins"),
         .. Close(PopupType.Pet, "popup-pet"),
         .. Photograph(PopupType.LeaderBoard, "popup-leaderboard", "popup-leaderboard"),
         SmokeStep.Act("hand the leaderboard a board (no server in the smoke run)", host =>
             host.Scenes.Find(Popups + "popup-leaderboard")!.GetComponent<PopupLeaderBoard>()!.OnRankUpdate(LeaderBoard.Level, SampleBoard())),
-        SmokeStep.Wait(30),
+        SmokeStep.Play(0.5),
         SmokeStep.Screenshot("popup-leaderboard-rows"),
         .. Close(PopupType.LeaderBoard, "popup-leaderboard"),
 #if DEBUG
@@ -120,7 +120,7 @@ public static class HomePopupSteps
             host.Scenes.Find(Popups + "cheat")!.SetActive(true);
             host.Scenes.Find(Popups + "cheat")!.GetComponent<CheatActive>()!.SetPopupOpen();
         }),
-        SmokeStep.Wait(20),
+        SmokeStep.Play(0.33),
         SmokeStep.Screenshot("popup-cheat"),
         SmokeStep.Act("close the cheat panel", host => host.Scenes.Find(Popups + "cheat")!.GetComponent<CheatActive>()!.BtnPopupClose()),
 #endif

@@ -22,47 +22,54 @@ public static class LevelFlowSteps
 
     private static bool Shown(EngineHost host, string path) => host.Scenes.Find(path) is { ActiveInHierarchy: true };
 
+    // The iris hole's size where it stops a moment, opening and closing.
+    private const float IrisOpen = 400f;
+
+    /// <summary>The level's iris hole's width while the iris shows, else 0.</summary>
+    private static float IrisHole(EngineHost host) =>
+        host.Scenes.FindFirst<GamePlayScene>() is { m_maskObject.ActiveInHierarchy: true, m_mask: { } hole } ? hole.SizeDelta.X : 0f;
+
     public static readonly IReadOnlyList<SmokeStep> Steps = new SmokeStep[]
     {
         SmokeStep.Resize(1280, 720),
         SmokeStep.Act("boot the game from \"Loading\"", GameBoot.Start),
-        new WaitForStep("\"Loading\" is open", h => InScene(h, "Loading"), 300),
-        SmokeStep.Wait(2),
+        new WaitForStep("\"Loading\" is open", h => InScene(h, "Loading")),
+        SmokeStep.Play(0.03),
         SmokeStep.Screenshot("game-loading"),
-        new WaitForStep("the level scene is open", h => InScene(h, "Level"), 600),
-        SmokeStep.Wait(95),
+        new WaitForStep("the level scene is open", h => InScene(h, "Level")),
+        new WaitForStep("the iris has opened on the hero", h => IrisHole(h) >= IrisOpen * 0.9f),
         SmokeStep.Screenshot("game-level-iris"),
-        new WaitForStep("the level is ready", LevelReady, 400),
-        SmokeStep.Wait(10),
+        new WaitForStep("the level is ready", LevelReady),
+        SmokeStep.Play(0.17),
         SmokeStep.Screenshot("game-level"),
         // the pause button, top right
         SmokeStep.Click(new Vector2(1280f - 90f * Scale, 720f - 90f * Scale)),
-        new WaitForStep("the pause panel shows", h => Shown(h, "GamePlayScene/PanelPause"), 30),
-        SmokeStep.Wait(5),
+        new WaitForStep("the pause panel shows", h => Shown(h, "GamePlayScene/PanelPause")),
+        SmokeStep.Play(0.08),
         SmokeStep.Screenshot("game-paused"),
         SmokeStep.Click(FromCentre(0f, 230f)), // resume
-        new WaitForStep("the pause panel closes", h => !Shown(h, "GamePlayScene/PanelPause"), 30),
+        new WaitForStep("the pause panel closes", h => !Shown(h, "GamePlayScene/PanelPause")),
         SmokeStep.Act("check the level runs again", h =>
         {
             if (MainModel.PopupPause)
                 throw new InvalidOperationException("the level is still paused after resume");
         }),
-        SmokeStep.Wait(5),
+        SmokeStep.Play(0.08),
         SmokeStep.Screenshot("game-resumed"),
         SmokeStep.Act("the hero takes a deadly hit with no heart left", _ =>
         {
             MainModel.totalHeart = 0;
             GameController.UpdateHealth(-10 * MainModel.S_MAX_HEALTH);
         }),
-        new WaitForStep("the hero is dead", h => h.Scenes.FindFirst<ILevelHero>() is { isDead: true }, 10),
-        new WaitForStep("the revive panel shows", h => Shown(h, "GamePlayScene/PanelRivive"), 300),
-        SmokeStep.Wait(70),
+        new WaitForStep("the hero is dead", h => h.Scenes.FindFirst<ILevelHero>() is { isDead: true }),
+        new WaitForStep("the revive panel shows", h => Shown(h, "GamePlayScene/PanelRivive")),
+        SmokeStep.Play(1.17),
         SmokeStep.Screenshot("game-revive"),
         SmokeStep.Click(FromCentre(0f, -260f)), // no thanks
-        SmokeStep.Wait(50),
+        new WaitForStep("the iris has closed in on the hero", h => IrisHole(h) is > 0f and <= IrisOpen * 1.05f),
         SmokeStep.Screenshot("game-closing"),
-        new WaitForStep("the home scene is open", h => InScene(h, "Home"), 400),
-        SmokeStep.Wait(10),
+        new WaitForStep("the home scene is open", h => InScene(h, "Home")),
+        SmokeStep.Play(0.17),
         SmokeStep.Screenshot("game-home"),
     };
 }

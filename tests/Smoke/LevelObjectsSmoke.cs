@@ -16,7 +16,7 @@ public static class LevelObjectsSmoke
 
     internal static bool AtHome(EngineHost host) => host.Scenes.ActiveSceneName == "Home" && !host.Scenes.IsLoadPending;
 
-    public static IReadOnlyList<SmokeStep> Steps => PlayLevel1().Concat(PlayLevel2()).Concat(Play(3, 80, 150)).ToArray();
+    public static IReadOnlyList<SmokeStep> Steps => PlayLevel1().Concat(PlayLevel2()).Concat(Play(3, 1.33, 2.5)).ToArray();
 
     private static bool _finished;
 
@@ -37,56 +37,56 @@ public static class LevelObjectsSmoke
             _finished = false;
             GameController.finishEvent += (_, _) => _finished = true;
         }),
-        new HoldKeysUntilStep([Key.D], "the fire tutorial shows", h => Shown(h, "GamePlayScene/Tutorial/Mask"), 120),
-        SmokeStep.Wait(40),
+        new HoldKeysUntilStep([Key.D], "the fire tutorial shows", h => Shown(h, "GamePlayScene/Tutorial/Mask")),
+        SmokeStep.Play(0.67),
         SmokeStep.Screenshot("objects-level-1-tutorial"),
-        new HoldKeysStep([Key.J], 10),
-        new WaitForStep("the tutorial ends with the first shot", h => !Shown(h, "GamePlayScene/Tutorial/Mask"), 60),
+        SmokeStep.Hold([Key.J], 0.17),
+        new WaitForStep("the tutorial ends with the first shot", h => !Shown(h, "GamePlayScene/Tutorial/Mask")),
         SmokeStep.Act("the hero takes a hit of 30", _ => GameController.UpdateHealth(-30)),
-        SmokeStep.Wait(6),
+        SmokeStep.Play(0.1),
         SmokeStep.Screenshot("objects-level-1-hud-hit"),
-        SmokeStep.Wait(150),
+        SmokeStep.Play(2.5, "the health bar drains to the hit"),
         SmokeStep.Act("another hit of 45 leaves a quarter of the health", _ => GameController.UpdateHealth(-45)),
-        SmokeStep.Wait(40),
+        SmokeStep.Play(0.67),
         SmokeStep.Screenshot("objects-level-1-red-screen"),
-        new HoldKeysStep([Key.D], 110),
+        SmokeStep.Hold([Key.D], 1.83),
         SmokeStep.Screenshot("objects-level-1-run"),
-        new HoldKeysUntilStep([Key.D], "the save point lights", h => h.Scenes.FindFirst<ObjectSavePoint>() is { IsSaved: true }, 900),
-        SmokeStep.Wait(10),
+        new HoldKeysUntilStep([Key.D], "the save point lights", h => h.Scenes.FindFirst<ObjectSavePoint>() is { IsSaved: true }),
+        SmokeStep.Play(0.17),
         SmokeStep.Screenshot("objects-level-1-save-point"),
-        new HoldKeysUntilStep([Key.D], "the exit opens", h => h.Scenes.FindFirst<ObjectHome>() is { IsOpened: true }, 1200),
-        SmokeStep.Wait(12),
+        new HoldKeysUntilStep([Key.D], "the exit opens", h => h.Scenes.FindFirst<ObjectHome>() is { IsOpened: true }),
+        SmokeStep.Play(0.2),
         SmokeStep.Screenshot("objects-level-1-exit-opening"),
-        new HoldKeysUntilStep([Key.D], "the hero reaches the open exit", _ => _finished, 1800),
-        SmokeStep.Wait(4),
+        new HoldKeysUntilStep([Key.D], "the hero reaches the open exit", _ => _finished),
+        SmokeStep.Play(0.07),
         SmokeStep.Screenshot("objects-level-1-enter-exit"),
-        new WaitForStep("the hero plays its win", Winning, 600),
-        SmokeStep.Wait(12),
+        new WaitForStep("the hero plays its win", Winning),
+        SmokeStep.Play(0.2),
         SmokeStep.Screenshot("objects-level-1-win"),
-        new WaitForStep("the level is saved as completed", _ => MainModel.levelResult?.isComplete == true, 600),
+        new WaitForStep("the level is saved as completed", _ => MainModel.levelResult?.isComplete == true),
     ];
 
     /// <summary>Level 2: the crate pushed onto the plate switches the laser off, then the runs of <see cref="Play"/>.</summary>
     private static IEnumerable<SmokeStep> PlayLevel2() =>
     [
         .. Open(2),
-        new HoldKeysUntilStep([Key.D], "the crate presses the plate", h => h.Scenes.FindFirst<ObjectSwitchPress>() is { IsOn: true }, 400),
-        SmokeStep.Wait(1),
+        new HoldKeysUntilStep([Key.D], "the crate presses the plate", h => h.Scenes.FindFirst<ObjectSwitchPress>() is { IsOn: true }),
+        SmokeStep.Play(0.02),
         SmokeStep.Screenshot("objects-level-2-plate-pressed"),
-        SmokeStep.Wait(30),
+        SmokeStep.Play(0.5),
         SmokeStep.Screenshot("objects-level-2-laser-off"),
-        .. Runs(2, 60, 110),
+        .. Runs(2, 1, 1.83),
     ];
 
-    /// <summary>Level <paramref name="level"/>: boot, open it, then two runs to the right with a jump between them.</summary>
-    private static IEnumerable<SmokeStep> Play(int level, int firstRun, int secondRun) => Open(level).Concat(Runs(level, firstRun, secondRun));
+    /// <summary>Level <paramref name="level"/>: boot, open it, then two runs to the right (in seconds) with a jump between them.</summary>
+    private static IEnumerable<SmokeStep> Play(int level, double firstRun, double secondRun) => Open(level).Concat(Runs(level, firstRun, secondRun));
 
-    private static IEnumerable<SmokeStep> Runs(int level, int firstRun, int secondRun) =>
+    private static IEnumerable<SmokeStep> Runs(int level, double firstRun, double secondRun) =>
     [
-        new HoldKeysStep([Key.D], firstRun),
+        SmokeStep.Hold([Key.D], firstRun),
         SmokeStep.Screenshot($"objects-level-{level}-run"),
-        new HoldKeysStep([Key.D, Key.W], 20),
-        new HoldKeysStep([Key.D], secondRun),
+        SmokeStep.Hold([Key.D, Key.W], 0.33),
+        SmokeStep.Hold([Key.D], secondRun),
         SmokeStep.Screenshot($"objects-level-{level}-later"),
     ];
 
@@ -94,7 +94,7 @@ public static class LevelObjectsSmoke
     private static IEnumerable<SmokeStep> Open(int level) =>
     [
         .. Open(level.ToString(System.Globalization.CultureInfo.InvariantCulture), level),
-        SmokeStep.Wait(10),
+        SmokeStep.Play(0.17),
         SmokeStep.Screenshot($"objects-level-{level}-start"),
     ];
 
@@ -103,13 +103,13 @@ public static class LevelObjectsSmoke
     [
         SmokeStep.Resize(1280, 720),
         SmokeStep.Act($"boot the game afresh for level {name}", host => Boot(host, position)),
-        new WaitForStep($"level {name} opens (from home when it is not the first)", host => LevelReady(host) || AtHome(host), 900),
+        new WaitForStep($"level {name} opens (from home when it is not the first)", host => LevelReady(host) || AtHome(host)),
         SmokeStep.Act($"press play on the home screen for level {name}", host =>
         {
             if (AtHome(host))
                 host.Scenes.FindFirst<MainScene>()?.PlayOnclick();
         }),
-        new WaitForStep($"level {name} is ready", LevelReady, 900),
+        new WaitForStep($"level {name} is ready", LevelReady),
     ];
 
     /// <summary>Clears the window's world and starts the game again with the <paramref name="level"/>th level of the order reached.</summary>

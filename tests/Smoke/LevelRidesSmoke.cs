@@ -23,7 +23,7 @@ public static class LevelRidesSmoke
     private static IEnumerable<SmokeStep> Open(string name) =>
     [
         .. LevelObjectsSmoke.Open(name, GameBoot.ShippedLevelIndex(name) + 1),
-        SmokeStep.Wait(10),
+        SmokeStep.Play(0.17, "the level settles"),
     ];
 
     /// <summary>Puts the hero at a place of the level, as if it had walked there.</summary>
@@ -48,41 +48,41 @@ public static class LevelRidesSmoke
         .. Open("4"),
         SmokeStep.Screenshot("rides-4-start"),
         new DriveStep("walk onto the lift and ride it up", _ => [Key.D],
-            host => Hero(host).Transform.Parent?.SceneObject.GetComponent<ObjectElevatorFloor>() != null && HeroAt(host).Y > -1f, 600),
+            host => Hero(host).Transform.Parent?.SceneObject.GetComponent<ObjectElevatorFloor>() != null && HeroAt(host).Y > -1f),
         SmokeStep.Screenshot("rides-4-lift"),
         new DriveStep("wait at the cliff's edge for the island and step on", host =>
             HeroAt(host).X < 15.8f || MathF.Abs(Island(host).Transform.Position.X - 18.6f) < 0.05f || HeroAt(host).X > 17.2f ? [Key.D] : [],
-            host => HeroAt(host).X > 17.8f, 900),
-        new DriveStep("ride the island over the thorns", _ => [], host => Island(host).Transform.Position.X > 22f, 600),
+            host => HeroAt(host).X > 17.8f),
+        new DriveStep("ride the island over the thorns", _ => [], host => Island(host).Transform.Position.X > 22f),
         SmokeStep.Screenshot("rides-4-island"),
         new DriveStep("step off at the far side and run on", host => Island(host).Transform.Position.X > 25.35f ? [Key.D] : [],
-            host => HeroAt(host).X > 33f, 900),
+            host => HeroAt(host).X > 33f),
         SmokeStep.Screenshot("rides-4-pickups"),
     ];
 
     private static IEnumerable<SmokeStep> Level5() =>
     [
         .. Open("5"),
-        new DriveStep("walk onto the path lift", _ => [Key.D], host => HeroAt(host).X > 8.4f, 300),
-        new DriveStep("ride the path lift up", _ => [], host => HeroAt(host).Y > 2f, 400),
+        new DriveStep("walk onto the path lift", _ => [Key.D], host => HeroAt(host).X > 8.4f),
+        new DriveStep("ride the path lift up", _ => [], host => HeroAt(host).Y > 2f),
         SmokeStep.Screenshot("rides-5-path-lift"),
         Place("on the first cloud", new Vector2(33.2f, 4.2f)),
-        SmokeStep.Wait(50),
+        SmokeStep.Play(0.83),
         SmokeStep.Screenshot("rides-5-cloud"),
         Place("before the breakable door", new Vector2(50f, 4.0f)),
-        new HoldKeysStep([Key.J], 60),
+        SmokeStep.Hold([Key.J], 1),
         SmokeStep.Screenshot("rides-5-door"),
         Place("in the fan's wind", new Vector2(62f, 4.2f)),
-        new DriveStep("float up the wind", _ => [], host => HeroAt(host).Y > 8f, 300),
+        new DriveStep("float up the wind", _ => [], host => HeroAt(host).Y > 8f),
         SmokeStep.Screenshot("rides-5-fan"),
         Place("on the high ledge before the portal", new Vector2(76f, 10.5f)),
-        SmokeStep.Wait(20),
-        new DriveStep("walk into the portal", _ => [Key.D], host => HeroAt(host).Y < 2f, 300),
-        SmokeStep.Wait(3),
+        SmokeStep.Play(0.33, "the hero lands on the ledge"),
+        new DriveStep("walk into the portal", _ => [Key.D], host => HeroAt(host).Y < 2f),
+        SmokeStep.Play(0.05),
         SmokeStep.Screenshot("rides-5-teleport-arrive"),
-        SmokeStep.Wait(40),
+        SmokeStep.Play(0.67),
         SmokeStep.Screenshot("rides-5-teleport"),
-        new HoldKeysStep([Key.D], 60),
+        SmokeStep.Hold([Key.D], 1),
         SmokeStep.Screenshot("rides-5-hidden"),
     ];
 
@@ -90,43 +90,48 @@ public static class LevelRidesSmoke
     [
         .. Open("6"),
         new DriveStep("jump onto the trolley", host => HeroAt(host).X < 0.5f ? [Key.D] : HeroAt(host).X < 2.6f ? [Key.D, Key.W] : [],
-            host => Hero(host).Transform.Parent?.SceneObject.GetComponent<ObjectCarTruckle>() != null, 300),
-        new HoldKeysStep([Key.D], 90),
+            host => Hero(host).Transform.Parent?.SceneObject.GetComponent<ObjectCarTruckle>() != null),
+        SmokeStep.Hold([Key.D], 1.5),
         SmokeStep.Screenshot("rides-6-trolley"),
         Place("behind the car", new Vector2(22f, -2.4f)),
-        new HoldKeysStep([Key.D], 60),
+        SmokeStep.Hold([Key.D], 1),
         SmokeStep.Screenshot("rides-6-car"),
         Place("among the prizes", new Vector2(66.5f, 1.6f)),
-        new HoldKeysStep([Key.D], 40),
+        SmokeStep.Hold([Key.D], 0.67),
         SmokeStep.Screenshot("rides-6-prizes"),
-        new DriveStep("walk on into the portal", _ => [Key.D], host => HeroAt(host).X > 82f, 400),
-        SmokeStep.Wait(40),
+        new DriveStep("walk on into the portal", _ => [Key.D], host => HeroAt(host).X > 82f),
+        SmokeStep.Play(0.67),
         SmokeStep.Screenshot("rides-6-teleport"),
     ];
 }
 
 /// <summary>Each frame holds the keys <paramref name="KeysFor"/> picks from the world, until <paramref name="Until"/> holds.</summary>
-public sealed record DriveStep(string Description, Func<EngineHost, Key[]> KeysFor, Func<EngineHost, bool> Until, int MaxFrames) : SmokeStep
+public sealed record DriveStep(string Description, Func<EngineHost, Key[]> KeysFor, Func<EngineHost, bool> Until, double TimeLimitSeconds = WaitForStep.DefaultTimeLimit) : SmokeStep
 {
     public override string Describe() => Description;
 
     public override void Run(SmokeContext context)
     {
         var held = Array.Empty<Key>();
-        for (var i = 0; i < MaxFrames && !Until(context.Host); i++)
+        try
         {
-            var keys = KeysFor(context.Host);
-            foreach (var key in held)
-                context.Input.Release(key);
-            foreach (var key in keys)
-                context.Input.Hold(key);
-            held = keys;
-            context.RunFrames(1);
+            context.RunUntil(Description, host =>
+            {
+                var keys = KeysFor(host);
+                foreach (var key in held)
+                    context.Input.Release(key);
+                foreach (var key in keys)
+                    context.Input.Hold(key);
+                held = keys;
+                return Until(host);
+            }, TimeLimitSeconds);
+        }
+        catch (TimeoutException e)
+        {
+            context.Failures.Add(e.Message);
         }
         foreach (var key in held)
             context.Input.Release(key);
         context.RunFrames(1);
-        if (!Until(context.Host))
-            context.Failures.Add($"{Description}: not done after {MaxFrames} frames");
     }
 }

@@ -60,10 +60,8 @@ public static class MirrorSmoke
         public override void Run(SmokeContext context)
         {
             var figure = context.Host.Scenes.Find($"{StageName}/{FigureName}") ?? throw new InvalidOperationException("the mirror stage was not made");
-            context.RunFrames(2);
             var right = Shoot(context, $"mirror-{Kind}-right");
             figure.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
-            context.RunFrames(2);
             var left = Shoot(context, $"mirror-{Kind}-left");
 
             var drawn = Covered(right);

@@ -19,17 +19,17 @@ public static class MonsterSmoke
     private static IEnumerable<SmokeStep> Play(string level, int position) =>
     [
         .. LevelObjectsSmoke.Open(level, position),
-        SmokeStep.Wait(10),
+        SmokeStep.Play(0.17),
         SmokeStep.Screenshot($"monsters-level-{level}-start"),
-        new HoldKeysStep([Key.D, Key.J], 70),
+        SmokeStep.Hold([Key.D, Key.J], 1.17),
         SmokeStep.Screenshot($"monsters-level-{level}-attack"),
         SmokeStep.Act($"stand the hero before level {level}'s first shooter", FaceShooter),
-        SmokeStep.Wait(40), // the camera catches up
-        new WaitForStep("a monster's bullet is in flight", EnemyBulletFlying, 400),
-        new HoldKeysStep([Key.J], 8),
+        SmokeStep.Play(0.67, "the camera catches up"),
+        new WaitForStep("a monster's bullet is in flight", EnemyBulletFlying),
+        SmokeStep.Hold([Key.J], 0.13),
         SmokeStep.Screenshot($"monsters-level-{level}-bullets"),
         SmokeStep.Act($"strike down the monster nearest the hero in level {level}", KillNearest),
-        SmokeStep.Wait(22), // the coins near the top of their throw
+        SmokeStep.Play(0.37, "the coins near the top of their throw"),
         SmokeStep.Screenshot($"monsters-level-{level}-death"),
     ];
 

@@ -15,7 +15,7 @@ public static class OffersSmoke
     [
         SmokeStep.Resize(1280, 720),
         SmokeStep.Act("boot the game afresh at level \"7\" after two lost levels", host => Boot(host, GameBoot.ShippedLevelIndex("7"))),
-        new WaitForStep("the level or the home screen opens", host => LevelOpen(host) || AtHome(host), 900),
+        new WaitForStep("the level or the home screen opens", host => LevelOpen(host) || AtHome(host)),
         SmokeStep.Act("press play on the home screen", host =>
         {
             if (AtHome(host))
@@ -23,11 +23,11 @@ public static class OffersSmoke
         }),
         // The offer opens as the level's stars appear, under the opening iris; it is seen once the iris has opened.
         new WaitForStep("the try-weapon offer shows and the iris has opened", host =>
-            host.Scenes.FindFirst<GroupWeaponTryAds>() is { IsOpen: true } && host.Scenes.FindFirst<GamePlayScene>() is { IsReady: true }, 900),
-        SmokeStep.Wait(20),
+            host.Scenes.FindFirst<GroupWeaponTryAds>() is { IsOpen: true } && host.Scenes.FindFirst<GamePlayScene>() is { IsReady: true }),
+        SmokeStep.Play(0.33),
         SmokeStep.Screenshot("offer-try-weapon"),
         new ClickObjectStep("GamePlayScene/GroupWeaponTryAds/Panel/Content/Btn-Close"),
-        new WaitForStep("the try-weapon offer closes", host => host.Scenes.FindFirst<GroupWeaponTryAds>() is { IsOpen: false, IsClosing: false }, 120),
+        new WaitForStep("the try-weapon offer closes", host => host.Scenes.FindFirst<GroupWeaponTryAds>() is { IsOpen: false, IsClosing: false }),
         SmokeStep.Screenshot("offer-try-weapon-closed"),
         SmokeStep.Act("win the level with weapon 2 on trial and go home", host =>
         {
@@ -38,11 +38,11 @@ public static class OffersSmoke
         }),
         new WaitForStep("the keep-weapon offer's buttons show", host =>
             AtHome(host) && host.Scenes.FindFirst<MainScene>() is { IsOpen: true }
-            && host.Scenes.Find("MainScene/PopupKeepWeapon/Box/Btn-NoThanks") is { ActiveInHierarchy: true }, 900),
-        SmokeStep.Wait(10),
+            && host.Scenes.Find("MainScene/PopupKeepWeapon/Box/Btn-NoThanks") is { ActiveInHierarchy: true }),
+        SmokeStep.Play(0.17),
         SmokeStep.Screenshot("offer-keep-weapon"),
         new ClickObjectStep("MainScene/PopupKeepWeapon/Box/Btn-NoThanks"),
-        SmokeStep.Wait(10),
+        SmokeStep.Play(0.17),
         SmokeStep.Screenshot("offer-keep-weapon-gone"),
     ];
 

@@ -16,6 +16,8 @@ public static class PauseResumeSteps
 
     private sealed record PauseResumeStep : SmokeStep
     {
+        private const double MinimiseLimit = 10;
+
         public override string Describe() => "lose and regain the focus, minimise and restore: one pause and one resume each";
 
         public override void Run(SmokeContext context)
@@ -23,23 +25,22 @@ public static class PauseResumeSteps
             // In front first: with the focus following the pointer, a smaller window may have lost it already.
             var window = context.Window;
             window.Focus();
-            context.RunFrames(10);
+            context.RunUntil("the window has the focus", _ => window.Focused, WaitForStep.DefaultTimeLimit);
             var counter = new SceneObject("PauseCounter", context.Host).AddComponent<PauseCounter>();
             context.Host.Scenes.KeepAcrossScenes(counter.SceneObject);
             if (!X11Focus.TakeAway())
                 throw new InvalidOperationException("no X display to take the focus from");
-            context.RunFrames(10);
+            context.RunUntil("the world hears the pause", _ => counter.Calls.Count >= 1, WaitForStep.DefaultTimeLimit);
             window.Focus();
-            context.RunFrames(10);
+            context.RunUntil("the world hears the resume", _ => counter.Calls.Count >= 2, WaitForStep.DefaultTimeLimit);
             Expect(context, counter, "True, False", "losing and regaining the focus");
 
             window.Minimise();
-            context.RunFrames(30);
-            if (window.Paused)
+            if (Minimised(context))
             {
                 window.Restore();
                 window.Focus();
-                context.RunFrames(30);
+                context.RunUntil("the world hears the resume", _ => counter.Calls.Count >= 4, WaitForStep.DefaultTimeLimit);
                 Expect(context, counter, "True, False, True, False", "minimising and restoring");
             }
             else
@@ -49,6 +50,20 @@ public static class PauseResumeSteps
             }
             context.Host.Destroy(counter.SceneObject);
             context.RunFrames(1);
+        }
+
+        // Without a window manager the window never minimises; a few seconds tell, however slow the machine.
+        private static bool Minimised(SmokeContext context)
+        {
+            try
+            {
+                context.RunUntil("the window minimises", _ => context.Window.Paused, MinimiseLimit);
+                return true;
+            }
+            catch (TimeoutException)
+            {
+                return false;
+            }
         }
 
         private static void Expect(SmokeContext context, PauseCounter counter, string expected, string what)

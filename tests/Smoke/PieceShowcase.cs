@@ -21,9 +21,9 @@ public static class PieceShowcase
     {
         SmokeStep.Resize(1280, 720),
         SmokeStep.Act("the cage, the ball, the chest, the mace and the pickup sparkle in a row", Stage),
-        SmokeStep.Wait(1),
+        SmokeStep.Play(0.02, "the pieces begin"),
         SmokeStep.Act("play each one's animation", Play),
-        SmokeStep.Wait(9),
+        SmokeStep.Play(0.15),
         SmokeStep.Screenshot("pieces-animating"),
     };
 

@@ -23,20 +23,20 @@ public static class RewardedVideoSteps
             var ads = AdsManager.Instance ?? throw new InvalidOperationException("no ads manager is running");
             ads.ShowVideoReward(GameConstant.ADS_HEART, null, () => _callbackRan = true);
         }),
-        new WaitForStep("the video overlay shows", h => Shown(h, AdOverlayCanvas.RootName), 200),
-        SmokeStep.Wait(30),
+        new WaitForStep("the video overlay shows", h => Shown(h, AdOverlayCanvas.RootName)),
+        SmokeStep.Play(0.5),
         SmokeStep.Screenshot("ad-countdown"),
-        new WaitForStep("the close button shows", h => Shown(h, AdOverlayCanvas.RootName + "/Video/Btn-Close"), 600),
-        SmokeStep.Wait(5),
+        new WaitForStep("the close button shows", h => Shown(h, AdOverlayCanvas.RootName + "/Video/Btn-Close")),
+        SmokeStep.Play(0.08),
         SmokeStep.Screenshot("ad-close"),
         new ClickObjectStep(AdOverlayCanvas.RootName + "/Video/Btn-Close"),
-        new WaitForStep("the overlay closes", h => !Shown(h, AdOverlayCanvas.RootName), 60),
+        new WaitForStep("the overlay closes", h => !Shown(h, AdOverlayCanvas.RootName)),
         SmokeStep.Act("check the heart landed and the callback ran", _ =>
         {
             if (MainModel.totalHeart != _heartsBefore + 1 || !_callbackRan)
                 throw new InvalidOperationException($"hearts {_heartsBefore} → {MainModel.totalHeart}, callback ran: {_callbackRan}");
         }),
-        SmokeStep.Wait(10),
+        SmokeStep.Play(0.17),
         SmokeStep.Screenshot("ad-rewarded"),
     };
 }

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Roundshot.Desktop;
-using Roundshot.Smoke.Placeholder;
 using Roundshot.Engine;
 using Roundshot.Engine.Raylib;
+using Roundshot.Smoke.Placeholder;
 
 namespace Roundshot.Smoke;
 
@@ -32,7 +32,7 @@ public static class SmokeRun
             var host = DesktopApp.CreateHost(window);
             host.Scenes.AddSource(PlaceholderScene.Create(host));
             host.Scenes.Load(PlaceholderScene.Name);
-            context = new SmokeContext(window, host, artifacts);
+            context = new SmokeContext(window, host, artifacts) { Log = log };
             Console.WriteLine($"smoke: window {window.Options.Width}×{window.Options.Height} at {window.TargetFps} fps, start scene \"{PlaceholderScene.Name}\"");
             foreach (var step in steps)
             {

@@ -8,16 +8,15 @@ public static class SmokeScript
 {
     public static readonly IReadOnlyList<SmokeStep> Steps =
     [
-        SmokeStep.Wait(30),
         SmokeStep.Screenshot("start"),
-        SmokeStep.Wait(100),
+        SmokeStep.Play(1.67, "the placeholder scene runs"),
         SmokeStep.Click(new System.Numerics.Vector2(640f, 360f)),
         SmokeStep.Screenshot("moving"),
-        SmokeStep.Wait(100),
+        SmokeStep.Play(1.67),
         SmokeStep.Screenshot("later"),
         SmokeStep.Resize(960, 720),
         SmokeStep.Screenshot("resized"),
-        SmokeStep.Wait(60),
+        SmokeStep.Play(1, "the resized layout runs"),
         .. PauseResumeSteps.Steps,
         .. StartupFailureSteps.Steps,
         .. WindowFailureSteps.Steps,
@@ -51,20 +50,20 @@ public static class SmokeScript
     [
         SmokeStep.Resize(1280, 720),
         SmokeStep.Act($"load the scene \"{PlaceholderScene.Name}\"", host => host.Scenes.Load(PlaceholderScene.Name)),
-        SmokeStep.Wait(20),
+        SmokeStep.Play(0.33),
         SmokeStep.Screenshot("ui-test"),
         // The centre of the canvas's "Btn-Fill" at 1280 × 720 (canvas scale 2/3), from the window's bottom-left.
         SmokeStep.Click(new Vector2(507f, 447f)),
-        SmokeStep.Wait(10),
+        SmokeStep.Play(0.17),
         SmokeStep.Screenshot("ui-test-clicked"),
         SmokeStep.Act("hide the UI test canvas", host =>
         {
             var canvas = host.Scenes.Find(UiTestCanvas.CanvasName) ?? throw new InvalidOperationException("the UI test canvas was not made");
             canvas.SetActive(false);
         }),
-        SmokeStep.Wait(2),
+        SmokeStep.Play(0.03),
         SmokeStep.Screenshot("skeleton-idle"),
-        SmokeStep.Wait(150),
+        SmokeStep.Play(2.5),
         SmokeStep.Screenshot("skeleton-run"),
     ];
 }

@@ -12,30 +12,32 @@ public abstract record SmokeStep
 
     public abstract void Run(SmokeContext context);
 
-    /// <summary>Lets <paramref name="frames"/> frames run.</summary>
-    public static SmokeStep Wait(int frames) => new WaitStep(frames);
+    /// <summary>
+    /// Lets the game play <paramref name="seconds"/> of its time, for an animation to get where a screenshot wants
+    /// it; wait on a condition instead (<see cref="WaitForStep"/>) wherever the game shows one.
+    /// </summary>
+    public static SmokeStep Play(double seconds, string why = "the picture settles") => new PlayStep(seconds, why);
 
-    /// <summary>Saves the next frame as artifacts/smoke-<paramref name="name"/>.png and checks it is not blank.</summary>
+    /// <summary>Holds <paramref name="keys"/> together for <paramref name="seconds"/> of game time, then lets go.</summary>
+    public static SmokeStep Hold(Key[] keys, double seconds) => new HoldKeysStep(keys, seconds);
+
+    /// <summary>
+    /// Once the scene is drawn (loaded, its pictures uploaded), saves the next frame as
+    /// artifacts/smoke-<paramref name="name"/>.png and checks it is not blank.
+    /// </summary>
     public static SmokeStep Screenshot(string name) => new ScreenshotStep(name);
 
-    /// <summary>Holds a key for some frames, then lets it go for one.</summary>
-    public static SmokeStep PressKey(Key key, int holdFrames = 2) => new PressKeyStep(key, holdFrames);
+    /// <summary>Holds a key for a moment of game time, long enough for a physics step to see it, then lets it go.</summary>
+    public static SmokeStep PressKey(Key key, double holdSeconds = 0.05) => new HoldKeysStep([key], holdSeconds);
 
     /// <summary>Moves the pointer to a window pixel (from the bottom-left), presses and releases there.</summary>
     public static SmokeStep Click(Vector2 windowPixel) => new ClickStep(windowPixel);
 
-    /// <summary>Resizes the window and lets a few frames run so the new size settles.</summary>
+    /// <summary>Resizes the window and waits until the game lays out for the new size.</summary>
     public static SmokeStep Resize(int width, int height) => new ResizeStep(width, height);
 
     /// <summary>Does something to the world between frames.</summary>
     public static SmokeStep Act(string description, Action<EngineHost> action) => new ActStep(description, action);
-}
-
-public sealed record WaitStep(int Frames) : SmokeStep
-{
-    public override string Describe() => $"wait {Frames} frames";
-
-    public override void Run(SmokeContext context) => context.RunFrames(Frames);
 }
 
 public sealed record ScreenshotStep(string Name) : SmokeStep
@@ -43,19 +45,6 @@ public sealed record ScreenshotStep(string Name) : SmokeStep
     public override string Describe() => $"screenshot \"{Name}\"";
 
     public override void Run(SmokeContext context) => context.Screenshot(Name);
-}
-
-public sealed record PressKeyStep(Key Key, int HoldFrames) : SmokeStep
-{
-    public override string Describe() => $"press {Key} for {HoldFrames} frames";
-
-    public override void Run(SmokeContext context)
-    {
-        context.Input.Hold(Key);
-        context.RunFrames(Math.Max(1, HoldFrames));
-        context.Input.Release(Key);
-        context.RunFrames(1);
-    }
 }
 
 public sealed record ClickStep(Vector2 WindowPixel) : SmokeStep
@@ -80,7 +69,8 @@ public sealed record ResizeStep(int Width, int Height) : SmokeStep
     public override void Run(SmokeContext context)
     {
         context.Window.Resize(Width, Height);
-        context.RunFrames(5);
+        context.RunUntil($"the game lays out for {Width}×{Height}",
+            host => host.Graphics.ScreenWidth == Width && host.Graphics.ScreenHeight == Height, WaitForStep.DefaultTimeLimit);
     }
 }
 

@@ -22,8 +22,8 @@ public static class StartupFailureSteps
             using var capture = Log.Capture(Expected);
             StartupContent.Begin(host, new MemoryResourceStore(), new ContentContext(TypeRegistry.WithEngine(typeof(GameAssetManager).Assembly)));
         }),
-        new WaitForStep("the window says the start-up failed", h => h.Scenes.Find(StartupFailureScreen.MessagePath) != null, 300),
-        SmokeStep.Wait(2),
+        new WaitForStep("the window says the start-up failed", h => h.Scenes.Find(StartupFailureScreen.MessagePath) != null),
+        SmokeStep.Play(0.03),
         SmokeStep.Screenshot("startup-missing"),
         SmokeStep.Act("check the failure was logged", _ =>
         {

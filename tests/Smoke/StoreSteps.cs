@@ -23,51 +23,51 @@ public static class StoreSteps
     public static IReadOnlyList<SmokeStep> Steps =>
     [
         SmokeStep.Resize(1280, 720),
-        new WaitForStep("the home screen is open", h => AtHome(h) && h.Scenes.FindFirst<MainScene>() is { IsOpen: true }, 600),
+        new WaitForStep("the home screen is open", h => AtHome(h) && h.Scenes.FindFirst<MainScene>() is { IsOpen: true }),
         SmokeStep.Act("close any popup and hand the player 2,000 coins", host =>
         {
             foreach (var type in new[] { PopupType.DailyReward, PopupType.UnlockSkin, PopupType.Treasure })
                 MainController.ClosePopup(type);
             MainController.UpdateCoin(2000);
         }),
-        SmokeStep.Wait(40),
+        SmokeStep.Play(0.67, "the home screen settles"),
         new ClickObjectStep("MainScene/main-content/main-panel/button-shop"),
-        new WaitForStep("the coin skins are listed", h => GridCells(h, CoinTab) >= 5, 120),
-        SmokeStep.Wait(20),
+        new WaitForStep("the coin skins are listed", h => GridCells(h, CoinTab) >= 5),
+        SmokeStep.Play(0.33),
         SmokeStep.Screenshot("store-coin-skins"),
         new ClickStoreCellStep(CoinTab + "grid-frame/grid", 3),
-        SmokeStep.Wait(10),
+        SmokeStep.Play(0.17, "the cell is chosen"),
         new ClickObjectStep(CoinTab + "button-buy"),
-        new WaitForStep("the bought skin can be selected", h => Shown(h, CoinTab + "button-select"), 60),
+        new WaitForStep("the bought skin can be selected", h => Shown(h, CoinTab + "button-select")),
         new ClickObjectStep(CoinTab + "button-select"),
-        SmokeStep.Wait(20),
+        SmokeStep.Play(0.33),
         SmokeStep.Screenshot("store-skin-selected"),
         new ClickObjectStep(Store + "tabs/toggle-weapons"),
-        new WaitForStep("the weapons are listed", h => GridCells(h, WeaponTab) >= 6, 120),
+        new WaitForStep("the weapons are listed", h => GridCells(h, WeaponTab) >= 6),
         new ClickStoreCellStep(WeaponTab + "grid-frame/grid", 2),
-        SmokeStep.Wait(10),
+        SmokeStep.Play(0.17, "the cell is chosen"),
         new ClickObjectStep(WeaponTab + "button-buy"),
-        SmokeStep.Wait(25),
+        SmokeStep.Play(0.42),
         SmokeStep.Screenshot("store-weapon-bought"),
         new ClickObjectStep(Store + "button-close"),
-        new WaitForStep("the home panel is back", h => Shown(h, "MainScene/main-content/main-panel/button-play"), 60),
-        SmokeStep.Wait(20),
+        new WaitForStep("the home panel is back", h => Shown(h, "MainScene/main-content/main-panel/button-play")),
+        SmokeStep.Play(0.33),
         SmokeStep.Screenshot("store-home-dressed"),
         new ClickObjectStep("MainScene/main-content/main-panel/skin-carousel/arrow-right"),
-        SmokeStep.Wait(20),
+        SmokeStep.Play(0.33),
         SmokeStep.Screenshot("carousel-right"),
         new ClickObjectStep("MainScene/main-content/main-panel/skin-carousel/arrow-left"),
         new ClickObjectStep("MainScene/main-content/main-panel/skin-carousel/arrow-left"),
-        SmokeStep.Wait(20),
+        SmokeStep.Play(0.33),
         SmokeStep.Screenshot("carousel-left"),
         new ClickObjectStep("MainScene/main-content/main-panel/button-play"),
-        new WaitForStep("the level is ready", h => h.Scenes.FindFirst<GamePlayScene>() is { IsReady: true }, 900),
+        new WaitForStep("the level is ready", h => h.Scenes.FindFirst<GamePlayScene>() is { IsReady: true }),
         SmokeStep.Act("check the hero wears skin 3 and weapon 2", host =>
         {
             if (MainModel.currentSkin != 3 || MainModel.currentWeapon != 2)
                 throw new InvalidOperationException($"the hero plays with skin {MainModel.currentSkin} and weapon {MainModel.currentWeapon}");
         }),
-        new HoldKeysStep([Key.J], 40),
+        SmokeStep.Hold([Key.J], 0.67),
         SmokeStep.Screenshot("store-level-wearing"),
         // The level is left as a fresh start leaves it: no result for the home screen to show.
         SmokeStep.Act("go back to the home screen", host =>
@@ -75,6 +75,6 @@ public static class StoreSteps
             MainModel.levelResult = null;
             GameAssetManager.api!.OpenSceneMain();
         }),
-        new WaitForStep("the home screen is open again", h => AtHome(h) && h.Scenes.FindFirst<MainScene>() is { IsOpen: true }, 600),
+        new WaitForStep("the home screen is open again", h => AtHome(h) && h.Scenes.FindFirst<MainScene>() is { IsOpen: true }),
     ];
 }

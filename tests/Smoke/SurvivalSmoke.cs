@@ -40,13 +40,13 @@ public static class SurvivalSmoke
             // The survival button's first-time hand is another screen's business.
             prefs.SetInt("Icon-Survival", 1);
         }),
-        new WaitForStep("the game opens a level or the home screen", host => LevelReady(host) || AtHome(host), 900),
+        new WaitForStep("the game opens a level or the home screen", host => LevelReady(host) || AtHome(host)),
         SmokeStep.Act("go home if a level opened", host =>
         {
             if (!AtHome(host))
                 GameAssetManager.api!.OpenSceneMain();
         }),
-        new WaitForStep("the home screen is open", AtHome, 900),
+        new WaitForStep("the home screen is open", AtHome),
         SmokeStep.Act("close the daily reward if it opened", host =>
         {
             if (Shown(host, "MainScene/popups/popup-daily-reward"))
@@ -57,19 +57,19 @@ public static class SurvivalSmoke
             MainController.UpdateCoin(9000 - MainModel.totalCoin);
             MainModel.m_UpgradeArmor = 2;
         }),
-        SmokeStep.Wait(30),
+        SmokeStep.Play(0.5),
         SmokeStep.Screenshot("survival-home-buttons"),
         new ClickObjectStep("MainScene/main-content/main-panel/button-survival/button-survival-upgrade"),
-        SmokeStep.Wait(20),
+        SmokeStep.Play(0.33, "the upgrade panel opens"),
         new ClickObjectStep("MainScene/GroupSurvivalUpgrade/Panel/Box/Group-Gun/Btn-Upgrade-Coin"),
-        SmokeStep.Wait(20),
+        SmokeStep.Play(0.33),
         SmokeStep.Screenshot("survival-upgrade"),
         new ClickObjectStep("MainScene/GroupSurvivalUpgrade/Panel/Btn-CloseAndPlay"),
-        SmokeStep.Wait(10),
+        SmokeStep.Play(0.17, "the panel closes"),
         SmokeStep.Act("start a survival run", host => host.Scenes.FindFirst<MainScene>()!.BtnPlaySurvivalMode()),
-        new WaitForStep("survival level 1 is ready", LevelReady, 900),
-        new HoldKeysUntilStep([Key.J], "a wave's monster comes close", WaveMonsterShown, 600),
-        SmokeStep.Wait(15),
+        new WaitForStep("survival level 1 is ready", LevelReady),
+        new HoldKeysUntilStep([Key.J], "a wave's monster comes close", WaveMonsterShown),
+        SmokeStep.Play(0.25),
         SmokeStep.Screenshot("survival-wave"),
         new HoldKeysUntilStep([Key.J], "the first wave is cleared and the gacha opens", host =>
         {
@@ -80,50 +80,50 @@ public static class SurvivalSmoke
                     m.Hurt(9999, false, 0f);
             }
             return MainModel.PopupGacha;
-        }, 1800),
-        SmokeStep.Wait(50),
+        }),
+        SmokeStep.Play(0.83),
         SmokeStep.Screenshot("survival-gacha-spinning"),
-        new WaitForStep("the reels stop", host => FindGacha(host) is { } g && g.GroupBuff.TrueForAll(r => r.Done) && g.GroupWeapon.TrueForAll(r => r.Done), 600),
-        SmokeStep.Wait(10),
+        new WaitForStep("the reels stop", host => FindGacha(host) is { } g && g.GroupBuff.TrueForAll(r => r.Done) && g.GroupWeapon.TrueForAll(r => r.Done)),
+        SmokeStep.Play(0.17),
         SmokeStep.Screenshot("survival-gacha-stopped"),
         new ClickObjectStep(Gacha + "Panel/Content/Reel-0/Btn-Take"),
-        SmokeStep.Wait(40),
+        SmokeStep.Play(0.67),
         SmokeStep.Screenshot("survival-buff-notice"),
         SmokeStep.Act("the run holds some coins", _ => MainModel.levelCoin = 35),
         new HoldKeysUntilStep([Key.J], "a fatal hit brings the revival offer", host =>
         {
             GameController.UpdateHealth(-1000);
             return Shown(host, "GamePlayScene/GroupSurvivalRevival");
-        }, 900),
-        SmokeStep.Wait(70),
+        }),
+        SmokeStep.Play(1.17),
         SmokeStep.Screenshot("survival-revival"),
         new ClickObjectStep("GamePlayScene/GroupSurvivalRevival/Box/Btn-Close"),
-        new WaitForStep("the result offers its payout", host => Shown(host, "GamePlayScene/GroupResult/Box/Btn-NoThanks"), 300),
-        SmokeStep.Wait(10),
+        new WaitForStep("the result offers its payout", host => Shown(host, "GamePlayScene/GroupResult/Box/Btn-NoThanks")),
+        SmokeStep.Play(0.17),
         SmokeStep.Screenshot("survival-result"),
         new ClickObjectStep("GamePlayScene/GroupResult/Box/Btn-NoThanks"),
-        new WaitForStep("the run ends at home", AtHome, 900),
+        new WaitForStep("the run ends at home", AtHome),
         // The fifth stage is a boss stage: the checkpoint is set there by hand, as the cheat panel's survival field does.
         SmokeStep.Act("start a survival run at the fifth stage", host =>
         {
             MainModel.SurvivalLevelFrom = GroupSurvivalProgess.BOSS_AFTER_STAGE - 1;
             host.Scenes.FindFirst<MainScene>()!.BtnPlaySurvivalMode();
         }),
-        new WaitForStep("survival stage 5 is ready", LevelReady, 900),
+        new WaitForStep("survival stage 5 is ready", LevelReady),
         SmokeStep.Act("keep the hero from harm", host => host.Scenes.FindFirst<Player>()!.m_ShieldOn = true),
-        new WaitForStep("the boss's fight begins with no boost panel", host => host.Scenes.FindFirst<ObjectBoss>() is { IsFighting: true }, 900),
+        new WaitForStep("the boss's fight begins with no boost panel", host => host.Scenes.FindFirst<ObjectBoss>() is { IsFighting: true }),
         // Where the camera shows hero and boss together, through the boss's first attack (boss 1 lands from its leap).
         new HoldKeysUntilStep([Key.D, Key.J], "the hero is 7 units from the boss", host =>
-            host.Scenes.FindFirst<ObjectBoss>()!.Transform.Position.X - host.Scenes.FindFirst<Player>()!.Transform.Position.X < 7f, 300),
-        new HoldKeysUntilStep([Key.J], "the boss attacks", host => host.Scenes.FindFirst<ObjectBoss>() is { } boss && boss.skeleton?.AnimationName != boss.animIdle, 400),
-        new HoldKeysStep([Key.J], 45),
+            host.Scenes.FindFirst<ObjectBoss>()!.Transform.Position.X - host.Scenes.FindFirst<Player>()!.Transform.Position.X < 7f),
+        new HoldKeysUntilStep([Key.J], "the boss attacks", host => host.Scenes.FindFirst<ObjectBoss>() is { } boss && boss.skeleton?.AnimationName != boss.animIdle),
+        SmokeStep.Hold([Key.J], 0.75),
         SmokeStep.Screenshot("survival-boss"),
         SmokeStep.Act("leave the run and put the checkpoint back", _ =>
         {
             GameController.Quit(QuitGameReason.Back);
             MainModel.SurvivalLevelFrom = 0;
         }),
-        new WaitForStep("the run ends at home", AtHome, 900),
+        new WaitForStep("the run ends at home", AtHome),
         // The next steps boot the game afresh in this process, where the chosen mode is still held.
         SmokeStep.Act("back to normal mode, as a new process starts", _ => LevelConfig.m_ModeGameChoice = ModeGame.Normal),
     ];

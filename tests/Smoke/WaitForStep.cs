@@ -2,20 +2,17 @@ using Roundshot.Engine;
 
 namespace Roundshot.Smoke;
 
-/// <summary>Runs frames until a condition holds; fails the run when it never does.</summary>
-public sealed record WaitForStep(string Description, Func<EngineHost, bool> Condition, int MaxFrames) : SmokeStep
+/// <summary>
+/// Runs frames until a condition holds; fails the run, naming what it waited for, when it has not held after
+/// <paramref name="TimeLimitSeconds"/> seconds of wall-clock time. The limit is generous on purpose: a busy
+/// machine draws few frames a second, and a wait that counts frames fails there.
+/// </summary>
+public sealed record WaitForStep(string Description, Func<EngineHost, bool> Condition, double TimeLimitSeconds = WaitForStep.DefaultTimeLimit) : SmokeStep
 {
-    public override string Describe() => $"wait until {Description} (at most {MaxFrames} frames)";
+    /// <summary>Seconds a step waits for the game by default; a scene load on a loaded machine takes well under it.</summary>
+    public const double DefaultTimeLimit = 120;
 
-    public override void Run(SmokeContext context)
-    {
-        for (var i = 0; i < MaxFrames; i++)
-        {
-            if (Condition(context.Host))
-                return;
-            context.RunFrames(1);
-        }
-        if (!Condition(context.Host))
-            throw new InvalidOperationException($"{Description} did not happen in {MaxFrames} frames");
-    }
+    public override string Describe() => $"wait until {Description} (at most {TimeLimitSeconds:0} s)";
+
+    public override void Run(SmokeContext context) => context.RunUntil(Description, Condition, TimeLimitSeconds);
 }

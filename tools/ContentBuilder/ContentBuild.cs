@@ -2,6 +2,7 @@ using System.Text;
 using Roundshot.ContentBuilder.Art;
 using Roundshot.ContentBuilder.Skeletons;
 using Roundshot.ContentBuilder.Sound;
+using Roundshot.ContentBuilder.Tiled;
 using Roundshot.Engine.Content;
 using Roundshot.Game;
 
@@ -14,6 +15,7 @@ namespace Roundshot.ContentBuilder;
 ///
 /// content/startup/          the start-up scene and its art, shipped loose and unscrambled ("startup/…")
 /// content/bundles/&lt;name&gt;/    bundle.json, scenes/*.json, templates/*.json → "bundles/&lt;name&gt;", scrambled
+///                           maps/*.tmx: Tiled maps of levels, each compiled into the template named after it
 /// content/pictures.json     avatar and weapon ids → "avatars/avatar-N.png", "weapons/weapon-N.png", scrambled
 /// content/sounds/sounds.json synthesised sounds → "sounds/&lt;name&gt;.wav"
 /// content/skeletons/        skeleton data, packed into the bundles that list it
@@ -35,6 +37,9 @@ public sealed class ContentBuild
 
     public string ApplicationId { get; init; } = ApplicationIdentity.Default;
 
+    /// <summary>After <see cref="Build"/>: the report of the game's component types that no content places.</summary>
+    public string UnplacedComponents { get; private set; } = "";
+
     /// <summary>Builds and checks everything in memory: resource path → bytes.</summary>
     public SortedDictionary<string, byte[]> Build()
     {
@@ -46,8 +51,9 @@ public sealed class ContentBuild
         var startup = Path.Combine(_root, StartupContent.Folder);
         if (!Directory.Exists(startup))
             throw new ContentBuildException(StartupContent.Folder, "the start-up content folder is missing");
-        var startupWriter = Pack(startup, StartupContent.Folder);
+        var startupWriter = Pack(startup, StartupContent.Folder, context);
         var startupBundle = ContentBundle.FromFiles(Reader(startupWriter), StartupContent.Folder, context);
+        MethodNameCheck.Verify(startupBundle, StartupContent.Folder);
         foreach (var (path, bytes) in startupWriter.Files())
             output[$"{StartupContent.Folder}/{path}"] = bytes;
 
@@ -57,13 +63,14 @@ public sealed class ContentBuild
             var folder = Path.Combine(_root, name);
             if (!Directory.Exists(folder))
                 throw new ContentBuildException(name, "the bundle folder is missing");
-            var zip = Pack(folder, name).ToZip();
+            var zip = Pack(folder, name, context).ToZip();
             var bundle = ContentBundle.FromZip(zip, name, context);
             HeroContentCheck.Verify(bundle, name);
             LevelContentCheck.Verify(bundle, name);
             AnimationContentCheck.Verify(bundle, name);
             BossContentCheck.Verify(bundle, name);
             RoomContentCheck.Verify(bundle, name);
+            MethodNameCheck.Verify(bundle, name);
             if (name != GameAssetManager.LevelsPath && !bundle.IsSceneBundle)
                 throw new ContentBuildException($"{name}/{BundleSource.FileName}", "a scene bundle lists at least one scene");
             built[name] = bundle;
@@ -71,6 +78,7 @@ public sealed class ContentBuild
             output[name] = zip;
         }
         SurvivalContentCheck.Verify(built[GameAssetManager.LevelsPath], built[GameAssetManager.SceneLevelPath], startupBundle);
+        UnplacedComponents = ComponentUseCheck.Verify(_root, typeof(GameAssetManager).Assembly, built.Values.Append(startupBundle));
 
         BuildPictures(output, key);
         StoreContentCheck.Verify(startupBundle, ReadPictures());
@@ -90,10 +98,10 @@ public sealed class ContentBuild
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.WriteAllBytes(target, bytes);
         }
-        return $"{files.Count} files, {files.Values.Sum(b => (long)b.Length) / 1024} KiB, in {full}";
+        return $"{files.Count} files, {files.Values.Sum(b => (long)b.Length) / 1024} KiB, in {full}; {UnplacedComponents}";
     }
 
-    private BundleWriter Pack(string folder, string name)
+    private BundleWriter Pack(string folder, string name, ContentContext context)
     {
         var sourceFile = $"{name}/{BundleSource.FileName}";
         var descriptionPath = Path.Combine(folder, BundleSource.FileName);
@@ -136,7 +144,29 @@ public sealed class ContentBuild
                 throw new ContentBuildException(sourceFile, $"lists the skeleton \"{skeleton}\", which is not in skeletons/");
             writer.AddSkeleton($"skeletons/{skeleton}", File.ReadAllBytes(path));
         }
+        AddMaps(writer, folder, name, context);
         return writer;
+    }
+
+    /// <summary>Compiles the bundle's level maps against everything else it holds, then packs them as its templates.</summary>
+    private static void AddMaps(BundleWriter writer, string folder, string name, ContentContext context)
+    {
+        var maps = LevelMaps.In(folder);
+        if (maps.Count == 0)
+            return;
+        var rest = ContentBundle.FromFiles(Reader(writer), name, context);
+        var mapContext = context.With(rest.Assets, rest);
+        var levels = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var path in maps)
+        {
+            var level = Path.GetFileNameWithoutExtension(path);
+            var file = $"{name}/{LevelMaps.Folder}/{Path.GetFileName(path)}";
+            if (File.Exists(Path.Combine(folder, "templates", level + ".json")))
+                throw new ContentBuildException(file, $"templates/{level}.json is a template of the same name; keep the map or the file");
+            if (!levels.Add(level))
+                throw new ContentBuildException(file, $"another map of the folder is the level \"{level}\" too; keep one");
+            writer.AddTemplate($"templates/{level}.json", LevelMaps.Compile(path, file, mapContext));
+        }
     }
 
     private AtlasBaker.Baked Atlas(string group, string sourceFile)

@@ -1,7 +1,21 @@
 using Roundshot.ContentBuilder;
+using Roundshot.ContentBuilder.Tiled;
 using Roundshot.Engine.Content;
+using Roundshot.Game;
 
 // Usage: ContentBuilder --content <content folder> --out <resources folder>
+//        ContentBuilder --tile-previews <content folder>   (remakes the tile pictures the level tilesets show in Tiled)
+if (args.Length == 2 && args[0] == "--tile-previews")
+{
+    var levels = Path.Combine(args[1], GameAssetManager.LevelsPath);
+    foreach (var (path, png) in TilesetPreviews.Bake(args[1], levels))
+    {
+        File.WriteAllBytes(path, png);
+        Console.WriteLine($"wrote {path}");
+    }
+    return 0;
+}
+
 string? content = null, output = null;
 for (var i = 0; i + 1 < args.Length; i += 2)
 {

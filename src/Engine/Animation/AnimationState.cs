@@ -189,6 +189,28 @@ public sealed class AnimationState
         Drain();
     }
 
+    /// <summary>
+    /// How strongly the track's animations pose the skeleton now, weighed as <see cref="Apply"/> weighs them:
+    /// 1 while one plays, falling to 0 while an empty entry fades it out, 0 on an empty or waiting track.
+    /// </summary>
+    public float TrackWeight(int trackIndex)
+    {
+        var entry = _tracks[CheckTrack(trackIndex)];
+        if (entry == null || entry.Delay > 0f)
+            return 0f;
+        var remaining = 1f;
+        var shown = 0f;
+        for (var e = entry; e != null; e = e.MixingFrom)
+        {
+            var mix = e.MixingFrom == null || e.MixDuration <= 0f ? 1f : Math.Min(1f, e.MixTime / e.MixDuration);
+            var weight = remaining * mix;
+            remaining -= weight;
+            if (!ReferenceEquals(e.Animation, AnimationData.Empty))
+                shown += weight;
+        }
+        return shown;
+    }
+
     /// <summary>Poses the skeleton from every track, lowest first. False when no track had anything to apply.</summary>
     public bool Apply(Skeleton skeleton)
     {

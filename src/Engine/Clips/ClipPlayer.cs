@@ -106,7 +106,9 @@ public sealed class ClipPlayer : Behaviour
     {
         for (var i = 0; i < clip.Events.Length && clip.Events[i].Time <= 0f; i++)
         {
+#pragma warning disable RS0030 // a clip event calls the method content names, checked when content is built
             clip.EventTargets[i].SendMessage(clip.Events[i].Method);
+#pragma warning restore RS0030
             if (generation != _generation)
                 return false;
         }
@@ -123,7 +125,9 @@ public sealed class ClipPlayer : Behaviour
                 continue;
             if (t > to)
                 break;
+#pragma warning disable RS0030 // a clip event calls the method content names, checked when content is built
             clip.EventTargets[i].SendMessage(clip.Events[i].Method);
+#pragma warning restore RS0030
             if (generation != _generation)
                 return false;
         }

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.IO.Hashing;
 using System.Text;
 using Roundshot.Engine.Audio;
 using Roundshot.Engine.Rendering;
@@ -115,7 +116,7 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
         {
             throw new InvalidDataException($"{name}: the entry \"{entry.FullName}\" is damaged ({e.Message})", e);
         }
-        if (Crc32.Compute(bytes) != entry.Crc32)
+        if (Crc32.HashToUInt32(bytes) != entry.Crc32)
             throw new InvalidDataException($"{name}: the entry \"{entry.FullName}\" is damaged (its checksum does not match)");
         return bytes;
     }

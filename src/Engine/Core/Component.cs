@@ -73,7 +73,9 @@ public abstract class Component
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
 
+#pragma warning disable RS0030 // the by-name message itself, for components
     public void SendMessage(string methodName, object? payload = null) => SceneObject.SendMessage(methodName, payload);
+#pragma warning restore RS0030
 
     /// <summary>Destroys an object now (it stops receiving callbacks at once) or after a delay in scaled seconds.</summary>
     protected void Destroy(SceneObject? obj, float delaySeconds = 0f) => Host.Destroy(obj, delaySeconds);

@@ -8,9 +8,12 @@ internal static class MessageDispatch
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
 
+    /// <summary>Whether a component of <paramref name="type"/> has a method a message of that name calls.</summary>
+    public static bool Receives(Type type, string methodName) => Lookup(type, methodName) != null;
+
     public static void Send(Component target, string methodName, object? payload)
     {
-        var method = Methods.GetOrAdd((target.GetType(), methodName), static key => Find(key.Item1, key.Item2));
+        var method = Lookup(target.GetType(), methodName);
         if (method == null)
             return;
         try
@@ -26,6 +29,9 @@ internal static class MessageDispatch
             Log.Warning($"{target}.{methodName} does not take a {payload?.GetType().Name ?? "null"}");
         }
     }
+
+    private static MethodInfo? Lookup(Type type, string methodName) =>
+        Methods.GetOrAdd((type, methodName), static key => Find(key.Item1, key.Item2));
 
     private static MethodInfo? Find(Type type, string name)
     {

@@ -225,6 +225,17 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>Whether a component of this object has a method that <see cref="SendMessage"/> with that name calls.</summary>
+    public bool HasReceiver(string methodName)
+    {
+        foreach (var component in _components)
+        {
+            if (MessageDispatch.Receives(component.GetType(), methodName))
+                return true;
+        }
+        return false;
+    }
+
     internal void OnParentChanged(bool wasRoot)
     {
         Host?.Scenes.ParentChanged(this, wasRoot);

@@ -9,7 +9,9 @@ namespace Roundshot.Engine.Input;
 /// <see cref="SetPointer"/>, <see cref="SetKey"/>, <see cref="TypeCharacter"/>; the host calls
 /// <see cref="BeginFrame"/> at the start of every tick, which turns those raw states into this tick's view:
 /// "down" and "up" are true for exactly the one tick in which the state changed, "held" while it lasts.
-/// The mouse is the one touch. Positions are window pixels with the origin at the bottom-left.
+/// A press and release that both arrive between two ticks (a click shorter than a frame) still count once:
+/// the button or key is held for that one tick and comes up in the next. The mouse is the one touch.
+/// Positions are window pixels with the origin at the bottom-left.
 /// </summary>
 public sealed class Input
 {
@@ -20,6 +22,8 @@ public sealed class Input
     private static readonly int ActionCount = Enum.GetValues<InputAction>().Length;
 
     private readonly bool[] _rawKeys = new bool[KeyCount];
+    private readonly bool[] _keyPressedSinceTick = new bool[KeyCount];
+    private readonly bool[] _keyReleasedSinceTick = new bool[KeyCount];
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _previousKeys = new bool[KeyCount];
     private readonly bool[] _actions = new bool[ActionCount];
@@ -28,6 +32,8 @@ public sealed class Input
     private readonly List<char> _characters = new();
     private Vector2 _rawPointer;
     private bool _rawPointerHeld;
+    private bool _pointerPressedSinceTick;
+    private bool _pointerReleasedSinceTick;
     private float _rawScroll;
     private bool _previousPointerHeld;
 
@@ -84,14 +90,33 @@ public sealed class Input
         if (!float.IsFinite(position.X) || !float.IsFinite(position.Y))
             throw new ArgumentException($"the pointer position must be finite, not {position}", nameof(position));
         _rawPointer = position;
-        _rawPointerHeld = held;
+        SetPointerHeld(held);
     }
 
     public void SetPointerPosition(Vector2 position) => SetPointer(position, _rawPointerHeld);
 
-    public void SetPointerHeld(bool held) => _rawPointerHeld = held;
+    public void SetPointerHeld(bool held)
+    {
+        if (held == _rawPointerHeld)
+            return;
+        _rawPointerHeld = held;
+        if (held)
+            _pointerPressedSinceTick = true;
+        else
+            _pointerReleasedSinceTick = true;
+    }
 
-    public void SetKey(Key key, bool held) => _rawKeys[(int)key] = held;
+    public void SetKey(Key key, bool held)
+    {
+        var k = (int)key;
+        if (held == _rawKeys[k])
+            return;
+        _rawKeys[k] = held;
+        if (held)
+            _keyPressedSinceTick[k] = true;
+        else
+            _keyReleasedSinceTick[k] = true;
+    }
 
     public void AddScroll(float amount) => _rawScroll += amount;
 
@@ -107,14 +132,19 @@ public sealed class Input
     public void BeginFrame()
     {
         _previousPointerHeld = PointerHeld;
-        PointerHeld = _rawPointerHeld;
+        PointerHeld = Settle(PointerHeld, _rawPointerHeld, _pointerPressedSinceTick, _pointerReleasedSinceTick);
+        _pointerPressedSinceTick = _pointerReleasedSinceTick = false;
         PointerDelta = _rawPointer - PointerPosition;
         PointerPosition = _rawPointer;
         ScrollDelta = _rawScroll;
         _rawScroll = 0;
 
         Array.Copy(_keys, _previousKeys, KeyCount);
-        Array.Copy(_rawKeys, _keys, KeyCount);
+        for (var k = 0; k < KeyCount; k++)
+        {
+            _keys[k] = Settle(_keys[k], _rawKeys[k], _keyPressedSinceTick[k], _keyReleasedSinceTick[k]);
+            _keyPressedSinceTick[k] = _keyReleasedSinceTick[k] = false;
+        }
         Array.Copy(_actions, _previousActions, ActionCount);
         for (var a = 0; a < ActionCount; a++)
         {
@@ -129,5 +159,14 @@ public sealed class Input
         _characters.Clear();
         _characters.AddRange(_rawCharacters);
         _rawCharacters.Clear();
+    }
+
+    // This tick's held state: the source's, unless it changed and changed back since the last tick; then the
+    // change is shown for this tick and undone in the next (the source's state differs from it then).
+    private static bool Settle(bool wasHeld, bool rawHeld, bool pressedSince, bool releasedSince)
+    {
+        if (rawHeld == wasHeld)
+            return wasHeld ? !releasedSince : pressedSince;
+        return rawHeld;
     }
 }

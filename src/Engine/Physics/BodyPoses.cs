@@ -169,6 +169,15 @@ internal sealed class BodyPoses
             b.SyncedAngle = angle;
             Show(b, position, angle);
         }
+
+        // A dynamic body below a body the step moved (a hero riding a lift's floor) was simulated too: it stays where
+        // its own step put it, instead of being dragged by its parent's move and taken for a move from outside.
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.BodyType == BodyType.Dynamic && b.Simulated && b.Transform.Version != b.SyncedVersion)
+                Show(b, b.SyncedPosition, b.SyncedAngle);
+        }
     }
 
     private static void RestoreFrozen(Body b, ABody a)

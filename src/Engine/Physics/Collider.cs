@@ -1,6 +1,6 @@
 using System.Numerics;
-using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using ABody = nkast.Aether.Physics2D.Dynamics.Body;
+using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 
 namespace Roundshot.Engine.Physics;
 

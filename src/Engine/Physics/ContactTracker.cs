@@ -1,6 +1,6 @@
 using nkast.Aether.Physics2D.Common;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 using Vector2 = System.Numerics.Vector2;
 

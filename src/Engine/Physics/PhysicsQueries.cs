@@ -346,7 +346,7 @@ internal sealed class PhysicsQueries
             var radius = TrueRadius(shape);
             for (var child = 0; child < shape.ChildCount; child++)
             {
-                    var input = new DistanceInput
+                var input = new DistanceInput
                 {
                     ProxyA = DistanceProxies.Of(PointShape, 0),
                     ProxyB = DistanceProxies.Of(shape, child),

@@ -6,7 +6,7 @@ namespace Roundshot.Engine.Services;
 /// <summary>
 /// How the desktop's stand-in ad looks: a dimmed panel over the whole window that takes every click, a dark
 /// "video" area with the ad's kind and a large count-down, and a close button that appears when the count-down
-/// ends. Built the first time an ad shows, kept across scene loads, drawn above every other canvas.
+/// ends (Esc presses it too). Built the first time an ad shows, kept across scene loads, drawn above every other canvas.
 /// </summary>
 public sealed class AdOverlayCanvas : IAdOverlayView
 {
@@ -89,6 +89,8 @@ public sealed class AdOverlayCanvas : IAdOverlayView
         _close = closeRect.SceneObject.AddComponent<Button>();
         _close.TargetGraphic = closeImage;
         _close.OnClick.AddListener(_overlay.Close);
+        // Esc closes the ad once its close button shows, as a press on it would.
+        closeRect.SceneObject.AddComponent<BackButton>();
         var closeLabel = MakeLabel("Txt-Close", closeRect, Vector2.Zero, new Vector2(220, 90), 44);
         closeLabel.Text = "Close";
         closeLabel.RaycastTarget = false;

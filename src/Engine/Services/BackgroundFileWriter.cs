@@ -1,22 +1,24 @@
+using System.Threading.Channels;
+
 namespace Roundshot.Engine.Services;
 
 /// <summary>
-/// Runs file work on one thread of its own, in the order it was handed over, so the frame never waits for the
+/// Runs file work on one worker of its own, in the order it was handed over, so the frame never waits for the
 /// disk. <see cref="Flush"/> waits for everything handed over so far; the game calls it before it ends.
 /// </summary>
 public sealed class BackgroundFileWriter : IDisposable
 {
-    private readonly Queue<Job> _jobs = new();
-    private readonly object _lock = new();
-    private readonly Thread _thread;
-    private bool _busy;
-    private bool _stopping;
+    /// <summary>The longest <see cref="Dispose"/> waits for the work already handed over.</summary>
+    public static readonly TimeSpan DisposeTimeout = TimeSpan.FromSeconds(10);
+
+    private readonly Channel<Job> _jobs = Channel.CreateUnbounded<Job>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Task _worker;
 
     public BackgroundFileWriter()
     {
-        // A background thread: a write stuck on a dead disk must not keep the process alive after the flush gave up.
-        _thread = new Thread(Work) { IsBackground = true, Name = "file writer" };
-        _thread.Start();
+        // On the thread pool, whose threads are background ones: a write stuck on a dead disk must not keep the
+        // process alive after the flush gave up.
+        _worker = Task.Run(WorkAsync);
     }
 
     /// <summary>Hands <paramref name="work"/> over; it runs after everything handed over before it.</summary>
@@ -24,62 +26,34 @@ public sealed class BackgroundFileWriter : IDisposable
     {
         ArgumentNullException.ThrowIfNull(work);
         // The work runs in the caller's flow, so what it logs goes where the caller's lines go.
-        var job = new Job(work, ExecutionContext.Capture());
-        lock (_lock)
-        {
-            ObjectDisposedException.ThrowIf(_stopping, this);
-            _jobs.Enqueue(job);
-            Monitor.Pulse(_lock);
-        }
+        if (!_jobs.Writer.TryWrite(new Job(work, ExecutionContext.Capture())))
+            throw new ObjectDisposedException(nameof(BackgroundFileWriter));
     }
 
     /// <summary>Waits until all the work handed over has run; false when <paramref name="timeout"/> passed first.</summary>
     public bool Flush(TimeSpan timeout)
     {
-        var deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
-        lock (_lock)
-        {
-            while (_jobs.Count > 0 || _busy)
-            {
-                var left = deadline - Environment.TickCount64;
-                if (left <= 0)
-                    return false;
-                Monitor.Wait(_lock, TimeSpan.FromMilliseconds(left));
-            }
-        }
-        return true;
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        // Once disposed, nothing more can come: the worker ending is all the work done.
+        if (!_jobs.Writer.TryWrite(new Job(done.SetResult, null)))
+            return _worker.Wait(timeout);
+        return done.Task.Wait(timeout);
     }
 
-    /// <summary>Lets the thread end once the work already handed over has run.</summary>
+    /// <summary>
+    /// Takes no more work and waits (at most <see cref="DisposeTimeout"/>) for the work already handed over, so
+    /// whoever disposed the writer may remove or replace what it wrote.
+    /// </summary>
     public void Dispose()
     {
-        lock (_lock)
-        {
-            _stopping = true;
-            Monitor.PulseAll(_lock);
-        }
+        if (_jobs.Writer.TryComplete() && !_worker.Wait(DisposeTimeout))
+            Log.Warning("the file writer stopped before its work was done");
     }
 
-    private void Work()
+    private async Task WorkAsync()
     {
-        while (true)
-        {
-            Job job;
-            lock (_lock)
-            {
-                _busy = false;
-                Monitor.PulseAll(_lock);
-                while (_jobs.Count == 0)
-                {
-                    if (_stopping)
-                        return;
-                    Monitor.Wait(_lock);
-                }
-                job = _jobs.Dequeue();
-                _busy = true;
-            }
+        await foreach (var job in _jobs.Reader.ReadAllAsync().ConfigureAwait(false))
             Run(job);
-        }
     }
 
     private static void Run(Job job)

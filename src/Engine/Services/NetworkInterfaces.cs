@@ -21,7 +21,11 @@ internal static class NetworkInterfaces
     public static bool AnyUp()
     {
         if (!OperatingSystem.IsLinux() || IntPtr.Size != 8)
+        {
+#pragma warning disable RS0030 // the one place that asks, on a timer off the main thread
             return NetworkInterface.GetIsNetworkAvailable();
+#pragma warning restore RS0030
+        }
         if (getifaddrs(out var list) != 0)
             throw new NetworkInformationException(Marshal.GetLastPInvokeError());
         try

@@ -17,10 +17,7 @@ public sealed class UiEvent
     public void Invoke()
     {
         foreach (var call in Calls)
-        {
-            if (call.Target.Exists() && call.Method.Length > 0)
-                call.Target!.SendMessage(call.Method);
-        }
+            call.Send(null);
         if (_listeners == null)
             return;
         // A listener may add or remove listeners.

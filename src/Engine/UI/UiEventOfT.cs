@@ -17,10 +17,7 @@ public sealed class UiEvent<T>
     public void Invoke(T value)
     {
         foreach (var call in Calls)
-        {
-            if (call.Target.Exists() && call.Method.Length > 0)
-                call.Target!.SendMessage(call.Method, value);
-        }
+            call.Send(value);
         if (_listeners == null)
             return;
         foreach (var listener in _listeners.ToArray())

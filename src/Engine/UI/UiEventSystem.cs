@@ -36,6 +36,7 @@ public sealed class UiEventSystem : IEngineSystem
     {
         _host = host;
         _byDrawOrder = CompareDrawOrder;
+        BackKey = new BackKeyRouter(this);
     }
 
     /// <summary>The host's UI, made and added to its systems the first time it is asked for.</summary>
@@ -72,6 +73,9 @@ public sealed class UiEventSystem : IEngineSystem
 
     public int CanvasCount => _canvases.Count;
 
+    /// <summary>Esc's buttons: the close buttons and the pause button it presses.</summary>
+    public BackKeyRouter BackKey { get; }
+
     internal void Register(Canvas canvas) => _canvases.Add(canvas);
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
@@ -80,6 +84,7 @@ public sealed class UiEventSystem : IEngineSystem
     {
         LayoutAll(_host.Input.WindowSize);
         RoutePointer();
+        BackKey.Frame(_host.Input, _data);
     }
 
     void IEngineSystem.ComponentTornDown(Component component)
@@ -304,6 +309,31 @@ public sealed class UiEventSystem : IEngineSystem
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// Whether a touch at the middle of the object's rect would reach it: the object is on a screen canvas,
+    /// the top-most raycast target there is the object or one of its children, and no canvas group refuses it.
+    /// </summary>
+    public bool CanTouch(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (!obj.ActiveInHierarchy || obj.GetComponent<RectTransform>() is not { } rect)
+            return false;
+        if (obj.GetComponentInParent<Canvas>() is not { } canvas || !canvas.RootCanvas.IsScreenSpace)
+            return false;
+        var hit = Raycast(rect.WorldRect.Center, out var interactable);
+        return hit != null && interactable && hit.Transform.IsChildOf(obj.Transform);
+    }
+
+    /// <summary>Whether <paramref name="a"/> is drawn over <paramref name="b"/>: a higher canvas, or later in the same one.</summary>
+    public bool IsDrawnAbove(SceneObject a, SceneObject b)
+    {
+        var canvasA = a.GetComponentInParent<Canvas>()?.RootCanvas;
+        var canvasB = b.GetComponentInParent<Canvas>()?.RootCanvas;
+        if (canvasA != null && canvasB != null && canvasA != canvasB)
+            return CompareDrawOrder(canvasA, canvasB) > 0;
+        return CompareHierarchy(a.Transform, b.Transform) > 0;
     }
 
     private static Graphic? RaycastCanvas(Canvas canvas, Vector2 screenPoint, out bool interactable)

@@ -56,6 +56,9 @@ public static class SurvivalUpgrades
     public static float ShotDamageFactor =>
         LevelConfig.m_ModeGameChoice == ModeGame.Survival ? 1f + (MainModel.GunCurrent + MainModel.m_BoostDamageUp) / 100f : 1f;
 
+    /// <summary>The damage one bullet of a weapon of <paramref name="weaponDamage"/> does, with the factor above.</summary>
+    public static int ShotDamage(int weaponDamage) => (int)(weaponDamage * ShotDamageFactor);
+
     /// <summary>What the damage the hero takes in survival is multiplied by: the Head upgrade, in percent.</summary>
     public static float DamageTakenFactor =>
         LevelConfig.m_ModeGameChoice == ModeGame.Survival ? 1f - MainModel.HeadCurrent / 100f : 1f;

@@ -35,14 +35,32 @@ public class InputTests
     }
 
     [Fact]
-    public void Press_and_release_between_two_ticks_is_seen_by_the_later_state_only()
+    public void A_press_and_release_between_two_ticks_counts_once_for_the_pointer_and_for_keys()
     {
-        // The source reports held states once a frame: a press undone before the tick is not seen.
-        var (host, rec) = Make(i => Flags(i.PointerDown, i.PointerHeld, i.PointerUp));
+        // A 12 ms click or key tap can start and end inside one frame: it is held for one tick, then up.
+        var (host, rec) = Make(i => Flags(i.PointerDown, i.PointerHeld, i.PointerUp) + Flags(i.GetKeyDown(Key.Escape), i.GetKey(Key.Escape), i.GetKeyUp(Key.Escape))
+            + (i.GetActionDown(InputAction.Back) ? "B" : "-"));
         host.Input.SetPointer(Vector2.Zero, true);
         host.Input.SetPointer(Vector2.Zero, false);
+        host.Input.SetKey(Key.Escape, true);
+        host.Input.SetKey(Key.Escape, false);
+        host.Tick(3);
+        Assert.Equal(new[] { "DH-DH-B", "--U--U-", "-------" }, rec.Frames);
+    }
+
+    [Fact]
+    public void A_release_and_press_again_between_two_ticks_is_seen_as_up_then_down()
+    {
+        var (host, rec) = Make(i => Flags(i.PointerDown, i.PointerHeld, i.PointerUp) + Flags(i.GetKeyDown(Key.J), i.GetKey(Key.J), i.GetKeyUp(Key.J)));
+        host.Input.SetPointer(Vector2.Zero, true);
+        host.Input.SetKey(Key.J, true);
         host.Tick();
-        Assert.Equal(new[] { "---" }, rec.Frames);
+        host.Input.SetPointer(Vector2.Zero, false);
+        host.Input.SetPointer(Vector2.Zero, true);
+        host.Input.SetKey(Key.J, false);
+        host.Input.SetKey(Key.J, true);
+        host.Tick(3);
+        Assert.Equal(new[] { "DH-DH-", "--U--U", "DH-DH-", "-H--H-" }, rec.Frames);
     }
 
     [Fact]

@@ -142,16 +142,21 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Content_set_calls_reach_the_named_method()
+    public void Content_set_calls_reach_the_named_method_and_one_that_finds_no_receiver_is_logged()
     {
         var ui = new UiFixture();
+        var sink = new MemoryLogSink();
+        using var logCapture = Log.Capture(sink);
         var button = ui.Button("Btn", ui.Canvas, Vector2.Zero, new Vector2(100, 100));
         var receiver = new SceneObject("Receiver", ui.Host).AddComponent<Receiver>();
         button.OnClick.Calls.Add(new UiCall(receiver.SceneObject, "OnPressed"));
+        button.OnClick.Calls.Add(new UiCall(receiver.SceneObject, "OnPresed"));
 
         ui.Script.Click(Middle);
 
         Assert.Equal(1, receiver.Count);
+        var line = Assert.Single(sink.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("\"Receiver\" has no component with an operation named \"OnPresed\"", line.Message);
     }
 
     [Fact]

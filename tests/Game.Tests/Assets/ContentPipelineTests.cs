@@ -103,7 +103,7 @@ public class ContentPipelineTests
     {
         // file to break, text to replace, replacement, the field the message names
         { "bundles/levels/templates/star.json", "\"Sprite\": \"star\"", "\"Sprite\": \"no-such-star\"", "SpriteRenderer.Sprite" },
-        { "bundles/levels/templates/level-1.json", "\"template\": \"coin\"", "\"template\": \"no-such-coin\"", "template" },
+        { "bundles/levels/maps/level-1.tmx", "name=\"template\" value=\"coin\"", "name=\"template\" value=\"no-such-coin\"", "template" },
         { "startup/scenes/Loading.json", "\"m_failNotice\": \"Notice\"", "\"m_failNotice\": \"Nowhere\"", "GameAssetManager.m_failNotice" },
         { "bundles/scene-main/scenes/Home.json", "\"type\": \"MainScene\"", "\"type\": \"NoSuchRenderer\"", "components" },
         { "bundles/scene-level/scenes/Level.json", "\"SortingOrder\": -10", "\"SortingOrdr\": -10", "SpriteRenderer.SortingOrdr" },

@@ -123,7 +123,7 @@ public sealed class PersistedStateTests : FoundationTest
     public void A_store_file_written_by_the_previous_run_loads_back()
     {
         var dir = Path.Combine(Path.GetTempPath(), "roundshot-state-" + Guid.NewGuid().ToString("N"));
-        using var writer = new BackgroundFileWriter();
+        var writer = new BackgroundFileWriter();
         try
         {
             var path = Path.Combine(dir, FilePreferenceStore.FileName);
@@ -142,6 +142,8 @@ public sealed class PersistedStateTests : FoundationTest
         }
         finally
         {
+            // The second start may still be writing: the folder goes once the writer is done with it.
+            writer.Dispose();
             if (Directory.Exists(dir))
                 Directory.Delete(dir, true);
         }

@@ -258,6 +258,34 @@ public class WeaponTests : HeroTest
         AssertNear(hero.Transform.Position + new Vector3(-1f, 1f, 0f), Aim());
     }
 
+    [Fact]
+    public void After_release_the_aim_track_fades_out_and_the_gun_goes_back_to_its_rest_pose()
+    {
+        var hero = Hero();
+        var skeleton = hero.m_skeleton!.Skeleton!;
+        var gun = skeleton.FindBone("gun")!;
+        var crosshair = skeleton.FindBone("crosshair")!;
+        Hold(0.2f);
+        Steps(1);
+        Assert.Equal(1f, hero.AimWeight);
+        Assert.True(MathF.Abs(gun.Rotation - gun.Data.Rotation) > 30f, $"the gun is not aimed up: {gun.Rotation}");
+
+        // The fade is gradual: the weight only falls, through values between 1 and 0, and the gun follows it.
+        var weights = new List<float>();
+        for (var i = 0; i < 200 && hero.AimWeight > 0f; i++)
+        {
+            Host.Tick();
+            weights.Add(hero.AimWeight);
+        }
+        Assert.Equal(0f, hero.AimWeight);
+        Assert.Contains(weights, w => w is > 0.2f and < 0.8f);
+        Assert.True(weights.Zip(weights.Skip(1)).All(p => p.Second <= p.First + 1e-5f), "the aim came back during its fade");
+        Host.RunFor(0.5f);
+        Assert.Equal(gun.Data.Rotation, gun.Rotation, 3);
+        Assert.Equal(crosshair.Data.X, crosshair.LocalPosition.X, 3);
+        Assert.Equal(crosshair.Data.Y, crosshair.LocalPosition.Y, 3);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector2.Distance(new Vector2(expected.X, expected.Y), new Vector2(actual.X, actual.Y)) < 0.05f, $"aim at {actual}, expected {expected}");
 

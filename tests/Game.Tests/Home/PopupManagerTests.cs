@@ -95,7 +95,7 @@ public sealed class PopupManagerTests : HomeSceneTest
     {
         MainController.OpenPopup(PopupType.PleaseWait);
         Host.RunFor(0.3f);
-        Find(Popups + "popup-please-wait").GetComponent<PopupPlaceholder>()!.CloseOnclick();
+        Find(Popups + "popup-please-wait").GetComponent<PopupPleaseWait>()!.CloseOnclick();
         Host.RunFor(0.3f);
         Assert.False(Shown(Popups + "popup-please-wait"));
         Assert.True(Shown(Panel[..^1]));

@@ -54,6 +54,27 @@ public sealed class StartupTests : LevelSceneTest
     }
 
     [Fact]
+    public void A_damaged_bundle_is_named_on_the_notice_which_leaves_the_bar_and_its_caption_in_sight()
+    {
+        UseLevels(("level-1", HeroLevel));
+        Store.Remove(GameAssetManager.SceneLevelPath);
+        Store.Add(GameAssetManager.SceneLevelPath, [1, 2, 3]);
+        BootTo("Loading");
+        Assert.True(TickUntil(() => Find("GameAssetManager/Notice").ActiveSelf, 300));
+        Host.Tick();
+
+        var text = Find("GameAssetManager/Notice/Txt-Damaged").GetComponent<Label>()!.Text;
+        Assert.Contains(GameAssetManager.SceneLevelPath, text);
+        Assert.DoesNotContain(GameAssetManager.SceneMainPath, text);
+        var notice = new[] { "Banner", "Txt-Damaged" }.Select(n => Find("GameAssetManager/Notice/" + n).GetComponent<RectTransform>()!.WorldRect);
+        foreach (var kept in new[] { "LoadingCanvas/Caption", "LoadingCanvas/Bar", "LoadingCanvas/Title" })
+        {
+            var rect = Find(kept).GetComponent<RectTransform>()!.WorldRect;
+            Assert.All(notice, n => Assert.False(n.Overlaps(rect), $"the notice {n} covers {kept} {rect}"));
+        }
+    }
+
+    [Fact]
     public void Without_the_force_play_flag_the_home_scene_opens_and_its_button_starts_the_level()
     {
         UseLevels(("level-1", HeroLevel));

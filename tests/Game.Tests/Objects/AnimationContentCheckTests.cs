@@ -9,7 +9,8 @@ public sealed class AnimationContentCheckTests
     [Theory]
     // what breaks; what the error names
     [InlineData("the save point's skeleton loses \"on_idle\"", "template \"save-point\"", "ObjectSavePoint plays \"on_idle\" on skeleton \"save-point\", which has no such animation")]
-    [InlineData("the plate has no skeleton", "template \"plate\"", "ObjectSwitchPress plays \"down\" but has no skeleton to play it on")]
+    // a broken plate is first met on the lift floor that carries one
+    [InlineData("the plate has no skeleton", "Floor/Call\"", "ObjectSwitchPress plays \"down\" but has no skeleton to play it on")]
     public void A_piece_whose_animation_is_missing_fails_the_build(string broken, string template, string named)
     {
         var root = LevelContentCheckTests.CopyOfContent();

@@ -190,4 +190,23 @@ public sealed class HazardTests : ObjectsTest
         Assert.Equal(full - 20, MainModel.health);
         Assert.False(thorn.SceneObject.Exists());
     }
+
+    [Fact]
+    public void The_raised_shield_breaks_a_falling_thorn_it_touches()
+    {
+        var thorn = AddBox<ObjectFlaxFall>("Thorn", 0f, 4f, 1f, 1f);
+        var part = new SceneObject("Part", Host, thorn.Transform);
+        part.AddComponent<Body>().BodyType = BodyType.Kinematic;
+        var partBox = part.AddComponent<BoxCollider>();
+        partBox.Size = new Vector2(0.6f, 0.6f);
+        partBox.IsTrigger = true;
+        part.AddComponent<ObjectFlaxFallChild>().m_flax = thorn;
+        var shield = AddBox<PlayerShield>("Shield", 0f, 4f, 2f, 2f, trigger: false);
+        shield.SceneObject.AddComponent<Body>().BodyType = BodyType.Dynamic;
+        Host.Physics.Gravity = Vector2.Zero;
+
+        Host.RunFor(1.5f);
+
+        Assert.False(thorn.SceneObject.Exists());
+    }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Roundshot.ContentBuilder;
+using Roundshot.Game.Tests.Tiled;
 
 namespace Roundshot.Game.Tests.Objects;
 
@@ -30,17 +31,6 @@ public sealed class LevelContentCheckTests
         throw new InvalidOperationException("content/ not found above the test output");
     }
 
-    private static void EditLevel(string root, string level, Action<JsonArray> edit)
-    {
-        var path = Path.Combine(root, "bundles", "levels", "templates", level + ".json");
-        var node = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
-        edit(node["children"]!.AsArray());
-        File.WriteAllText(path, node.ToJsonString());
-    }
-
-    private static JsonObject Named(JsonArray children, string name) =>
-        children.Select(c => c!.AsObject()).First(c => (string?)c["name"] == name);
-
     private static JsonObject FirstOf(JsonArray children, string template) =>
         children.Select(c => c!.AsObject()).First(c => (string?)c["template"] == template);
 
@@ -55,30 +45,32 @@ public sealed class LevelContentCheckTests
     public void A_level_with_a_missing_or_misplaced_piece_fails_the_build(string broken, string level, string named)
     {
         var root = CopyOfContent();
-        EditLevel(root, level, children =>
+        LevelMapEdit.Apply(root, level, map =>
         {
             switch (broken)
             {
                 case "no coin layer":
-                    Named(children, "Coins").Remove("tag");
+                    LevelMapEdit.RemoveProperty(map.Layer("Coins"), "tag");
                     break;
                 case "door key nobody sends":
-                    children.Remove(FirstOf(children, "door-key"));
+                    map.OfTemplate("door-key").Remove();
                     break;
                 case "laser key misspelt":
-                    FirstOf(children, "laser")["overrides"]!["components"]!["ObjectDoorLaser"]!["m_key"] = "Laser-1";
+                    LevelMapEdit.SetProperty(map.OfTemplate("laser"), "ObjectDoorLaser.m_key", "Laser-1");
                     break;
                 case "portal partner mistyped":
-                    FirstOf(children, "portal")["overrides"]!["components"]!["ObjectTeleport"]!["m_publicKey"] = "down-A";
+                    LevelMapEdit.SetProperty(map.OfTemplate("portal"), "ObjectTeleport.m_publicKey", "down-A");
                     break;
                 case "spawn group without a monster to shoot":
-                    var group = Named(children, "SpawnGroup")["components"]!.AsArray().First(c => (string?)c!["type"] == "ObjectSpawnMonster")!;
-                    group["_monsters"] = new JsonArray();
+                    var group = map.Named("SpawnGroup");
+                    var node = JsonNode.Parse(LevelMapEdit.Property(group, "node")!)!;
+                    node["components"]!.AsArray().First(c => (string?)c!["type"] == "ObjectSpawnMonster")!["_monsters"] = new JsonArray();
+                    LevelMapEdit.SetProperty(group, "node", node.ToJsonString());
                     break;
                 case "treasure key under the root":
-                    children.Add(JsonNode.Parse("""
-                        { "name": "Key", "components": [ { "type": "CircleCollider", "_radius": 0.4, "_isTrigger": true }, { "type": "ObjectKeySpecial" } ] }
-                        """));
+                    map.AddNode("Objects", "Key", """
+                        { "components": [ { "type": "CircleCollider", "_radius": 0.4, "_isTrigger": true }, { "type": "ObjectKeySpecial" } ] }
+                        """);
                     break;
             }
         });
@@ -99,15 +91,15 @@ public sealed class LevelContentCheckTests
         var root = CopyOfContent();
         if (broken == "no queue")
         {
-            EditLevel(root, level, children =>
+            LevelMapEdit.Apply(root, level, map =>
             {
-                children.Remove(Named(children, "SpawnQueue"));
-                children.Remove(FirstOf(children, "slide-door"));
+                map.Named("SpawnQueue").Remove();
+                map.OfTemplate("slide-door").Remove();
             });
         }
         else if (broken == "no boss on a boss stage")
         {
-            EditLevel(root, level, children => children.Remove(FirstOf(children, "boss1")));
+            LevelMapEdit.Apply(root, level, map => map.OfTemplate("boss1").Remove());
         }
         else if (broken == "no buffs")
         {

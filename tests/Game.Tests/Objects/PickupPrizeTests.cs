@@ -188,7 +188,10 @@ public sealed class PickupPrizeTests : ObjectsTest
         {
             Assert.True(coinText.Exists(), "the coin text outlives the pickup");
             Assert.Equal("+50", coinText.GetComponent<TextRenderer>()!.Text);
+            Host.RunFor(1.2f); // it rises, fades and is removed
+            Assert.False(coinText.Exists(), "the coin text is left behind");
         }
+        Assert.DoesNotContain(LogLines.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]

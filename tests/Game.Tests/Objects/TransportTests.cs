@@ -40,7 +40,7 @@ public sealed class TransportTests : ObjectsTest
 
         GameController.DoTrigger("lift", true); // up: 2.9 units in 4 s
         Host.RunFor(2f);
-        Assert.Equal(0.5f + 2.9f / 2f, floor.LocalPosition.Y, 1);
+        Assert.Equal(0.5f + 2.9f / 2f, floor.LocalPosition.Y, 0.05f);
         Assert.True(elevator.IsMoving);
         Assert.True(hero.Transform.Position.Y > floor.Position.Y, $"the hero rides on the floor: hero {hero.Transform.Position}, floor {floor.Position}, parent {hero.Transform.Parent?.Name}");
         Assert.True(hero.Transform.Position.Y - floor.Position.Y < 1f, "the hero is carried, not left behind");

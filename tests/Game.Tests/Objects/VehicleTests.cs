@@ -131,17 +131,15 @@ public sealed class VehicleTests : ObjectsTest
     }
 
     [Theory]
-    // mirrored car, which zone the hero stands in, which way it pushes: does the car animate as pushed
-    [InlineData(false, "left", "left", true)]
-    [InlineData(false, "left", "right", false)]
-    [InlineData(false, "right", "right", true)]
-    [InlineData(false, "right", "left", false)]
-    [InlineData(true, "left", "right", true)]
-    [InlineData(true, "right", "left", true)]
-    public void Either_push_zone_of_the_ground_car_marks_the_push_from_its_own_side(bool mirrored, string zone, string push, bool moving)
+    // a mirrored car swaps its sides; which zone the hero stands in, which way it walks; does it push, is it stopped
+    [InlineData("left", "right", false, true)]
+    [InlineData("left", "left", false, false)]
+    [InlineData("right", "left", true, false)]
+    [InlineData("right", "right", false, false)]
+    public void A_mirrored_ground_car_is_pushed_leftwards_and_blocks_walking_right_in_its_left_zone(string zone, string walk, bool moving, bool blocked)
     {
-        var car = AddGroundCar(mirrored);
-        var hero = AddHero(-5f, 0.45f, gravityScale: 1f);
+        var car = AddGroundCar(true);
+        var hero = AddHero(-5f, 0.45f);
         Step();
         var body = hero.GetCollider()!;
         if (zone == "left")
@@ -149,10 +147,11 @@ public sealed class VehicleTests : ObjectsTest
         else
             car.OnRightEnter(body);
 
-        _keys.Press(push == "left" ? Key.A : Key.D);
+        _keys.Press(walk == "left" ? Key.A : Key.D);
         Step(2);
         Assert.Equal(moving, car.IsMoving);
-        _keys.Release(push == "left" ? Key.A : Key.D);
+        Assert.Equal(blocked, hero.GetComponent<Body>()!.Velocity.X == 0f);
+        _keys.Release(walk == "left" ? Key.A : Key.D);
         Step(2);
         Assert.False(car.IsMoving);
     }

@@ -1,6 +1,6 @@
 using Roundshot.Engine;
-using Roundshot.Engine.Services.Fakes;
 using Roundshot.Engine.Services;
+using Roundshot.Engine.Services.Fakes;
 using Roundshot.Engine.UI;
 using Roundshot.Game.Tests.Level;
 

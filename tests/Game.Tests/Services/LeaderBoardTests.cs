@@ -313,6 +313,19 @@ public sealed class LeaderBoardTests : ServicesTest
     }
 
     [Fact]
+    public void With_no_server_set_the_leaderboard_says_once_that_it_is_off_and_sends_nothing()
+    {
+        Host.Services.Register<IWebRequestService>(new DesktopWebRequestService(Host.MainThread, TimeSpan.FromSeconds(2)));
+        var client = StartClient();
+        client.Init();
+        Host.RunFor(5f);
+
+        Assert.Single(LogLines.Lines, l => l.Message.Contains("the leaderboard is off", StringComparison.Ordinal));
+        Assert.DoesNotContain(LogLines.Lines, l => l.Message.Contains("Login error", StringComparison.Ordinal));
+        Assert.False(client.m_login);
+    }
+
+    [Fact]
     public void A_stored_player_that_is_unreadable_logs_in_as_new()
     {
         Prefs.SetString(LeaderBoardManager.KEY_USER, "{broken");

@@ -50,13 +50,13 @@ public static class DemoBallArt
     {
         var size = new Vector2(w, h);
         for (var y = -Pad; y < h + Pad; y++)
-        for (var x = -Pad; x < w + Pad; x++)
-        {
-            var p = new Vector2(Math.Clamp(x, 0, w - 1) + 0.5f, Math.Clamp(y, 0, h - 1) + 0.5f);
-            var (r, g, b, a) = pixel(p, size).ToBytes();
-            var i = ((oy + y) * Width + ox + x) * 4;
-            (px[i], px[i + 1], px[i + 2], px[i + 3]) = (r, g, b, a);
-        }
+            for (var x = -Pad; x < w + Pad; x++)
+            {
+                var p = new Vector2(Math.Clamp(x, 0, w - 1) + 0.5f, Math.Clamp(y, 0, h - 1) + 0.5f);
+                var (r, g, b, a) = pixel(p, size).ToBytes();
+                var i = ((oy + y) * Width + ox + x) * 4;
+                (px[i], px[i + 1], px[i + 2], px[i + 3]) = (r, g, b, a);
+            }
         return new Rect(ox, oy, w, h);
     }
 

@@ -50,18 +50,18 @@ public static class PlaceholderArt
         const int w = 256, h = 128;
         var px = new byte[w * h * 4];
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            var p = new Vector2(x + 0.5f, y + 0.5f);
-            var d = MathF.Min(MathF.Min(
-                Vector2.Distance(p, new Vector2(80f, 76f)) - 42f,
-                Vector2.Distance(p, new Vector2(140f, 56f)) - 50f),
-                Vector2.Distance(p, new Vector2(192f, 80f)) - 38f);
-            var colour = Color.Lerp(Color.White, new Color(0.82f, 0.86f, 0.92f), Math.Clamp((y - 60f) / 60f, 0f, 1f));
-            var (r, g, b, a) = colour.WithAlpha(Coverage(d)).ToBytes();
-            var i = (y * w + x) * 4;
-            (px[i], px[i + 1], px[i + 2], px[i + 3]) = (r, g, b, a);
-        }
+            for (var x = 0; x < w; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var d = MathF.Min(MathF.Min(
+                    Vector2.Distance(p, new Vector2(80f, 76f)) - 42f,
+                    Vector2.Distance(p, new Vector2(140f, 56f)) - 50f),
+                    Vector2.Distance(p, new Vector2(192f, 80f)) - 38f);
+                var colour = Color.Lerp(Color.White, new Color(0.82f, 0.86f, 0.92f), Math.Clamp((y - 60f) / 60f, 0f, 1f));
+                var (r, g, b, a) = colour.WithAlpha(Coverage(d)).ToBytes();
+                var i = (y * w + x) * 4;
+                (px[i], px[i + 1], px[i + 2], px[i + 3]) = (r, g, b, a);
+            }
         var page = new AtlasPage("placeholder-cloud", w, h, PngWriter.Encode(w, h, px));
         return new Sprite(Cloud, page, new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f), 64f);
     }
@@ -70,12 +70,12 @@ public static class PlaceholderArt
     private static Rect Paint(byte[] px, int ox, int oy, int size, Func<int, int, int, Color> pixel)
     {
         for (var y = -Pad; y < size + Pad; y++)
-        for (var x = -Pad; x < size + Pad; x++)
-        {
-            var (r, g, b, a) = pixel(Math.Clamp(x, 0, size - 1), Math.Clamp(y, 0, size - 1), size).ToBytes();
-            var i = ((oy + y) * Width + ox + x) * 4;
-            (px[i], px[i + 1], px[i + 2], px[i + 3]) = (r, g, b, a);
-        }
+            for (var x = -Pad; x < size + Pad; x++)
+            {
+                var (r, g, b, a) = pixel(Math.Clamp(x, 0, size - 1), Math.Clamp(y, 0, size - 1), size).ToBytes();
+                var i = ((oy + y) * Width + ox + x) * 4;
+                (px[i], px[i + 1], px[i + 2], px[i + 3]) = (r, g, b, a);
+            }
         return new Rect(ox, oy, size, size);
     }
 

@@ -49,8 +49,11 @@ public sealed class MonsterRebornExtension : Behaviour
             if (copy.GetComponent<ObjectBase>() is { } monster)
                 monster.Enabled = true;
             copy.Transform.SetParent(Transform.Parent, keepWorld: true);
-            copy.SendMessage("InitScale", scale);
-            copy.SendMessage("InitPower", m_powerRatio);
+            if (copy.GetComponent<ObjectMonsterMoveFlat>() is { } walker)
+            {
+                walker.InitScale(scale);
+                walker.InitPower(m_powerRatio);
+            }
             if (copy.GetComponent<MonsterRebornExtension>() is { } own)
             {
                 own.m_stop = true;
@@ -84,10 +87,15 @@ public sealed class MonsterRebornExtension : Behaviour
                 var side = i % 2 == 1 ? -1f : 1f;
                 copy.Transform.Position = new Vector3(at.X + i * side * 0.5f, at.Y, at.Z);
                 copy.SetActive(true);
-                copy.SendMessage("InitDirection", rng.Range(0, 2) == 0 ? -1 : 1);
-                copy.SendMessage("InitSkeletonScale", skeletonScale);
-                if (!string.IsNullOrEmpty(animation))
-                    copy.SendMessage("InitAnimation", animation);
+                // Drawn for every copy, walker or not, so the random sequence stays the same.
+                var direction = rng.Range(0, 2) == 0 ? -1 : 1;
+                if (copy.GetComponent<ObjectMonsterMoveFlat>() is { } walker)
+                {
+                    walker.InitDirection(direction);
+                    walker.InitSkeletonScale(skeletonScale);
+                    if (!string.IsNullOrEmpty(animation))
+                        walker.InitAnimation(animation);
+                }
             }
             yield return null;
         }

@@ -36,7 +36,19 @@ internal static class MonsterDeath
     public static void PlayDead(Component monster, SkeletonRenderer? skeleton, SceneObject removed, Action<TrackEntry?> onDead)
     {
         var entry = ObjectAnim.Play(monster, skeleton, ANIM_DEAD, false, onDead);
-        removed.Host!.Destroy(removed, (entry?.Animation.Duration ?? 0f) + 0.1f);
+        Remove(monster, removed, (entry?.Animation.Duration ?? 0f) + 0.1f);
+    }
+
+    /// <summary>
+    /// Removes <paramref name="removed"/> once the monster's death has run <paramref name="seconds"/> and, when it
+    /// carries the defeat add-on, its coin rain is over too: a player sees every death to its end.
+    /// </summary>
+    public static void Remove(Component monster, SceneObject removed, float seconds)
+    {
+        if (monster.GetComponent<ObjectEnermyDefeat>() is { } defeat)
+            defeat.RemoveAfter(removed, seconds);
+        else
+            removed.Host!.Destroy(removed, seconds);
     }
 
     /// <summary>A copy of the death effect under <paramref name="parent"/> at a world position.</summary>

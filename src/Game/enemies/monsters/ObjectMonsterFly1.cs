@@ -102,7 +102,7 @@ public sealed class ObjectMonsterFly1 : Behaviour
     private void Landed(TrackEntry? entry)
     {
         MonsterDeath.Explode(this, m_effectDead, m_body != null ? m_body.Transform.Position : Transform.Position);
-        Destroy(SceneObject);
+        MonsterDeath.Remove(this, SceneObject, 0f);
     }
 
     protected override void OnDestroyed() => Transform.KillTweens();

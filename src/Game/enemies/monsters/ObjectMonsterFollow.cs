@@ -136,7 +136,7 @@ public sealed class ObjectMonsterFollow : ObjectBase
         (coinEffect as CoinEffect)?.Init(m_coin, Transform.Parent);
         if (GetComponent<Collider>() is { } collider)
             collider.Enabled = false;
-        Destroy(SceneObject, 0.1f);
+        MonsterDeath.Remove(this, SceneObject, 0.1f);
         MonsterDeath.ReportDefeat(this);
     }
 }

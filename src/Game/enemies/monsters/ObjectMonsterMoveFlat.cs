@@ -162,22 +162,22 @@ public sealed class ObjectMonsterMoveFlat : ObjectBase
         Transform.LocalScale = new Vector3(MathF.Abs(s.X) * -(int)m_direction, s.Y, s.Z);
     }
 
-    // Set-up messages of the split add-on, sent by name to a hidden copy.
+    // The split add-on's set-up of a hidden copy (MonsterRebornExtension).
 
-    private void InitScale(Vector3 scale) => m_baseScale = scale;
+    internal void InitScale(Vector3 scale) => m_baseScale = scale;
 
-    private void InitPower(float ratio)
+    internal void InitPower(float ratio)
     {
         health = (int)(Health * ratio);
         m_currentHp = Health;
         m_healthReduce = (int)(m_healthReduce * ratio);
     }
 
-    private void InitDirection(int direction) => m_direction = (MoveDirection)direction;
+    internal void InitDirection(int direction) => m_direction = (MoveDirection)direction;
 
-    private void InitSkeletonScale(Vector3 scale) => m_baseSkeletonScale = scale;
+    internal void InitSkeletonScale(Vector3 scale) => m_baseSkeletonScale = scale;
 
-    private void InitAnimation(string animation) => StartRoutine(IDelayStart(animation));
+    internal void InitAnimation(string animation) => StartRoutine(IDelayStart(animation));
 
     private IEnumerator IDelayStart(string animation)
     {

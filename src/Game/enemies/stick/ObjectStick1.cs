@@ -72,6 +72,6 @@ public sealed class ObjectStick1 : StickFighter
         var duration = entry?.Animation.Duration ?? 0f;
         skeleton?.SceneObject.GetComponent<HurtFlashEffect>()?.Fade(duration);
         MonsterDeath.ReportDefeat(this);
-        Destroy(SceneObject, duration);
+        MonsterDeath.Remove(this, SceneObject, duration);
     }
 }

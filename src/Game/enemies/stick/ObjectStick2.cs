@@ -133,6 +133,6 @@ public sealed class ObjectStick2 : StickFighter
     {
         skeleton?.SceneObject.GetComponent<HurtFlashEffect>()?.Fade(FADE_TIME);
         yield return Wait.Seconds(FADE_TIME);
-        Destroy(SceneObject);
+        MonsterDeath.Remove(this, SceneObject, 0f);
     }
 }

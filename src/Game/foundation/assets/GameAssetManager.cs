@@ -4,6 +4,7 @@ using Roundshot.Engine;
 using Roundshot.Engine.Animation;
 using Roundshot.Engine.Content;
 using Roundshot.Engine.Rendering;
+using Roundshot.Engine.UI;
 
 namespace Roundshot.Game;
 
@@ -44,6 +45,9 @@ public class GameAssetManager : Behaviour
     /// <summary>The loading screen's notice that the content could not be loaded; shown on failure.</summary>
     public SceneObject? m_failNotice;
 
+    /// <summary>The notice's line naming the damaged content, so a player can say which file is broken.</summary>
+    public Label? m_failNoticeText;
+
     // Written once by a worker thread (Volatile.Write), read by the main thread (Volatile.Read).
     private byte[]? m_seceneMain;
     private byte[]? m_sceneLevel;
@@ -57,6 +61,7 @@ public class GameAssetManager : Behaviour
     private Dictionary<int, Sprite> m_weapons = new();
     private int m_loadCount;
     private bool _failed;
+    private readonly List<string> _damaged = new();
 
     // Seams for tests: the unscrambling and the bundle build, real by default.
     internal Action<byte[], string, Action<byte[]>> decrypt = GameUtils.DecryptXOR;
@@ -231,6 +236,10 @@ public class GameAssetManager : Behaviour
     private void Fail(string path, string reason)
     {
         Log.Error($"content \"{path}\" could not be loaded: {reason}");
+        if (!_damaged.Contains(path))
+            _damaged.Add(path);
+        if (m_failNoticeText != null)
+            m_failNoticeText.Text = "Damaged: " + string.Join(", ", _damaged);
         if (_failed)
             return;
         _failed = true;

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Roundshot.Engine;
+using Roundshot.Engine.Physics;
 
 namespace Roundshot.Game;
 
@@ -13,6 +14,7 @@ public static class GameLayers
     public const string MONSTER = "Monster";
     public const string PLAYER_BULLET = "Player-Bullet";
     public const string CAMERA_BORDER = "Camera-Border";
+    public const string COIN = "Coin";
 
     public const int Player = 8;
     public const int PlayerVisible = 9;
@@ -21,6 +23,7 @@ public static class GameLayers
     public const int Monster = 12;
     public const int PlayerBullet = 13;
     public const int CameraBorder = 14;
+    public const int Coin = 15;
 
     // The layer table is read by content loading in every process that loads the game's code (the game,
     // its tests, the content builder); registering on load means none of them can forget it.
@@ -36,6 +39,19 @@ public static class GameLayers
         Layers.Register(Monster, MONSTER);
         Layers.Register(PlayerBullet, PLAYER_BULLET);
         Layers.Register(CameraBorder, CAMERA_BORDER);
+        Layers.Register(Coin, COIN);
+    }
+
+    /// <summary>
+    /// Which of the level's layers pass through each other: thrown coins lie on the ground, but neither stop the
+    /// hero's shots nor block monsters, nor pile up on one another.
+    /// </summary>
+    public static void SetUpCollisions(CollisionMatrix matrix)
+    {
+        ArgumentNullException.ThrowIfNull(matrix);
+        matrix.IgnoreLayerCollision(Coin, Monster);
+        matrix.IgnoreLayerCollision(Coin, PlayerBullet);
+        matrix.IgnoreLayerCollision(Coin, Coin);
     }
 
     /// <summary>True for the hero's own layers.</summary>

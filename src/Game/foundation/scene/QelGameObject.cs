@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Roundshot.Engine;
 
 namespace Roundshot.Game;
@@ -53,35 +52,22 @@ public static class QelGameObject
     /// <summary>The by-name message; with <see cref="SendMessageOptions.RequireReceiver"/> an object without a receiver is reported.</summary>
     public static void SetMessage(SceneObject Object, string MethodeName, SendMessageOptions Option = SendMessageOptions.RequireReceiver)
     {
-        if (Option == SendMessageOptions.RequireReceiver && !HasReceiver(Object, MethodeName))
+        if (Option == SendMessageOptions.RequireReceiver && !Object.HasReceiver(MethodeName))
             Log.Error($"\"{Object.Path}\" has no component with an operation named \"{MethodeName}\"");
+#pragma warning disable RS0030 // the by-name message for whoever listens, checked for a receiver
         Object.SendMessage(MethodeName);
+#pragma warning restore RS0030
     }
 
     /// <summary>The message with a payload; a target where no component receives it is reported.</summary>
     internal static void SendRequired(SceneObject target, string method, object? payload)
     {
-        if (!HasReceiver(target, method))
+        if (!target.HasReceiver(method))
             Log.Error($"\"{target.Path}\" has no component with an operation named \"{method}\"");
+#pragma warning disable RS0030 // the trigger relay calls the method content names, checked when content is built
         target.SendMessage(method, payload);
+#pragma warning restore RS0030
     }
 
     public static string GetNameReplaceClone(string Name) => Name.Replace(CloneMark, "", StringComparison.Ordinal);
-
-    private static bool HasReceiver(SceneObject obj, string name)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var component in obj.Components)
-        {
-            for (var t = component.GetType(); t != null; t = t.BaseType)
-            {
-                foreach (var m in t.GetMember(name, MemberTypes.Method, flags | BindingFlags.DeclaredOnly))
-                {
-                    if (m is MethodInfo { } method && method.GetParameters().Length <= 1)
-                        return true;
-                }
-            }
-        }
-        return false;
-    }
 }

@@ -14,6 +14,7 @@ public static class QelPath
         return path;
     }
 
+#pragma warning disable RS0030 // asked when a file is looked for (loading, saving), never in a frame
     public static bool GetPathFileExist(string path) => File.Exists(path);
 
     public static bool GetPathFileExist(PathType type, params string[] parts) => File.Exists(GetPath(type, parts));
@@ -21,6 +22,7 @@ public static class QelPath
     public static bool GetPathFolderExist(string path) => Directory.Exists(path);
 
     public static bool GetPathFolderExist(PathType type, params string[] parts) => Directory.Exists(GetPath(type, parts));
+#pragma warning restore RS0030
 
     private static string Start(PathType type) => type switch
     {

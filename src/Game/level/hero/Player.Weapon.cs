@@ -15,10 +15,17 @@ public sealed partial class Player
     public const string MARKER_SMALL = "small_target";
     public const string EFFECT_BULLET_PREFIX = "effect-bullet-";
 
+    /// <summary>The skeleton track the aim animation plays on.</summary>
+    public const int AimTrack = 2;
+
     private WeaponInfo? _shotWeapon;
     private Vector3 _aimPoint;
     private bool _aiming;
     private bool _aimAhead;
+    // The aim is laid over the pose the animations give the two bones; most animations key neither, so what
+    // lay under the last value written is kept, to blend from and to give back once the aim has faded out.
+    private float _gunUnderAim, _gunWritten = float.NaN;
+    private Vector2 _crosshairUnderAim, _crosshairWritten = new(float.NaN);
     private int _effectWeaponId;
     private string? _effectName;
 
@@ -54,7 +61,7 @@ public sealed partial class Player
         // Ahead and up of the hero as it is now, not of where it let go: running or turning keeps the gun forward.
         _aimAhead = true;
         AimAt(AheadAndUp);
-        _state?.AddEmptyAnimation(2, 0.5f, 0.1f);
+        _state?.AddEmptyAnimation(AimTrack, 0.5f, 0.1f);
     }
 
     /// <summary>One unit ahead of the hero and one up: where the gun points while it is not firing.</summary>
@@ -65,28 +72,47 @@ public sealed partial class Player
     {
         _aimPoint = point;
         _aiming = true;
-        ApplyAim();
+        ApplyAim(AimWeight);
     }
 
-    // The animations pose the skeleton from its setup pose every frame, so the aim is put back after them.
+    /// <summary>How much the aim holds the gun: as strongly as the aim track plays, so its fade-out lets the gun go back to rest.</summary>
+    public float AimWeight => _state?.TrackWeight(AimTrack) ?? 1f;
+
+    // The aim goes on after the animations have posed the skeleton, weighed by the aim track: once that has
+    // faded out the gun is back in the pose the animations give it.
     protected override void OnLateFrame()
     {
+        if (!_aiming)
+            return;
+        var weight = AimWeight;
+        if (weight <= 0f)
+        {
+            _aiming = false;
+            _aimAhead = false;
+            ReleaseAim();
+            return;
+        }
         if (_aimAhead)
             _aimPoint = AheadAndUp;
-        if (_aiming)
-            ApplyAim();
+        ApplyAim(weight);
     }
 
-    private void ApplyAim()
+    private void ApplyAim(float weight)
     {
         var skeleton = m_skeleton?.Skeleton;
-        if (m_aimBone == null || skeleton == null)
+        if (m_aimBone == null || skeleton == null || weight <= 0f)
             return;
         var local = m_skeleton!.Transform.InverseTransformPoint(_aimPoint);
-        m_aimBone.LocalPosition = new Vector2(local.X * skeleton.ScaleX, local.Y * skeleton.ScaleY);
+        var aimed = new Vector2(local.X * skeleton.ScaleX, local.Y * skeleton.ScaleY);
+        if (m_aimBone.LocalPosition != _crosshairWritten)
+            _crosshairUnderAim = m_aimBone.LocalPosition;
+        m_aimBone.LocalPosition = _crosshairWritten = Vector2.Lerp(_crosshairUnderAim, aimed, weight);
         if (m_rootAimBone?.Parent is not { } holder)
             return;
+        if (m_rootAimBone.Rotation != _gunWritten)
+            _gunUnderAim = m_rootAimBone.Rotation;
         // Turn the gun in its parent's space toward the crosshair, as seen from the gun.
+        m_rootAimBone.Rotation = _gunUnderAim;
         skeleton.UpdateWorldTransform();
         var target = new Vector2(local.X, local.Y);
         var from = m_rootAimBone.WorldPosition;
@@ -97,7 +123,19 @@ public sealed partial class Player
         var worldAngle = MathF.Atan2(dy, dx) * QelVector.RAD_TO_DEG;
         // A mirrored skeleton turns every angle a into 180 − a; undo that for the parent's angle.
         var parentAngle = skeleton.ScaleX < 0f ? 180f - holder.WorldRotation : holder.WorldRotation;
-        m_rootAimBone.Rotation = Math.Clamp(WrapDegrees(worldAngle - parentAngle), -75f, 75f);
+        var aimedRotation = Math.Clamp(WrapDegrees(worldAngle - parentAngle), -75f, 75f);
+        m_rootAimBone.Rotation = _gunWritten = _gunUnderAim + WrapDegrees(aimedRotation - _gunUnderAim) * weight;
+    }
+
+    // The aim has faded out: the bones go back to what lay under it, unless an animation has keyed them since.
+    private void ReleaseAim()
+    {
+        if (m_aimBone != null && m_aimBone.LocalPosition == _crosshairWritten)
+            m_aimBone.LocalPosition = _crosshairUnderAim;
+        if (m_rootAimBone != null && m_rootAimBone.Rotation == _gunWritten)
+            m_rootAimBone.Rotation = _gunUnderAim;
+        _crosshairWritten = new Vector2(float.NaN);
+        _gunWritten = float.NaN;
     }
 
     private static float WrapDegrees(float degrees)
@@ -143,8 +181,8 @@ public sealed partial class Player
         }
         if (data.FindAnimation(ANIM_AIM + m_animExt) is { } aim)
         {
-            state.SetAnimation(2, aim, false);
-            state.AddEmptyAnimation(2, interval, 2f);
+            state.SetAnimation(AimTrack, aim, false);
+            state.AddEmptyAnimation(AimTrack, interval, 2f);
         }
     }
 

@@ -27,6 +27,7 @@ public sealed class PlayerBullet : Behaviour, IResetOnReuse
     private TweenHandle _move;
     private bool _stopped;
     private Action? _onRangeEnd;
+    private readonly List<ObjectBase> _hurt = new(4);
 
     public Vector2 Direction => m_Direction;
 
@@ -40,12 +41,13 @@ public sealed class PlayerBullet : Behaviour, IResetOnReuse
     {
         m_Info = info;
         // Survival shots carry the Gun upgrade and the DamageUp buffs as shown on screen.
-        m_damage = (int)(info.damage * SurvivalUpgrades.ShotDamageFactor);
+        m_damage = SurvivalUpgrades.ShotDamage(info.damage);
         m_passThrough = info.passThrough;
         m_explodeAoe = info.explodeAoe;
         m_effectSize = info.effectSize;
         m_effect = effect;
         m_throughCounter = 0;
+        _hurt.Clear();
         m_Direction = direction;
         if (bulletTemplate != null)
         {
@@ -105,29 +107,39 @@ public sealed class PlayerBullet : Behaviour, IResetOnReuse
         if (_stopped || !IsAlive || GameLayers.IsHero(other.Layer) || other.Layer == GameLayers.PlayerBullet)
             return;
         if (other.IsTrigger)
+        {
             TouchTarget(other);
+            return;
+        }
+        // A shot fired point blank starts inside the monster's trigger and first meets its body: that hurts too.
+        // Ground-layer solids (walls, a door's solid core) stay walls whatever they belong to.
+        if (other.Layer != GameLayers.Ground && ShootableOf(other) is { isDead: false } target)
+            Hit(target);
         else
             TouchSolid(other);
     }
 
+    private static ObjectBase? ShootableOf(Collider other) =>
+        other.SceneObject.GetComponent<ObjectBase>() ?? other.Transform.Parent?.SceneObject.GetComponent<ObjectBase>();
+
     private void TouchTarget(Collider other)
     {
-        var obj = other.SceneObject.GetComponent<ObjectBase>();
-        if (obj == null)
-        {
-            var up = other.Transform.Parent;
-            if (up == null)
-                return;
-            obj = up.SceneObject.GetComponent<ObjectBase>();
-        }
         if (other.CompareTag(GameConstant.TAG_DOOR_HEALTH))
         {
             other.GetComponentInParent<ObjectDoorHealth>()?.Broken(m_damage);
             return;
         }
-        if (obj == null || obj.isDead)
+        if (ShootableOf(other) is { isDead: false } target)
+            Hit(target);
+    }
+
+    // One shot hurts a monster once, whether it meets the monster's trigger, its body or both.
+    private void Hit(ObjectBase target)
+    {
+        if (_hurt.Contains(target))
             return;
-        obj.Hurt(m_damage, false, 0.1f);
+        _hurt.Add(target);
+        target.Hurt(m_damage, false, 0.1f);
         if (m_throughCounter < m_passThrough)
         {
             m_throughCounter++;
@@ -194,6 +206,7 @@ public sealed class PlayerBullet : Behaviour, IResetOnReuse
         m_effectSize = 1f;
         m_effect = null;
         m_throughCounter = 0;
+        _hurt.Clear();
         m_BounceLeft = 1;
     }
 }

@@ -18,7 +18,7 @@ public sealed class PlayerShield : Behaviour
     {
         other.GetComponentInParent<ObjectBase>()?.Hurt(GameConstant.DAMAGE_SHIELD, false, 0f);
         other.GetComponent<ObjectMonsterFireBullet>()?.StartDestroy();
-        // Falling thorns break through the same message; they are level hazards.
-        other.SendMessage("SetStartDestroy");
+        // Falling thorns are level hazards: the shield breaks them too.
+        other.GetComponent<ObjectFlaxFallChild>()?.SetStartDestroy();
     }
 }

@@ -17,6 +17,7 @@ public sealed class LevelManager : Behaviour
 
     protected override void OnCreate()
     {
+        GameLayers.SetUpCollisions(Host.Physics.CollisionMatrix);
         GameController.loadMapEvent += OnLoad;
         GameController.finishEvent += OnFinish;
     }

@@ -9,6 +9,8 @@ namespace Roundshot.Game;
 /// The on-screen pad of the level: left, right, jump and attack. Touches (and their keyboard stand-ins) only
 /// set flags; once per physics step the pad raises the static actions the motor and the hero listen to.
 /// Hidden and inert until the hub says the hero may play; stopped again whenever the hub stops the hero.
+/// A key does no more than a finger could: it holds its button only while a touch could reach that button, so
+/// under a popup, a panel or an ad that covers the pad the keyboard moves nothing.
 /// </summary>
 public sealed class InputController : Behaviour
 {
@@ -173,10 +175,10 @@ public sealed class InputController : Behaviour
     private void ReadKeys()
     {
         var input = Host.Input;
-        var left = input.GetAction(InputAction.Left);
-        var right = input.GetAction(InputAction.Right);
-        var jump = input.GetAction(InputAction.Jump);
-        var shoot = input.GetAction(InputAction.Attack);
+        var left = input.GetAction(InputAction.Left) && Reachable(m_BtnMoveL);
+        var right = input.GetAction(InputAction.Right) && Reachable(m_BtnMoveR);
+        var jump = input.GetAction(InputAction.Jump) && Reachable(m_BtnMoveJump);
+        var shoot = input.GetAction(InputAction.Attack) && Reachable(m_BtnMoveAttack);
         if (left != _keyLeft) { _keyLeft = left; m_leftEnter = left || _pointerLeft; }
         if (right != _keyRight) { _keyRight = right; m_rightEnter = right || _pointerRight; }
         if (jump != _keyJump) { _keyJump = jump; m_jumpEnter = jump || _pointerJump; }
@@ -226,6 +228,14 @@ public sealed class InputController : Behaviour
 
     // A pad laid out without one of its buttons still answers to the keyboard for it.
     private static bool Interactable(Selectable? button) => button == null || button.IsInteractable();
+
+    // Whether a finger could touch the button now; a pad on no canvas (nothing can cover it) always could.
+    private bool Reachable(Selectable? button)
+    {
+        if (button == null || button.SceneObject.GetComponentInParent<Canvas>() == null)
+            return true;
+        return UiEventSystem.Of(Host).CanTouch(button.SceneObject);
+    }
 
     internal static void ResetStatics()
     {

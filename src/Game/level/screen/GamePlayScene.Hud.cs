@@ -327,27 +327,35 @@ public sealed partial class GamePlayScene
         return null;
     }
 
-    /// <summary>The weapon panel's power line, with the survival bonus.</summary>
+    /// <summary>
+    /// The weapon panel's power line, with the survival bonus. It shows what one bullet of the weapon in hand does
+    /// (the Gun upgrade and the damage buffs included in survival), so the number is the one a hit takes off.
+    /// </summary>
     public void SetUpdateWeaponImformation()
     {
         var damage = m_gun?.Transform.Find("Txt-Damage")?.SceneObject.GetComponent<Label>();
+        if (damage != null && ShownPower() is { } power)
+            damage.Text = string.Format(CultureInfo.InvariantCulture, "POWER {0}", power);
+        if (m_TxtBonus == null)
+            return;
+        m_TxtBonus.Text = LevelConfig.m_ModeGameChoice == ModeGame.Survival && MainModel.m_BoostDamageUp > 0f
+            ? string.Format(CultureInfo.InvariantCulture, "POWER +{0}%", MainModel.m_BoostDamageUp)
+            : "";
+    }
+
+    // The weapon the hero fires, as the shots read it; without the weapon catalogue, the store's record of it
+    // (in survival the run's weapon). None leaves the line as it was.
+    private static int? ShownPower()
+    {
+        if (ConfigLoader.instance?.weapons.GetWeapon(MainModel.currentWeapon) is { } fired)
+            return SurvivalUpgrades.ShotDamage(fired.damage);
         var weapons = MainModel.storeConfig.coin_weapons ?? [];
         if (LevelConfig.m_ModeGameChoice == ModeGame.Survival)
         {
-            // The run's weapon is an index into the coin weapons; one outside the list shows nothing new.
             var index = MainModel.m_SurvivalWeapon;
-            if (index >= 0 && index < weapons.Count && damage != null)
-                damage.Text = string.Format(CultureInfo.InvariantCulture, "POWER {0}", weapons[index].damage);
-            if (m_TxtBonus != null)
-                m_TxtBonus.Text = MainModel.m_BoostDamageUp > 0f
-                    ? string.Format(CultureInfo.InvariantCulture, "POWER +{0}%", MainModel.m_BoostDamageUp)
-                    : "";
-            return;
+            return index >= 0 && index < weapons.Count ? SurvivalUpgrades.ShotDamage(weapons[index].damage) : null;
         }
-        if (FindCoinWeapon(MainModel.currentWeapon) is { } current && damage != null)
-            damage.Text = string.Format(CultureInfo.InvariantCulture, "POWER {0}", current.damage);
-        if (m_TxtBonus != null)
-            m_TxtBonus.Text = "";
+        return FindCoinWeapon(MainModel.currentWeapon)?.damage;
     }
 
     // ---- notices ----

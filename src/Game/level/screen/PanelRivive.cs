@@ -13,7 +13,7 @@ namespace Roundshot.Game;
 public sealed class PanelRivive : Behaviour
 {
     /// <summary>The hero's ball, shown in the current skin.</summary>
-    public SkeletonRenderer? m_ball;
+    public UiSkeleton? m_ball;
 
     /// <summary>The seconds left.</summary>
     public Label? m_textTime;
@@ -21,8 +21,8 @@ public sealed class PanelRivive : Behaviour
     protected override void OnFirstFrame()
     {
         var skin = MainModel.currentSkin.ToString(CultureInfo.InvariantCulture);
-        if (m_ball?.Skeleton is { } skeleton && skeleton.Data.FindSkin(skin) != null)
-            skeleton.SetSkin(skin);
+        if (m_ball?.Animator is { } ball && ball.Data.FindSkin(skin) != null)
+            ball.SetSkin(skin);
     }
 
     /// <summary>Starts the countdown of <paramref name="time"/> seconds.</summary>

@@ -95,10 +95,11 @@ public sealed class ObjectAds : Behaviour, IAnimatedPiece
         });
     }
 
-    private void Finish(SceneObject effect)
+    /// <summary>The text outlives the pickup, so it is removed through its own world, not the pickup's.</summary>
+    private static void Finish(SceneObject effect)
     {
         effect.Transform.KillTweens();
-        Host.Destroy(effect);
+        effect.Host?.Destroy(effect);
     }
 
     public void ListAnimations(List<(SkeletonRenderer? Skeleton, string Animation)> played) => played.Add((m_background, BonusFrame.ANIMATION));

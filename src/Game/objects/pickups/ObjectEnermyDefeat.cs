@@ -8,7 +8,8 @@ namespace Roundshot.Game;
 
 /// <summary>
 /// The death add-on of a monster or boss: a defeat effect, remains, and a rain of physics coins worth the
-/// enemy's coins, thrown one in the first frame and five a frame after that; then the enemy is removed.
+/// enemy's coins, thrown one in the first frame and five a frame after that; then the enemy is removed. A monster
+/// with a death of its own hands its removal here (<see cref="RemoveAfter"/>), so it goes only once both are over.
 /// </summary>
 public sealed class ObjectEnermyDefeat : Behaviour
 {
@@ -24,6 +25,29 @@ public sealed class ObjectEnermyDefeat : Behaviour
     public AudioClip? m_audio;
     public SceneObject? m_ObjSpawmDead;
     private bool m_Stop;
+    private bool _rainOver;
+    private bool _hostRemovesItself;
+
+    /// <summary>
+    /// The host's own death takes <paramref name="seconds"/>: <paramref name="removed"/> (the host or the holder it
+    /// hangs from) goes once that time and the coin rain are both over, and the rain no longer removes the host.
+    /// </summary>
+    public void RemoveAfter(SceneObject removed, float seconds)
+    {
+        _hostRemovesItself = true;
+        CoroutineHelper.NewCoroutine(RemoveWhenOver(Host, removed, seconds));
+    }
+
+    private IEnumerator RemoveWhenOver(EngineHost engine, SceneObject removed, float seconds)
+    {
+        if (seconds > 0f)
+            yield return Wait.Seconds(seconds);
+        // A death that was never reported throws no coins: nothing to wait for.
+        while (m_Stop && !_rainOver && removed.Exists())
+            yield return null;
+        if (removed.Exists())
+            engine.Destroy(removed);
+    }
 
     public void SetMonsterDefeated()
     {
@@ -87,6 +111,8 @@ public sealed class ObjectEnermyDefeat : Behaviour
                 yield return null;
         }
         yield return null;
-        engine.Destroy(owner);
+        _rainOver = true;
+        if (!_hostRemovesItself)
+            engine.Destroy(owner);
     }
 }

@@ -6,8 +6,9 @@ using Roundshot.Engine.Physics;
 namespace Roundshot.Game;
 
 /// <summary>
-/// The ground car: a physics vehicle the hero pushes from either side. In a push zone the hero's move
-/// notifications stop and the car plays "active" while pushed; standing on its floor the hero is carried;
+/// The ground car: a physics vehicle the hero pushes from one side. In its push zone the hero's move
+/// notifications stop and the car plays "active" while pushed; in the zone on its other side the hero cannot
+/// walk into it; standing on its floor the hero is carried;
 /// it never tips more than 45°. Its zone triggers reach it through <see cref="Trigger2DHelper"/> by name.
 /// </summary>
 public sealed class ObjectGroundCar : Behaviour, IAnimatedPiece
@@ -56,23 +57,36 @@ public sealed class ObjectGroundCar : Behaviour, IAnimatedPiece
             Transform.LocalEulerAngles = new Vector3(e.X, e.Y, 360f - MAX_TILT);
     }
 
-    // The car's own sides; a mirrored car swaps them.
-    public void OnLeftEnter(Collider other) => SetZone(!Mirrored, other, true);
+    // The car's own sides; a mirrored car swaps every left and right.
+    // The left zone guards the side the car is not pushed from: walking that way is blocked there.
+    public void OnLeftEnter(Collider other) => Guard(!Mirrored, other, true);
 
-    public void OnLeftExit(Collider other) => SetZone(!Mirrored, other, false);
+    public void OnLeftExit(Collider other) => Guard(!Mirrored, other, false);
 
-    public void OnRightEnter(Collider other) => SetZone(Mirrored, other, true);
+    // The right zone is where the hero pushes the car: walking right (on a mirrored car, left) drives it.
+    public void OnRightEnter(Collider other) => PushZone(!Mirrored, other, true);
 
-    public void OnRightExit(Collider other) => SetZone(Mirrored, other, false);
+    public void OnRightExit(Collider other) => PushZone(!Mirrored, other, false);
 
-    private void SetZone(bool left, Collider other, bool inside)
+    private static void Guard(bool left, Collider other, bool inside)
     {
         if (HeroContact.PlayerOn(other) is not { controller: { } motor })
             return;
         if (left)
-            m_activeLeft = inside;
+            motor.ActiveMoveLeft(!inside);
         else
+            motor.ActiveMoveRight(!inside);
+        motor.ActiveNotifyMove(!inside);
+    }
+
+    private void PushZone(bool right, Collider other, bool inside)
+    {
+        if (HeroContact.PlayerOn(other) is not { controller: { } motor })
+            return;
+        if (right)
             m_activeRight = inside;
+        else
+            m_activeLeft = inside;
         motor.ActiveNotifyMove(!inside);
     }
 

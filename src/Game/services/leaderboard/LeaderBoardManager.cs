@@ -8,7 +8,8 @@ namespace Roundshot.Game;
 /// The leaderboard client: logs in with the stored player id (the server hands one out on the first login),
 /// pushes the player's totals after every change, and fetches boards with the player's own row brought up to
 /// date. Login is retried until it succeeds, once a second at first, then less and less often (see
-/// <see cref="LoginRetrySeconds"/>); until then pushes and fetches are ignored.
+/// <see cref="LoginRetrySeconds"/>); until then pushes and fetches are ignored. With no server set the leaderboard
+/// is off: it says so once and sends nothing.
 /// Every request runs as a routine on this object and resumes on the main thread.
 /// </summary>
 public sealed class LeaderBoardManager : Behaviour
@@ -44,6 +45,7 @@ public sealed class LeaderBoardManager : Behaviour
     private bool _loggingIn;
     // Login retries for as long as the server is away; the log hears of each new reason once.
     private string? _lastLoginError;
+    private bool _offLogged;
     // The wait before the next retry, kept while its length stays the same, so a long outage makes no garbage.
     private Wait? _retryWait;
     private float _retryWaitSeconds;
@@ -72,6 +74,14 @@ public sealed class LeaderBoardManager : Behaviour
     public void Init()
     {
         LoadKeys();
+        if (BASE_URL.Length == 0)
+        {
+            // A build without a server: nothing to log in to, so no login error and no retries.
+            if (!_offLogged)
+                Log.Debug(LOG + "the leaderboard is off: no leaderboard server is set");
+            _offLogged = true;
+            return;
+        }
         if (!m_login && !_loggingIn)
         {
             _loggingIn = true;

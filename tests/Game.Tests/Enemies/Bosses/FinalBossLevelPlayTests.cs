@@ -15,12 +15,8 @@ public sealed class FinalBossLevelPlayTests : LevelSceneTest
         Prefs.SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, bossLevel - 1);
         BootTo("Level");
         OpenLevel();
-        // Until the boost panel answers, the test closes it as the panel would: nothing bought.
-        GameController.act_PopupOpen += type =>
-        {
-            if (type == PopupType.BoostItem)
-                GameController.BoostItem();
-        };
+        // The boost panel covers the pad until it is closed: the player closes it, buying nothing.
+        var boostPanel = Host.Scenes.FindFirst<PanelBoostItems>(includeInactive: true)!;
         var won = false;
         GameController.finishEvent += (_, _) => won = true;
         Assert.Equal("boss-final", LevelConfig.instance!.GetLevelName(LevelConfig.instance.GetRealLevelIndex(bossLevel)));
@@ -44,6 +40,8 @@ public sealed class FinalBossLevelPlayTests : LevelSceneTest
         {
             var hero = Host.Scenes.FindFirst<Player>();
             var boss = Host.Scenes.FindFirst<ObjectBossF>();
+            if (boostPanel.IsOpen)
+                boostPanel.CloseOnclick();
             if (hero != null)
             {
                 // Kept from harm, so the fight is about reaching the boss's hit points, not dodging.

@@ -30,6 +30,8 @@ public sealed class LeaderBoardPopupTests : HomePopupTest
         Settings.Settings.LeaderboardBaseUrl = server.BaseUrl + "/";
         Host.Services.Register<IWebRequestService>(new DesktopWebRequestService(Host.MainThread, TimeSpan.FromSeconds(2)));
         LeaderBoardManager.rankEvent += (_, b) => _boards.Add(b);
+        // The home screen started with no server set, which leaves the leaderboard off: start it again with one.
+        LeaderBoardManager.api!.Init();
         RunUntil(() => LeaderBoardManager.api is { ready: true });
         return server;
     }

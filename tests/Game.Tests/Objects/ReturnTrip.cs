@@ -1,0 +1,37 @@
+using System.Numerics;
+using Roundshot.Playtest;
+
+namespace Roundshot.Game.Tests.Objects;
+
+/// <summary>
+/// A player who first goes to a place (a save point, the top of a ride), then walks back to the level's start,
+/// and only then sets out for the exit (the level's own route and the general player take over).
+/// </summary>
+internal sealed class ReturnTrip(Vector2 place, float startX) : IPlayStrategy
+{
+    private const float Near = 0.4f;
+
+    private bool _reached;
+    private bool _back;
+
+    public bool Reached => _reached;
+
+    public bool Back => _back;
+
+    public Intent? Decide(PlayView view)
+    {
+        if (_back || view.HeroDead)
+            return null;
+        if (view.OnMovingRide)
+            return Intent.Stand(); // carried: jumping off a ride that answers to its rider sends it back
+        var at = view.HeroPosition;
+        if (!_reached)
+        {
+            _reached = MathF.Abs(at.X - place.X) < Near + 0.8f && at.Y >= place.Y - Near;
+            if (!_reached)
+                return MathF.Abs(at.X - place.X) < Near ? Intent.Stand() : GeneralPlayer.Walk(view, MathF.Sign(place.X - at.X), false);
+        }
+        _back = at.X <= startX + Near;
+        return _back ? null : GeneralPlayer.Walk(view, -1, false);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Roundshot.Engine;
+using Roundshot.Engine.Physics;
+using Roundshot.Game;
+
+namespace Roundshot.Playtest;
+
+/// <summary>
+/// What the player reads each frame: the hero, the live monsters, the stars and the exit, and the level's ground
+/// through physics queries. Read only: nothing here moves, heals or hurts anything.
+/// </summary>
+public sealed class PlayView
+{
+    private readonly List<ObjectBase> _monsters = new();
+    private readonly List<ObjectStar> _stars = new();
+
+    internal PlayView(EngineHost host) => Host = host;
+
+    public EngineHost Host { get; }
+
+    /// <summary>Game seconds since the play began (unscaled: a paused game still uses up the limit).</summary>
+    public float Seconds { get; internal set; }
+
+    public Player? Hero { get; private set; }
+
+    public Vector2 HeroPosition { get; private set; }
+
+    public bool Grounded => Hero?.isGround == true;
+
+    public bool HeroDead => Hero == null || Hero.isDead;
+
+    /// <summary>Every live monster (anything that takes the hero's shots: monsters, bosses, doors with health) in the scene.</summary>
+    public IReadOnlyList<ObjectBase> Monsters => _monsters;
+
+    public IReadOnlyList<ObjectStar> Stars => _stars;
+
+    public ObjectHome? Exit { get; private set; }
+
+    /// <summary>The x the player walks to: the route's next point, else the nearest star left, else the exit; null when none is left.</summary>
+    public float? GoalX { get; internal set; }
+
+    /// <summary>The hero stands on something that has moved in the last frames (a lift, an island, a trolley).</summary>
+    public bool OnMovingRide { get; internal set; }
+
+    internal void Refresh()
+    {
+        Hero = Host.Scenes.FindFirst<Player>();
+        HeroPosition = Hero == null ? Vector2.Zero : new Vector2(Hero.Transform.Position.X, Hero.Transform.Position.Y);
+        _monsters.Clear();
+        foreach (var monster in Host.Scenes.FindAll<ObjectBase>())
+        {
+            if (!monster.isDead && monster.SceneObject.ActiveInHierarchy && !monster.m_ignoreHit)
+                _monsters.Add(monster);
+        }
+        _stars.Clear();
+        foreach (var star in Host.Scenes.FindAll<ObjectStar>())
+        {
+            if (star.SceneObject.ActiveInHierarchy)
+                _stars.Add(star);
+        }
+        Exit = Host.Scenes.FindFirst<ObjectHome>();
+    }
+
+    /// <summary>The live monster nearest the hero within a box of half-width <paramref name="reach"/> and half-height <paramref name="height"/>.</summary>
+    public ObjectBase? NearestMonster(float reach, float height = 2.5f)
+    {
+        ObjectBase? nearest = null;
+        var best = float.MaxValue;
+        foreach (var monster in _monsters)
+        {
+            var at = monster.AimPoint;
+            var dx = MathF.Abs(at.X - HeroPosition.X);
+            if (dx > reach || MathF.Abs(at.Y - HeroPosition.Y) > height || dx >= best)
+                continue;
+            best = dx;
+            nearest = monster;
+        }
+        return nearest;
+    }
+
+    private LayerMask Ground => Hero?.controller?.m_groundLayer ?? LayerMask.Everything;
+
+    /// <summary>Solid ground ahead at knee height within <paramref name="distance"/>: a ledge or wall to jump.</summary>
+    public bool WallAhead(int direction, float distance = 0.7f)
+    {
+        if (Hero?.GetCollider() is not { } collider || direction == 0)
+            return false;
+        var bounds = collider.Bounds;
+        var origin = new Vector2(bounds.Center.X + direction * bounds.Size.X * 0.5f, bounds.Min.Y + 0.25f);
+        var hit = Host.Physics.Raycast(origin, new Vector2(direction, 0f), distance, Ground);
+        return hit.Collider != null && !hit.Collider.IsTrigger;
+    }
+
+    /// <summary>No ground under the spot a step ahead, down to <paramref name="depth"/> below the hero's feet: a gap to jump.</summary>
+    public bool GapAhead(int direction, float step = 0.9f, float depth = 3f)
+    {
+        if (Hero?.GetCollider() is not { } collider || direction == 0)
+            return false;
+        var bounds = collider.Bounds;
+        var origin = new Vector2(bounds.Center.X + direction * (bounds.Size.X * 0.5f + step), bounds.Min.Y + 0.1f);
+        return Host.Physics.Raycast(origin, -Vector2.UnitY, depth, Ground).Collider == null;
+    }
+}
