@@ -52,6 +52,7 @@ public sealed class LevelFrameBudgetTests : LevelSceneTest
         collections = GC.CollectionCount(0) - collections;
 
         Assert.True(Host.Scenes.ActiveSceneName == "Level" && Host.Scenes.FindFirst<Player>() is { isDead: false }, "the level ended before it was measured");
+        Assert.DoesNotContain(LogLines.Lines, l => l.Level == Engine.LogLevel.Error);
         Assert.Equal(0, allocated);
         Assert.Equal(0, collections);
     }
