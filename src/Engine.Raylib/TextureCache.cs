@@ -14,6 +14,10 @@ namespace Roundshot.Engine.Raylib;
 /// </summary>
 internal sealed class TextureCache(IPageGpu gpu) : IDisposable
 {
+    // A decoded page waits in memory for its bands to be sent: a few decoded ahead keep the uploads fed without a
+    // screen's worth of pictures (tens of megabytes) piling up at once.
+    private const int DecodedAhead = 4;
+
     private readonly Dictionary<string, Entry> _pages = new(StringComparer.Ordinal);
     private readonly Dictionary<AtlasPage, Entry> _pixelPages = new(ReferenceEqualityComparer.Instance);
     private readonly List<Entry> _preparing = new();
@@ -31,13 +35,30 @@ internal sealed class TextureCache(IPageGpu gpu) : IDisposable
         if (page.Format != AtlasPageFormat.Png)
             return;
         var entry = EntryOf(page);
-        if (entry.Texture != null || entry.Unreadable || entry.Preparation != null)
+        if (entry.Texture != null || entry.Unreadable || entry.Asked)
             return;
-        entry.Preparation = gpu.Begin(page);
+        entry.Asked = true;
         _preparing.Add(entry);
+        BeginDecodes();
     }
 
-    public bool IsReady(AtlasPage page) => page.Format != AtlasPageFormat.Png || !_pages.TryGetValue(page.Name, out var entry) || entry.Preparation == null;
+    public bool IsReady(AtlasPage page) => page.Format != AtlasPageFormat.Png || !_pages.TryGetValue(page.Name, out var entry) || !entry.Asked;
+
+    // Starts the next pages asked for, in order, while fewer than DecodedAhead are decoding or waiting to be sent.
+    private void BeginDecodes()
+    {
+        var begun = 0;
+        foreach (var entry in _preparing)
+        {
+            if (entry.Preparation == null)
+            {
+                if (begun >= DecodedAhead)
+                    return;
+                entry.Preparation = gpu.Begin(entry.Page);
+            }
+            begun++;
+        }
+    }
 
     /// <summary>The pages the scene being loaded draws: prepared now, and kept when it shows; the rest are freed then.</summary>
     public void PrepareScene(IReadOnlyCollection<AtlasPage> pages)
@@ -88,7 +109,8 @@ internal sealed class TextureCache(IPageGpu gpu) : IDisposable
         for (var i = 0; i < _preparing.Count; i++)
         {
             var entry = _preparing[i];
-            var preparation = entry.Preparation!;
+            if (entry.Preparation is not { } preparation)
+                continue;
             if (!preparation.IsDecoded || (Stopwatch.GetElapsedTime(started) >= budget && (sent || !entry.Started)))
                 continue;
             if (!preparation.IsReadable)
@@ -109,6 +131,7 @@ internal sealed class TextureCache(IPageGpu gpu) : IDisposable
                 _preparing.RemoveAt(i--);
             }
         }
+        BeginDecodes();
         // Mipmaps wait for the pages a scene is waiting for, then share what budget is left.
         for (var i = 0; i < _mipmapping.Count && _preparing.Count == 0 && Stopwatch.GetElapsedTime(started) < budget; i++)
         {
@@ -160,8 +183,10 @@ internal sealed class TextureCache(IPageGpu gpu) : IDisposable
             return texture;
         if (entry.Unreadable)
             return null;
-        if (entry.Preparation is { } preparation)
+        if (entry.Asked)
         {
+            // Wanted now: its decode starts, whatever is ahead of it.
+            var preparation = entry.Preparation ??= gpu.Begin(page);
             // Not drawn until its worker is done: the frame never waits on a decode.
             if (!preparation.IsDecoded)
                 return null;
@@ -214,6 +239,7 @@ internal sealed class TextureCache(IPageGpu gpu) : IDisposable
     {
         entry.Texture = entry.Preparation!.Finish();
         entry.Preparation = null;
+        entry.Asked = false;
         return entry.Texture;
     }
 
@@ -222,6 +248,7 @@ internal sealed class TextureCache(IPageGpu gpu) : IDisposable
         Log.Error($"atlas page \"{entry.Page.Name}\" is not a readable PNG; its sprites are not drawn");
         entry.Preparation?.TryAbandon();
         entry.Preparation = null;
+        entry.Asked = false;
         entry.Unreadable = true;
     }
 
@@ -241,6 +268,7 @@ internal sealed class TextureCache(IPageGpu gpu) : IDisposable
         entry.Texture = null;
         entry.Preparation = null;
         entry.Mipmaps = null;
+        entry.Asked = false;
     }
 
     private void Abandon(IPagePreparation? preparation)
@@ -273,6 +301,8 @@ internal sealed class TextureCache(IPageGpu gpu) : IDisposable
         public Texture2D? Texture;
         public IPagePreparation? Preparation;
         public IPagePreparation? Mipmaps;
+        // Asked for ahead and not drawable yet: waiting its turn to decode, decoding, or being sent.
+        public bool Asked;
         public bool Started;
         public bool Unreadable;
     }

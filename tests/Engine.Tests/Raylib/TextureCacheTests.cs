@@ -78,6 +78,27 @@ public class TextureCacheTests
     }
 
     [Fact]
+    public void A_few_pages_are_decoded_ahead_of_their_upload_not_a_whole_screens_worth()
+    {
+        var gpu = new FakeGpu();
+        var cache = new TextureCache(gpu);
+        var pages = Enumerable.Range(0, 7).Select(i => Page($"room-{i}")).ToArray();
+
+        cache.PrepareScene(pages);
+        Assert.Equal(4, gpu.Begun.Count);
+        Assert.All(pages, p => Assert.False(cache.IsReady(p)));
+
+        // A page drawn before its turn is made at once; the rest follow as uploads finish.
+        Assert.NotNull(cache.Get(pages[6]));
+        Assert.Equal("room-6", gpu.Begun[^1]);
+        cache.UploadPrepared(Plenty);
+        cache.UploadPrepared(Plenty);
+        Assert.Equal(pages.Select(p => p.Name).Order(), gpu.Begun.Order());
+        Assert.All(pages, p => Assert.True(cache.IsReady(p)));
+        Assert.False(cache.IsPreparing);
+    }
+
+    [Fact]
     public void Only_a_page_drawn_small_gets_mipmaps_and_keeps_its_texture_meanwhile()
     {
         var gpu = new FakeGpu();
