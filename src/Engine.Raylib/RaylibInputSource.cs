@@ -8,8 +8,9 @@ namespace Roundshot.Engine.Raylib;
 /// Copies the window's mouse, keys and typed characters into a host's <see cref="Engine.Input.Input"/>, once a
 /// frame before the tick (raylib has polled its events at the end of the previous frame). The mouse is the one
 /// touch; its position is turned to the engine's window pixels with the origin at the bottom-left.
-/// raylib keeps only the last state of a key per frame, so a tap shorter than a frame is read from its queue of
-/// keys pressed since the last poll and handed on as a press and a release.
+/// raylib keeps only the last state of a key or button per frame, so a tap shorter than a frame is read from its
+/// queue of keys pressed since the last poll, and a click from <see cref="MouseButtonEvents"/>, and handed on as a
+/// press and a release.
 /// </summary>
 public sealed class RaylibInputSource : IFrameInput
 {
@@ -52,8 +53,12 @@ public sealed class RaylibInputSource : IFrameInput
         (Key.Mouse2, MouseButton.Middle),
     };
 
-    // What this source last told the engine of each key in Keys, by index.
+    // What this source last told the engine of each key in Keys, and of each mouse button, by index.
     private readonly bool[] _keyDown = new bool[Keys.Length];
+    private readonly bool[] _buttonDown = new bool[MouseButtons.Length];
+
+    /// <summary>Whether a click shorter than a frame is seen (see <see cref="MouseButtonEvents"/>); known after the first frame.</summary>
+    public bool SeesEveryClick => MouseButtonEvents.Installed;
 
     /// <summary>Reads the window's input into the host (call before each tick, on the window's thread).</summary>
     public void BeforeTick(EngineHost host)
@@ -65,10 +70,24 @@ public sealed class RaylibInputSource : IFrameInput
         if (width > 0 && height > 0)
             input.SetWindowSize(width, height);
 
+        MouseButtonEvents.TryInstall();
         var mouse = Raylib_cs.Raylib.GetMousePosition();
         var windowHeight = input.WindowSize.Y;
         if (float.IsFinite(mouse.X) && float.IsFinite(mouse.Y))
-            input.SetPointer(new Vector2(mouse.X, windowHeight - mouse.Y), Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
+            input.SetPointerPosition(new Vector2(mouse.X, windowHeight - mouse.Y));
+        for (var i = 0; i < MouseButtons.Length; i++)
+        {
+            var (key, button) = MouseButtons[i];
+            var down = Raylib_cs.Raylib.IsMouseButtonDown(button);
+            var (pressed, released) = MouseButtonEvents.Take((int)button);
+            // A change undone inside the poll: shown first, so it counts.
+            if (!_buttonDown[i] && !down && pressed)
+                SetButton(input, key, true);
+            else if (_buttonDown[i] && down && released)
+                SetButton(input, key, false);
+            SetButton(input, key, down);
+            _buttonDown[i] = down;
+        }
         input.AddScroll(Raylib_cs.Raylib.GetMouseWheelMove());
 
         for (var code = Raylib_cs.Raylib.GetKeyPressed(); code != 0; code = Raylib_cs.Raylib.GetKeyPressed())
@@ -87,8 +106,6 @@ public sealed class RaylibInputSource : IFrameInput
             _keyDown[i] = Raylib_cs.Raylib.IsKeyDown(Keys[i].Code);
             input.SetKey(Keys[i].Key, _keyDown[i]);
         }
-        foreach (var (key, button) in MouseButtons)
-            input.SetKey(key, Raylib_cs.Raylib.IsMouseButtonDown(button));
 
         // Characters queue up in raylib until read; 0 means the queue is empty.
         for (var c = Raylib_cs.Raylib.GetCharPressed(); c > 0; c = Raylib_cs.Raylib.GetCharPressed())
@@ -98,6 +115,14 @@ public sealed class RaylibInputSource : IFrameInput
             else if (c <= 0x10FFFF)
                 input.TypeText(char.ConvertFromUtf32(c));
         }
+    }
+
+    // The left button is the one touch as well as a key.
+    private static void SetButton(Engine.Input.Input input, Key key, bool down)
+    {
+        input.SetKey(key, down);
+        if (key == Key.Mouse0)
+            input.SetPointerHeld(down);
     }
 
     private static int IndexOf(KeyboardKey code)

@@ -2,7 +2,8 @@ namespace Roundshot.Playtest;
 
 /// <summary>
 /// The rules a player follows everywhere: shoot the nearest monster ahead or behind (turning to it, standing while
-/// it is within range), stand still on a moving ride, walk toward the goal, and jump ledges, walls and gaps.
+/// it is within range), stand still on a moving ride, walk toward the goal (jumping for a star above), and jump
+/// ledges, walls and gaps.
 /// </summary>
 public sealed class GeneralPlayer : IPlayStrategy
 {
@@ -29,8 +30,14 @@ public sealed class GeneralPlayer : IPlayStrategy
         }
         if (view.OnMovingRide)
             return Intent.Stand();
-        if (view.GoalX is not { } goal || MathF.Abs(goal - view.HeroPosition.X) < 0.25f)
+        if (view.GoalX is not { } goal)
             return Intent.Stand();
+        if (MathF.Abs(goal - view.HeroPosition.X) < 0.25f)
+        {
+            // Under a star hanging out of reach: jump for it.
+            var above = view.GoalY is { } y && y - view.HeroPosition.Y > 0.6f;
+            return new Intent(0, above && view.Grounded, false);
+        }
         return Walk(view, goal > view.HeroPosition.X ? 1 : -1, fire: false);
     }
 

@@ -89,7 +89,10 @@ public sealed class HonestPlayer
 
                 while (waypoint < route.Waypoints.Count && MathF.Abs(route.Waypoints[waypoint] - x) < 0.25f)
                     waypoint++;
-                _view.GoalX = waypoint < route.Waypoints.Count ? route.Waypoints[waypoint] : NextGoal();
+                if (waypoint < route.Waypoints.Count)
+                    (_view.GoalX, _view.GoalY) = (route.Waypoints[waypoint], null);
+                else
+                    (_view.GoalX, _view.GoalY) = NextGoal();
 
                 var intent = Decide(route);
                 // Walking and not getting anywhere: jump whatever is in the way.
@@ -176,17 +179,18 @@ public sealed class HonestPlayer
     }
 
     // The nearest star left (the exit wants them all), else the exit.
-    private float? NextGoal()
+    private (float? X, float? Y) NextGoal()
     {
         var x = _view.HeroPosition.X;
-        float? best = null;
+        ObjectStar? best = null;
         foreach (var star in _view.Stars)
         {
-            var sx = star.Transform.Position.X;
-            if (best == null || MathF.Abs(sx - x) < MathF.Abs(best.Value - x))
-                best = sx;
+            if (best == null || MathF.Abs(star.Transform.Position.X - x) < MathF.Abs(best.Transform.Position.X - x))
+                best = star;
         }
-        return best ?? _view.Exit?.Transform.Position.X;
+        if (best != null)
+            return (best.Transform.Position.X, best.Transform.Position.Y);
+        return (_view.Exit?.Transform.Position.X, null);
     }
 
     private void Apply(Intent intent)

@@ -39,6 +39,9 @@ public sealed class PlayView
     /// <summary>The x the player walks to: the route's next point, else the nearest star left, else the exit; null when none is left.</summary>
     public float? GoalX { get; internal set; }
 
+    /// <summary>The height of the goal when it is a thing to touch (a star); null for a point to walk to.</summary>
+    public float? GoalY { get; internal set; }
+
     /// <summary>The hero stands on something that has moved in the last frames (a lift, an island, a trolley).</summary>
     public bool OnMovingRide { get; internal set; }
 

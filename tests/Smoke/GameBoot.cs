@@ -43,6 +43,23 @@ public static class GameBoot
         StartupContent.Begin(host, store, context);
     }
 
+    /// <summary>Clears the window's world and starts the game again with <paramref name="nextLevel"/> the next level to play (set-up).</summary>
+    public static void StartAt(EngineHost host, int nextLevel)
+    {
+        foreach (var root in host.Scenes.Roots.ToArray())
+            host.Destroy(root);
+        Start(host);
+        // "map-level" holds the last level completed.
+        host.Services.Get<IPreferenceStore>().SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, nextLevel - 1);
+    }
+
+    /// <summary>The level scene is open and has its screen.</summary>
+    public static bool InLevel(EngineHost host) =>
+        host.Scenes.ActiveSceneName == "Level" && !host.Scenes.IsLoadPending && host.Scenes.FindFirst<GamePlayScene>() != null;
+
+    /// <summary>The home scene is open.</summary>
+    public static bool AtHome(EngineHost host) => host.Scenes.ActiveSceneName == "Home" && !host.Scenes.IsLoadPending;
+
     /// <summary>
     /// Until the hero exists the shipped level has none, and a level without a hero is left at once: the
     /// smoke run gives the level's hero picture a stand-in hero so the level can be played through.

@@ -1,5 +1,6 @@
 using Roundshot.Engine;
 using Roundshot.Engine.Input;
+using Roundshot.Engine.UI;
 using Roundshot.Game;
 
 namespace Roundshot.Smoke;
@@ -22,6 +23,14 @@ public static class HomeScreenSteps
 
     private const string Popups = "MainScene/popups/";
     private const string Complete = "MainScene/main-content/complete/";
+    private const string Panel = "MainScene/main-content/main-panel/";
+    private const string Editor = "MainScene/main-content/room-editor/editor/";
+
+    private static MainScene? _lostFrom;
+
+    // A sliding panel has reached its place (its anchored x back at 0).
+    private static bool SlidIn(EngineHost host, string path) =>
+        host.Scenes.Find(path) is { ActiveInHierarchy: true } panel && panel.GetComponent<RectTransform>() is { } rect && MathF.Abs(rect.AnchoredPosition.X) < 0.5f;
 
     public static IReadOnlyList<SmokeStep> Steps =>
     [
@@ -52,6 +61,20 @@ public static class HomeScreenSteps
         new WaitForStep("the play button is back", h => Shown(h, "MainScene/main-content/main-panel/button-play")),
         SmokeStep.Play(1.5),
         SmokeStep.Screenshot("home-after-x2"),
+        // The won panel stays for the visit: the carousel's coin skin and the room editor beside it.
+        SmokeStep.Act("step the carousel to a coin skin", host =>
+        {
+            var carousel = host.Scenes.Find(Panel + "skin-carousel")!.GetComponent<ChangeSkinUI>()!;
+            for (var i = 0; i < carousel.Skins.Count && !Shown(host, Panel + "skin-carousel/panel-coin"); i++)
+                carousel.RightOnclick();
+        }),
+        new WaitForStep("the carousel shows a coin skin's Buy and Try", h => Shown(h, Panel + "skin-carousel/panel-coin/button-try"), 60),
+        SmokeStep.Screenshot("home-won-carousel"),
+        new ClickObjectStep(Panel + "button-decor"),
+        new WaitForStep("the room editor has slid in", h => SlidIn(h, Editor + "slot-menu"), 120),
+        SmokeStep.Screenshot("home-won-room-editor"),
+        new ClickObjectStep(Editor + "button-exit"),
+        new WaitForStep("the won panel is back with the home panel", h => Shown(h, Complete + "level-reward") && Shown(h, Panel + "button-play"), 120),
         new ClickObjectStep("MainScene/main-content/main-panel/button-shop"),
         SmokeStep.Play(0.5),
         SmokeStep.Screenshot("home-popup-open"),
@@ -73,6 +96,23 @@ public static class HomeScreenSteps
         SmokeStep.Play(0.17),
         SmokeStep.Screenshot("home-strip-boss"),
         SmokeStep.Act("put the shipped level order back", _ => LevelConfig.instance!.levels = _shippedOrder),
+        // Set-up of a lost level's result (the level scene's way out leaves the same one), then the home as it comes back.
+        SmokeStep.Act("reopen the home screen after a lost level", host =>
+        {
+            var level = MainModel.GetMapLevel();
+            MainModel.levelResult = new LevelResult { isComplete = false, mapLevel = level, realMapLevel = level };
+            _lostFrom = Home(host);
+            GameAssetManager.api!.OpenSceneMain();
+        }),
+        new WaitForStep("the home iris has opened on the lost panel", h => Home(h) is { IsOpen: true } home && home != _lostFrom && Shown(h, "MainScene/main-content/fail/button-retry"), 300),
+        SmokeStep.Screenshot("home-lost"),
+        SmokeStep.Act("reopen the home screen with no result, as a fresh start finds it", host =>
+        {
+            MainModel.levelResult = null;
+            _lostFrom = Home(host);
+            GameAssetManager.api!.OpenSceneMain();
+        }),
+        new WaitForStep("the home iris has opened with the play button", h => Home(h) is { IsOpen: true } home && home != _lostFrom && Shown(h, Panel + "button-play"), 300),
     ];
 
     private static string[] _shippedOrder = [];

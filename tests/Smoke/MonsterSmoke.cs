@@ -1,13 +1,13 @@
 using System.Numerics;
 using Roundshot.Engine;
-using Roundshot.Engine.Input;
 using Roundshot.Game;
+using Roundshot.Playtest;
 
 namespace Roundshot.Smoke;
 
 /// <summary>
-/// The monster levels 7 to 10 in the window: the start, the hero running and shooting into the monsters, a
-/// stand-off with a shooter (its bullet in flight as the hero fires back), and a monster's death with its coin rain.
+/// The monster levels 7 to 10 in the window, played by the honest player: the start, the hero shooting into the
+/// first monster it meets, a monster's bullet in flight, and a monster's death two frames and half a second after it.
 /// </summary>
 public static class MonsterSmoke
 {
@@ -21,49 +21,35 @@ public static class MonsterSmoke
         .. LevelObjectsSmoke.Open(level, position),
         SmokeStep.Play(0.17),
         SmokeStep.Screenshot($"monsters-level-{level}-start"),
-        SmokeStep.Hold([Key.D, Key.J], 1.17),
+        new PlayUntilStep("a monster is within 6 units of the hero", MonsterClose, 30f),
         SmokeStep.Screenshot($"monsters-level-{level}-attack"),
-        SmokeStep.Act($"stand the hero before level {level}'s first shooter", FaceShooter),
-        SmokeStep.Play(0.67, "the camera catches up"),
-        new WaitForStep("a monster's bullet is in flight", EnemyBulletFlying),
-        SmokeStep.Hold([Key.J], 0.13),
+        new PlayUntilStep("a monster's bullet is in flight", EnemyBulletFlying, 60f) { Strategy = new HoldFireNearAShooter() },
         SmokeStep.Screenshot($"monsters-level-{level}-bullets"),
-        SmokeStep.Act($"strike down the monster nearest the hero in level {level}", KillNearest),
-        SmokeStep.Play(0.37, "the coins near the top of their throw"),
-        SmokeStep.Screenshot($"monsters-level-{level}-death"),
+        new PlayUntilStep("a monster dies", DeathShotsStep.Dying, 60f),
+        new DeathShotsStep($"monsters-level-{level}-death"),
     ];
 
-    /// <summary>The hero five units before the first shooting monster, facing it, unhurt for the stand-off.</summary>
-    private static void FaceShooter(EngineHost host)
+    private static bool MonsterClose(EngineHost host)
     {
-        var hero = host.Scenes.FindFirst<Player>() ?? throw new InvalidOperationException("no hero");
-        var shooter = (Component?)host.Scenes.FindFirst<ObjectMonsterFire>() ?? host.Scenes.FindFirst<ObjectMonsterFly3>()
-            ?? (Component?)host.Scenes.FindFirst<ObjectStick2>() ?? throw new InvalidOperationException("no shooting monster");
-        var at = shooter.Transform.Position;
-        MainModel.health = MainModel.S_MAX_HEALTH;
-        var spot = new Vector3(at.X - 4f, -2.4f, 0f);
-        hero.Transform.Position = spot;
-        if (hero.GetComponent<Roundshot.Engine.Physics.Body>() is { } body)
-        {
-            body.Position = new Vector2(spot.X, spot.Y);
-            body.Velocity = Vector2.Zero;
-        }
+        var hero = host.Scenes.FindFirst<Player>();
+        return hero != null && host.Scenes.FindAll<ObjectBase>().Exists(m => !m.isDead && m.SceneObject.ActiveInHierarchy
+            && Vector3.Distance(m.Transform.Position, hero.Transform.Position) < 6f);
     }
 
     private static bool EnemyBulletFlying(EngineHost host) =>
         host.Scenes.FindAll<ObjectMonsterFireBullet>().Exists(b => b.SceneObject.ActiveInHierarchy && !b.isDead && b.Name.EndsWith("(Clone)", StringComparison.Ordinal));
 
-    private static void KillNearest(EngineHost host)
+    /// <summary>Within reach of a monster that shoots, the player holds fire and waits for its shot.</summary>
+    private sealed class HoldFireNearAShooter : IPlayStrategy
     {
-        var hero = host.Scenes.FindFirst<Player>() ?? throw new InvalidOperationException("no hero");
-        ObjectBase? nearest = null;
-        foreach (var monster in host.Scenes.FindAll<ObjectBase>())
+        public Intent? Decide(PlayView view)
         {
-            if (monster.isDead || !monster.SceneObject.ActiveInHierarchy)
-                continue;
-            if (nearest == null || Vector3.Distance(monster.Transform.Position, hero.Transform.Position) < Vector3.Distance(nearest.Transform.Position, hero.Transform.Position))
-                nearest = monster;
+            foreach (var monster in view.Monsters)
+            {
+                if (monster is ObjectMonsterFire or ObjectMonsterFly3 or ObjectStick2 && MathF.Abs(monster.AimPoint.X - view.HeroPosition.X) < 8f)
+                    return Intent.Stand();
+            }
+            return null;
         }
-        nearest?.Hurt(GameConstant.DAMAGE_SHIELD, false, 0f);
     }
 }

@@ -46,20 +46,15 @@ public static class OffersSmoke
         SmokeStep.Screenshot("offer-keep-weapon-gone"),
     ];
 
-    private static bool LevelOpen(EngineHost host) =>
-        host.Scenes.ActiveSceneName == "Level" && !host.Scenes.IsLoadPending && host.Scenes.FindFirst<GamePlayScene>() != null;
+    private static bool LevelOpen(EngineHost host) => GameBoot.InLevel(host);
 
-    private static bool AtHome(EngineHost host) => host.Scenes.ActiveSceneName == "Home" && !host.Scenes.IsLoadPending;
+    private static bool AtHome(EngineHost host) => GameBoot.AtHome(host);
 
     /// <summary>Clears the window's world and starts the game again with <paramref name="index"/> the next level to play.</summary>
     private static void Boot(EngineHost host, int index)
     {
-        foreach (var root in host.Scenes.Roots.ToArray())
-            host.Destroy(root);
-        GameBoot.Start(host);
+        GameBoot.StartAt(host, index);
         // Two levels lost in a row: the offer's in-app threshold.
         MainModel.m_MainModeLostCount = 2;
-        // "map-level" holds the last level completed.
-        host.Services.Get<IPreferenceStore>().SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, index - 1);
     }
 }

@@ -71,16 +71,7 @@ public static class SurvivalSmoke
         new HoldKeysUntilStep([Key.J], "a wave's monster comes close", WaveMonsterShown),
         SmokeStep.Play(0.25),
         SmokeStep.Screenshot("survival-wave"),
-        new HoldKeysUntilStep([Key.J], "the first wave is cleared and the gacha opens", host =>
-        {
-            // The smoke run is about what is shown: the wave's stragglers fall to a script.
-            foreach (var m in host.Scenes.FindAll<ObjectBase>())
-            {
-                if (m.SceneObject.ActiveInHierarchy && !m.isDead && m.Transform.Position.X < 0f)
-                    m.Hurt(9999, false, 0f);
-            }
-            return MainModel.PopupGacha;
-        }),
+        new PlayUntilStep("the first wave is cleared and the gacha opens", _ => MainModel.PopupGacha, 120f),
         SmokeStep.Play(0.83),
         SmokeStep.Screenshot("survival-gacha-spinning"),
         new WaitForStep("the reels stop", host => FindGacha(host) is { } g && g.GroupBuff.TrueForAll(r => r.Done) && g.GroupWeapon.TrueForAll(r => r.Done)),
@@ -90,11 +81,8 @@ public static class SurvivalSmoke
         SmokeStep.Play(0.67),
         SmokeStep.Screenshot("survival-buff-notice"),
         SmokeStep.Act("the run holds some coins", _ => MainModel.levelCoin = 35),
-        new HoldKeysUntilStep([Key.J], "a fatal hit brings the revival offer", host =>
-        {
-            GameController.UpdateHealth(-1000);
-            return Shown(host, "GamePlayScene/GroupSurvivalRevival");
-        }),
+        // The player stops fighting and lets the wave's monsters bring the hero down.
+        new WaitForStep("the wave's monsters bring the hero down and the revival is offered", host => Shown(host, "GamePlayScene/GroupSurvivalRevival"), 240),
         SmokeStep.Play(1.17),
         SmokeStep.Screenshot("survival-revival"),
         new ClickObjectStep("GamePlayScene/GroupSurvivalRevival/Box/Btn-Close"),
@@ -110,7 +98,6 @@ public static class SurvivalSmoke
             host.Scenes.FindFirst<MainScene>()!.BtnPlaySurvivalMode();
         }),
         new WaitForStep("survival stage 5 is ready", LevelReady),
-        SmokeStep.Act("keep the hero from harm", host => host.Scenes.FindFirst<Player>()!.m_ShieldOn = true),
         new WaitForStep("the boss's fight begins with no boost panel", host => host.Scenes.FindFirst<ObjectBoss>() is { IsFighting: true }),
         // Where the camera shows hero and boss together, through the boss's first attack (boss 1 lands from its leap).
         new HoldKeysUntilStep([Key.D, Key.J], "the hero is 7 units from the boss", host =>

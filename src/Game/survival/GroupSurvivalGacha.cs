@@ -361,7 +361,7 @@ public sealed class GroupSurvivalGacha : Behaviour
         Buff.Repair => ("REPAIR!", $"HEAL {Number(MainModel.KILL_HEAL_PERCENT)}% OF MAX HEALTH PER MONSTER KILLED."),
         Buff.Visible => ("VISIBLE!", $"CAN'T BE TOUCH OR BE TARKET BY MONSTERS FOR {Number(MainModel.VISIBLE_TIME)} SECOND"),
         Buff.Heal => ("HEAL!", $"HEAL {GroupSurvivalBuff.Percent(value)}% OF MAX HEALTH."),
-        Buff.Wall => ("WALL PRAGMENT!", "BULLET CAN BOUNCE 1 TIME."),
+        Buff.Wall => ("WALL PRAGMENT!", $"BULLET CAN BOUNCE {MainModel.BOUNCE_MAX} TIME."),
         _ => ("", ""),
     };
 

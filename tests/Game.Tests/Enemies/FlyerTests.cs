@@ -164,6 +164,27 @@ public sealed class FlyerTests : EnemiesTest
     }
 
     [Fact]
+    public void A_shooting_flyer_switched_off_while_flying_shoots_again_once_switched_on()
+    {
+        var bullet = new SceneObject("bullet", Host);
+        bullet.SetActive(false);
+        bullet.AddComponent<ObjectMonsterFireBullet>();
+        var drone = Flyer<ObjectMonsterFly3>(f =>
+        {
+            f.m_timeShoot = 1f;
+            f.m_bullet = bullet;
+            f.skeleton = AddSkeleton(f.SceneObject, "", Anim("fly", 0.5f), Anim("attack", 0.4f, (0.1f, "attackready")), Anim("dead", 0.3f));
+        }, new Vector3(6f, 5f, 0f));
+        Host.RunFor(0.5f);
+        drone.SceneObject.SetActive(false);
+        Host.RunFor(2f);
+        drone.SceneObject.SetActive(true);
+
+        Host.RunFor(1.2f);
+        Assert.Single(Scenes.FindAll<ObjectMonsterFireBullet>(), b => b.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_weapon_touch_flings_the_first_flyer_away_and_it_dies_on_the_ground()
     {
         Arena();

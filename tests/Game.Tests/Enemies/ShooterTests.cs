@@ -79,6 +79,19 @@ public sealed class ShooterTests : EnemiesTest
     }
 
     [Fact]
+    public void A_shooter_switched_off_while_idle_shoots_again_once_switched_on()
+    {
+        var shooter = Shooter(0f);
+        Host.RunFor(1f);
+        shooter.SceneObject.SetActive(false);
+        Host.RunFor(3f);
+        shooter.SceneObject.SetActive(true);
+
+        Host.RunFor(2.3f); // its idle time again, then the attack's "attackready"
+        Assert.Single(Flying());
+    }
+
+    [Fact]
     public void The_shooters_bullet_flies_from_the_muzzle_toward_the_hero_and_hurts_once()
     {
         AddHero(-6f, 1f);

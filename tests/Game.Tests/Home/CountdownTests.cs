@@ -85,6 +85,27 @@ public sealed class CountdownTests : HomeSceneTest
         Assert.Equal("Chest", ChestText);
     }
 
+    [Theory]
+    // what comes due while the home is up with no popup: the free spin's countdown ends, or a new day brings the daily reward
+    [InlineData("button-lucky-spin")]
+    [InlineData("button-daily-reward")]
+    public void A_badge_shows_as_soon_as_its_reward_comes_due(string button)
+    {
+        // A spin in hand runs no spin countdown, so only the new day can show the daily reward's badge.
+        MainModel.spinQuatity = button == "button-lucky-spin" ? 0 : 1;
+        Prefs.SetString(SpinStart, Text(Now));
+        Prefs.SetString(GameConstant.PLAYER_PREF_LUCKY_SPIN_COUNTDOWN_TIME, "43200");
+        OpenHome();
+        WaitForIris();
+        Host.RunFor(1.05f);
+        Assert.False(Shown(Panel + button + "/noti"));
+
+        MoveClock(button == "button-lucky-spin" ? 43201 : 36 * 3600);
+        Host.RunFor(1.05f);
+        Assert.Empty(Popup.Open);
+        Assert.True(Shown(Panel + button + "/noti"), $"{button}: no badge");
+    }
+
     [Fact]
     public void A_spin_due_since_a_second_is_granted_as_the_home_screen_opens()
     {

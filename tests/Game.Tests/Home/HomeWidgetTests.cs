@@ -41,6 +41,28 @@ public sealed class HomeWidgetTests : HomeSceneTest
         Assert.Equal(boss, Find(Panel + "level-progress/boss-avatar").GetComponent<Image>()!.Sprite!.Name);
     }
 
+    [Fact]
+    public void A_stretch_longer_than_the_strip_is_clipped_to_it_and_the_boss_caption_sits_clear_of_the_picture()
+    {
+        ClaimTodaysDailyReward();
+        LevelConfig.instance!.levels = ["1", "2", "3", "4", "5", "6", "7", "8", "boss-1"];
+        ReachLevel(2);
+        OpenHome();
+        Host.Tick();
+
+        var strip = Find(Panel + "level-progress").GetComponent<RectTransform>()!.WorldRect;
+        var nodes = Find(Panel + "level-progress/nodes").Transform.Children.Where(c => c.Name.EndsWith("(Clone)")).ToArray();
+        Assert.Equal(8, nodes.Length);
+        foreach (var node in nodes)
+        {
+            var drawn = UiBoxes.DrawnBox(node.SceneObject.GetComponent<Image>()!);
+            Assert.True(drawn.Width <= 0f || (drawn.X >= strip.X && drawn.Max.X <= strip.Max.X), $"{node.Name} is drawn at {drawn}, off the strip {strip}");
+        }
+        var caption = UiBoxes.TextBox(Find(Panel + "level-progress/boss-text").GetComponent<Label>()!);
+        var face = Find(Panel + "level-progress/boss-avatar").GetComponent<RectTransform>()!.WorldRect;
+        Assert.False(caption.Overlaps(face), $"the caption {caption} is under the boss picture {face}");
+    }
+
     [Theory]
     // coins granted, the coin labels' values as the copies land
     [InlineData(3, "101 102 103")]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roundshot.Engine;
-using Roundshot.Engine.Rendering;
 using Roundshot.Engine.UI;
+using Roundshot.Game.Tests.Foundation;
 
 namespace Roundshot.Game.Tests.Level;
 
@@ -59,25 +59,10 @@ public sealed class HudLayoutTests : LevelSceneTest
         {
             if (!graphic.SceneObject.ActiveInHierarchy || !graphic.Enabled || graphic is Label { Text.Length: 0 })
                 continue;
-            var box = graphic is Label label ? TextBox(label) : graphic.RectTransform.WorldRect;
+            var box = graphic is Label label ? UiBoxes.TextBox(label) : graphic.RectTransform.WorldRect;
             min = min is { } a ? Vector2.Min(a, box.Min) : box.Min;
             max = max is { } b ? Vector2.Max(b, box.Max) : box.Max;
         }
         return min is { } lo && max is { } hi ? Rect.FromMinMax(lo, hi) : default;
-    }
-
-    // A label's rect narrowed to its text's width where its alignment puts the text.
-    private static Rect TextBox(Label label)
-    {
-        var rect = label.RectTransform.WorldRect;
-        var scale = rect.Width / label.RectTransform.Rect.Width;
-        var width = Math.Min(rect.Width, label.PreferredSize.X * scale);
-        var x = label.Alignment switch
-        {
-            TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => rect.X,
-            TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => rect.Max.X - width,
-            _ => rect.X + (rect.Width - width) / 2f,
-        };
-        return new Rect(x, rect.Y, width, rect.Height);
     }
 }

@@ -96,7 +96,7 @@ public sealed class LevelFlowTests : LevelSceneTest
     }
 
     [Fact]
-    public void Winning_saves_the_level_fills_the_result_and_adds_the_coins_and_keys()
+    public void Winning_saves_the_level_fills_the_result_and_adds_the_keys_but_not_the_coins_again()
     {
         UseLevels(("level-1", HeroLevel));
         BootTo();
@@ -104,7 +104,9 @@ public sealed class LevelFlowTests : LevelSceneTest
         MainModel.totalCoin = 40;
         MainModel.keyQuantity = 3;
         MainModel.levelTreasureKeys = 3;
+        // 25 coins picked up: each counts for the level and at once for the total.
         GameController.UpdateCoin(25);
+        MainController.UpdateCoin(25);
         GameController.UpdateKeyTreasure(2, Vector3.Zero, 1);
         var exit = new SceneObject("Exit", Host).Transform;
 

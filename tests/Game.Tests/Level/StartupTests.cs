@@ -60,7 +60,7 @@ public sealed class StartupTests : LevelSceneTest
         Store.Remove(GameAssetManager.SceneLevelPath);
         Store.Add(GameAssetManager.SceneLevelPath, [1, 2, 3]);
         BootTo("Loading");
-        Assert.True(TickUntil(() => Find("GameAssetManager/Notice").ActiveSelf, 300));
+        Assert.True(TickUntil(() => Find("GameAssetManager/Notice").ActiveSelf), "the notice never showed");
         Host.Tick();
 
         var text = Find("GameAssetManager/Notice/Txt-Damaged").GetComponent<Label>()!.Text;

@@ -16,7 +16,7 @@ public sealed class SurvivalBookkeepingTests : FoundationTest
     [Theory]
     // index, boss level, reason → index after, checkpoint after
     [InlineData(3, false, QuitGameReason.Win, 4, 0)]
-    [InlineData(4, false, QuitGameReason.Win, 0, 0)]
+    // The final stage's win (index 4) ends the run: it left buffs and weapons behind and is checked below instead.
     [InlineData(2, true, QuitGameReason.Win, 3, 3)]
     [InlineData(2, true, QuitGameReason.Skip, 3, 3)]
     [InlineData(2, false, QuitGameReason.Restart, 2, 0)]
@@ -38,13 +38,18 @@ public sealed class SurvivalBookkeepingTests : FoundationTest
     }
 
     [Theory]
-    [InlineData(QuitGameReason.Fail)]
-    [InlineData(QuitGameReason.Back)]
-    public void The_run_ends_at_the_checkpoint_with_the_players_own_weapon_and_no_buffs(QuitGameReason reason)
+    // reason (at the final stage, 4) → stage after, run weapon after, checkpoint stage and weapon after
+    [InlineData(QuitGameReason.Fail, 2, 2, 3, 2)]
+    [InlineData(QuitGameReason.Back, 2, 2, 3, 2)]
+    // Winning the final stage ends the run too: it used to leave the buffs and weapons behind.
+    [InlineData(QuitGameReason.Win, 0, -1, 0, 0)]
+    [InlineData(QuitGameReason.Skip, 0, -1, 0, 0)]
+    public void The_run_ends_with_the_players_own_weapon_and_no_buffs(QuitGameReason reason, int stage, int weapon, int checkpoint, int checkpointWeapon)
     {
         MainModel.SurvivalLevelFrom = 3;
         MainModel.SurvivalWeaponFrom = 2;
         MainModel.m_SurvivalLevel = 4;
+        MainModel.m_SurvivalWeapon = 3;
         MainModel.m_NormalWeapon = 5;
         MainModel.m_BoostHeadshot = MainModel.m_BoostRepair = MainModel.m_BoostVisible = MainModel.m_BoostWall = true;
         MainModel.m_BoostHealthUp = 20f;
@@ -52,8 +57,8 @@ public sealed class SurvivalBookkeepingTests : FoundationTest
 
         GamePlayScene.SetSurvivalEnd(reason);
 
-        Assert.Equal(2, MainModel.m_SurvivalLevel);
-        Assert.Equal(2, MainModel.m_SurvivalWeapon);
+        Assert.Equal((stage, weapon, checkpoint, checkpointWeapon),
+            (MainModel.m_SurvivalLevel, MainModel.m_SurvivalWeapon, MainModel.SurvivalLevelFrom, MainModel.SurvivalWeaponFrom));
         Assert.Equal(5, MainModel.currentWeapon);
         Assert.Equal(-1, MainModel.m_NormalWeapon);
         Assert.False(MainModel.m_BoostHeadshot || MainModel.m_BoostRepair || MainModel.m_BoostVisible || MainModel.m_BoostWall);

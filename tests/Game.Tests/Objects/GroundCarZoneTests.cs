@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-using Roundshot.ContentBuilder;
 using Roundshot.Engine;
 using Roundshot.Engine.Input;
 using Roundshot.Engine.Physics;
@@ -16,22 +14,11 @@ public sealed class GroundCarZoneTests : LevelSceneTest
     private const float Front = -9f;
     private const float Behind = 2f;
 
-    private static readonly Lazy<SortedDictionary<string, byte[]>> Fixture = new(BuildFixture);
-
-    private static SortedDictionary<string, byte[]> BuildFixture()
+    private static readonly Lazy<SortedDictionary<string, byte[]>> Fixture = new(() => LevelFixture.Build(-4f, level =>
     {
-        var root = LevelContentCheckTests.CopyOfContent();
-        var path = Path.Combine(root, "bundles", "levels", "templates", "level-1.json");
-        var level = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
-        var children = level["children"]!.AsArray();
-        children.Remove(children.First(c => (string?)c!["name"] == "Tutorial-Fire"));
-        var hero = children.First(c => (string?)c!["template"] == "hero")!;
-        hero["overrides"]!["position"] = new JsonArray(-4, -2.4);
         foreach (var x in new[] { Front, Behind })
-            children.Add(new JsonObject { ["template"] = "ground-car", ["overrides"] = new JsonObject { ["position"] = new JsonArray(x, -2.85) } });
-        File.WriteAllText(path, level.ToJsonString());
-        return new ContentBuild(root).Build();
-    }
+            level.Add("ground-car", x, -2.85f);
+    }));
 
     [Fact]
     public void The_car_blocks_walking_into_its_front_and_plays_its_push_animation_only_while_pushed_from_behind()

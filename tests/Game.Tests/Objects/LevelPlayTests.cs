@@ -69,6 +69,7 @@ public sealed class LevelPlayTests : LevelSceneTest
         Assert.True(TickUntil(() => MainModel.levelResult?.isComplete == true || Host.Scenes.ActiveSceneName != "Level", 1200),
             "the level never completed");
         Assert.Equal(0, Prefs.GetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, -1));
+        Assert.DoesNotContain(LogLines.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
@@ -138,5 +139,6 @@ public sealed class LevelPlayTests : LevelSceneTest
         Assert.True(TickUntil(() => MainModel.levelResult?.isComplete == true || Host.Scenes.ActiveSceneName != "Level", 1200),
             "the level never completed");
         Assert.Equal(index, Prefs.GetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, -1));
+        Assert.DoesNotContain(LogLines.Lines, l => l.Level == LogLevel.Error);
     }
 }

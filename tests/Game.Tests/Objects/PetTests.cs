@@ -94,6 +94,15 @@ public sealed class PetTests : ObjectsTest
     }
 
     [Fact]
+    public void A_pet_placed_ahead_of_the_hero_starts_beside_it_instead_of_waiting_there()
+    {
+        AddFacingHero(0f, 0f);
+        var pet = AddPet(6f, 2f); // where the level scene puts it, ahead of the hero's start
+        Host.Tick(2);
+        AssertAt(new Vector2(-2f, 2f), pet);
+    }
+
+    [Fact]
     public void After_a_revival_the_pet_flies_at_the_save_points_height_plus_the_offset_once_and_records_where_it_is()
     {
         var hero = AddFacingHero(0f, 0f);

@@ -4,17 +4,16 @@ using Roundshot.Playtest;
 namespace Roundshot.Game.Tests.Objects;
 
 /// <summary>
-/// A player who first goes to a place (a save point, the top of a ride), then walks back to the level's start,
-/// and only then sets out for the exit (the level's own route and the general player take over).
+/// A player who first goes to a place (a save point, the top of a ride), taking the level's own hints on the way,
+/// then walks back to the level's start, and only then sets out for the exit (the level's route and the general
+/// player take over).
 /// </summary>
-internal sealed class ReturnTrip(Vector2 place, float startX) : IPlayStrategy
+internal sealed class ReturnTrip(Vector2 place, float startX, IReadOnlyList<IPlayStrategy> hints) : IPlayStrategy
 {
     private const float Near = 0.4f;
 
     private bool _reached;
     private bool _back;
-
-    public bool Reached => _reached;
 
     public bool Back => _back;
 
@@ -29,9 +28,19 @@ internal sealed class ReturnTrip(Vector2 place, float startX) : IPlayStrategy
         {
             _reached = MathF.Abs(at.X - place.X) < Near + 0.8f && at.Y >= place.Y - Near;
             if (!_reached)
-                return MathF.Abs(at.X - place.X) < Near ? Intent.Stand() : GeneralPlayer.Walk(view, MathF.Sign(place.X - at.X), false);
+                return Hint(view) ?? (MathF.Abs(at.X - place.X) < Near ? Intent.Stand() : GeneralPlayer.Walk(view, MathF.Sign(place.X - at.X), false));
         }
         _back = at.X <= startX + Near;
         return _back ? null : GeneralPlayer.Walk(view, -1, false);
+    }
+
+    private Intent? Hint(PlayView view)
+    {
+        foreach (var hint in hints)
+        {
+            if (hint.Decide(view) is { } intent)
+                return intent;
+        }
+        return null;
     }
 }

@@ -118,17 +118,22 @@ public sealed class SkinCarouselTests : StoreSceneTest
             Assert.Equal("300", Find(Carousel + "panel-coin/button-buy/text-price").GetComponent<Engine.UI.Label>()!.Text);
     }
 
-    [Fact]
-    public void Buying_in_the_panel_unlocks_the_skin_and_the_panel_turns_to_select()
+    [Theory]
+    // coins held for a skin of 300: enough buys it and the panel turns to select; short of it the watch-ads popup offers coins
+    [InlineData(300, true)]
+    [InlineData(299, false)]
+    public void Buy_in_the_panel_unlocks_the_skin_or_offers_coins_for_a_video(int coins, bool bought)
     {
-        MainModel.totalCoin = 300;
+        MainModel.totalCoin = coins;
         Use("""{"coin_skins": [{"skin": 3, "price": 300}, {"skin": 1}]}""", 1, 1);
         Wheel.LeftOnclick();
         Assert.Equal("panel-coin: buy+try", $"{ShownPanel()}: {PanelButtons("panel-coin")}");
 
-        Find(Carousel + "panel-coin").GetComponent<TrySkinCoin>()!.OnClickBuy();
-        Assert.Contains(3, MainModel.unlockSkins);
-        Assert.Equal("select", PanelButtons("panel-coin"));
-        Assert.Equal("1,3", Order());
+        Find(Carousel + "panel-coin/button-buy").GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        Host.Tick();
+        Assert.Equal(bought, MainModel.unlockSkins.Contains(3));
+        Assert.Equal(bought ? "select" : "buy+try", PanelButtons("panel-coin"));
+        Assert.Equal(bought ? "1,3" : "3,1", Order());
+        Assert.Equal(bought ? [] : new[] { Popup.PopupOf(PopupType.WatchAds)! }, Popup.Open);
     }
 }

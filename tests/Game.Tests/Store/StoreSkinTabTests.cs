@@ -96,6 +96,8 @@ public sealed class StoreSkinTabTests : StoreSceneTest
         Assert.Equal(!bought, Popup.Open.Contains(Popup.PopupOf(PopupType.WatchAds)!));
         Assert.Equal(bought ? "select+ads" : "buy+try", Buttons("tab-coin"));
         Assert.Equal(!bought, LockShown(cell));
+        Assert.True(cell.m_check!.ActiveSelf, "the selected cell has no frame");
+        Assert.Equal(bought, cell.m_check.Transform.Find("badge")!.SceneObject.ActiveSelf); // the tick only once bought
         Assert.Equal(1, MainModel.currentSkin);
         Assert.Same(cell, tab.Selected);
     }

@@ -44,11 +44,31 @@ internal sealed class LevelMapEdit
     /// <summary>Adds a point object holding a whole node to the layer, at the map's top-left corner.</summary>
     public void AddNode(string layer, string name, string nodeJson)
     {
-        var id = Objects().Max(o => (int)o.Attribute("id")!) + 1;
-        var obj = new XElement("object", new XAttribute("id", id), new XAttribute("name", name), new XAttribute("x", 0), new XAttribute("y", 0), new XElement("point"));
+        var obj = new XElement("object", new XAttribute("id", NextId()), new XAttribute("name", name), new XAttribute("x", 0), new XAttribute("y", 0), new XElement("point"));
         SetProperty(obj, "node", nodeJson);
         Layer(layer).Add(obj);
     }
+
+    /// <summary>Adds a point object of <paramref name="template"/> to the layer at a place in the world.</summary>
+    public void AddTemplate(string layer, string template, float x, float y)
+    {
+        var obj = new XElement("object", new XAttribute("id", NextId()), new XAttribute("x", 0), new XAttribute("y", 0), new XElement("point"));
+        SetProperty(obj, "template", template);
+        Place(obj, x, y);
+        Layer(layer).Add(obj);
+    }
+
+    /// <summary>Moves a point object to a place in the world (y up), through the map's "worldLeft" and "worldTop".</summary>
+    public void Place(XElement obj, float x, float y)
+    {
+        var tile = (float)(int)_map.Root!.Attribute("tilewidth")!;
+        obj.SetAttributeValue("x", (x - MapNumber("worldLeft")) * tile);
+        obj.SetAttributeValue("y", (MapNumber("worldTop") - y) * tile);
+    }
+
+    private float MapNumber(string name) => float.Parse(Property(_map.Root!, name)!, System.Globalization.CultureInfo.InvariantCulture);
+
+    private int NextId() => Objects().Max(o => (int)o.Attribute("id")!) + 1;
 
     private IEnumerable<XElement> Objects() => _map.Root!.Elements("objectgroup").Elements("object");
 }

@@ -78,6 +78,12 @@ public abstract class ObjectBoss : ObjectBase
     /// </summary>
     protected virtual bool IsMainBoss => true;
 
+    /// <summary>
+    /// A boss that leaves quietly (the final boss) plays its own death clip instead of "boss_dead", and when "dead"
+    /// has played it only goes: no magnet for the hero and no death effect.
+    /// </summary>
+    protected virtual bool LeavesQuietly => false;
+
     /// <summary>True once the attack cycle has been started; a second start request is ignored.</summary>
     public bool IsFighting => m_fighting;
 
@@ -228,8 +234,11 @@ public abstract class ObjectBoss : ObjectBase
             HitReaction();
         }
         if (remainHp <= m_angryHpRatio)
-            Play(TRACK_ANGRY, ANIM_ANGRY, true);
+            AngryReaction();
     }
+
+    /// <summary>A hit at or below the angry threshold: "angry_mix" (re)starts on track 3.</summary>
+    protected virtual void AngryReaction() => Play(TRACK_ANGRY, ANIM_ANGRY, true);
 
     /// <summary>The boss's reaction to a hit that does not kill, when its state allows one.</summary>
     protected abstract void HitReaction();
@@ -254,7 +263,8 @@ public abstract class ObjectBoss : ObjectBase
             return;
         }
         GameController.UpdatePoint(MainModel.remainPoint, null, 0);
-        SoundManager.PlaySound(GameConstant.AUDIO_BOSS_DEAD, false, false, 1f);
+        if (!LeavesQuietly)
+            SoundManager.PlaySound(GameConstant.AUDIO_BOSS_DEAD, false, false, 1f);
         // The death finishes when "dead" has played, so a boss still unseen (boss 4 before its intro) shows itself.
         skeleton?.SceneObject.SetActive(true);
         var dead = Play(TRACK_MAIN, ANIM_DEAD, false);
@@ -278,9 +288,9 @@ public abstract class ObjectBoss : ObjectBase
         if (m_deathFinished)
             return;
         m_deathFinished = true;
-        if (IsMainBoss)
+        if (IsMainBoss && !LeavesQuietly)
             GameController.ActiveMagnet();
-        if (effectDead != null)
+        if (effectDead != null && !LeavesQuietly)
         {
             var fx = Templates.Instantiate(effectDead, Transform.Parent);
             var at = Transform.LocalPosition;

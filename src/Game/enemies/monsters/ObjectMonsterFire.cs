@@ -28,6 +28,7 @@ public sealed class ObjectMonsterFire : ObjectBase
     // One routine runs every idle-and-attack round, so a round costs nothing; the attack's end lets it go on.
     private Routine? _shootCycle;
     private bool _attackEnded;
+    private bool _attacking;
     private Action<TrackEntry?>? _onDead;
 
     public int healthReducee => m_healthReduce;
@@ -42,6 +43,14 @@ public sealed class ObjectMonsterFire : ObjectBase
     {
         _hooks.Attach(skeleton, OnAnimationComplete, OnAnimationEvent);
         _shootCycle = StartRoutine(ShootCycle());
+    }
+
+    // Switched off while idle, its cycle stopped with no attack left to end and restart it: switched on, it resumes.
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (_shootCycle is { IsRunning: false } && !_attacking && !m_dead)
+            _shootCycle = StartRoutine(ShootCycle());
     }
 
     protected override void OnDestroyed()
@@ -61,6 +70,7 @@ public sealed class ObjectMonsterFire : ObjectBase
             yield return Wait.Seconds(m_timeShoot);
             m_lockHurt = true;
             _attackEnded = false;
+            _attacking = true;
             ObjectAnim.Play(this, skeleton, ANIM_ATTACK, false);
             while (!_attackEnded)
                 yield return null;
@@ -77,6 +87,7 @@ public sealed class ObjectMonsterFire : ObjectBase
     {
         if (entry.Animation.Name != ANIM_ATTACK || m_dead)
             return;
+        _attacking = false;
         // The cycle was stopped during the attack (the shooter was switched off): the attack's end starts it again.
         if (_shootCycle is { IsRunning: true })
             _attackEnded = true;

@@ -25,6 +25,7 @@ public sealed class ObjectMonsterFly3 : PathFlyer
     // One routine runs every fly-and-attack round, so a round costs nothing; the attack's end lets it go on.
     private Routine? _shootCycle;
     private bool _attackEnded;
+    private bool _attacking;
 
     public bool IsDead() => m_dead;
 
@@ -37,6 +38,14 @@ public sealed class ObjectMonsterFly3 : PathFlyer
         if (m_timeShoot > 0f)
             _shootCycle = StartRoutine(ShootCycle());
         StartPath();
+    }
+
+    // Switched off while flying, its cycle stopped with no attack left to end and restart it: switched on, it resumes.
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        if (_shootCycle is { IsRunning: false } && !_attacking && !m_dead)
+            _shootCycle = StartRoutine(ShootCycle());
     }
 
     protected override void OnDestroyed()
@@ -54,6 +63,7 @@ public sealed class ObjectMonsterFly3 : PathFlyer
             yield return Wait.Seconds(m_timeShoot);
             m_lockHurt = true;
             _attackEnded = false;
+            _attacking = true;
             ObjectAnim.Play(this, skeleton, ObjectMonsterFire.ANIM_ATTACK, false);
             while (!_attackEnded)
                 yield return null;
@@ -70,6 +80,7 @@ public sealed class ObjectMonsterFly3 : PathFlyer
     {
         if (m_dead || entry.Animation.Name != ObjectMonsterFire.ANIM_ATTACK)
             return;
+        _attacking = false;
         // The cycle was stopped during the attack (the flyer was switched off): the attack's end starts it again.
         if (_shootCycle is { IsRunning: true })
             _attackEnded = true;

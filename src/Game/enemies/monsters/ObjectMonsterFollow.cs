@@ -15,6 +15,8 @@ public sealed class ObjectMonsterFollow : ObjectBase
 {
     public Transform? parent;
     public int m_force = 80;
+    /// <summary>The fastest it rolls along the ground (units a second): pushed every step, it would otherwise speed up for ever.</summary>
+    public float m_maxSpeed = 6f;
     public float m_timeWaitToHit = 1f;
     public int m_coin = 10;
     public LayerMask m_playerLayer;
@@ -48,6 +50,9 @@ public sealed class ObjectMonsterFollow : ObjectBase
             m_rigidbody.AddForce(new Vector2(-m_force, 0f));
         if (Host.Physics.Raycast(c, Vector2.UnitX, float.PositiveInfinity, m_playerLayer).Collider != null)
             m_rigidbody.AddForce(new Vector2(m_force, 0f));
+        var v = m_rigidbody.Velocity;
+        if (m_maxSpeed > 0f && MathF.Abs(v.X) > m_maxSpeed)
+            m_rigidbody.Velocity = new Vector2(MathF.CopySign(m_maxSpeed, v.X), v.Y);
     }
 
     protected override void OnLateFrame()

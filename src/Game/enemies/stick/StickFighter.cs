@@ -57,9 +57,11 @@ public abstract class StickFighter : ObjectBase
     protected override void OnCreate()
     {
         base.OnCreate();
-        m_baseScale = Transform.LocalScale;
-        m_direction = 1;
-        m_movingRight = true;
+        // A fighter mirrored in its level starts looking left; turning works from the unmirrored scale.
+        var scale = Transform.LocalScale;
+        m_baseScale = new Vector3(MathF.Abs(scale.X), scale.Y, scale.Z);
+        m_direction = scale.X < 0f ? -1 : 1;
+        m_movingRight = m_direction > 0;
         m_basePos = Transform.Position;
         m_baseSpeed = m_moveSpeed;
     }

@@ -44,7 +44,8 @@ public static class GameLayers
 
     /// <summary>
     /// Which of the level's layers pass through each other: thrown coins lie on the ground, but neither stop the
-    /// hero's shots nor block monsters, nor pile up on one another.
+    /// hero's shots nor block monsters, nor pile up on one another; monsters pass one another (split copies that
+    /// come out facing each other would otherwise stand pushing for ever).
     /// </summary>
     public static void SetUpCollisions(CollisionMatrix matrix)
     {
@@ -52,6 +53,7 @@ public static class GameLayers
         matrix.IgnoreLayerCollision(Coin, Monster);
         matrix.IgnoreLayerCollision(Coin, PlayerBullet);
         matrix.IgnoreLayerCollision(Coin, Coin);
+        matrix.IgnoreLayerCollision(Monster, Monster);
     }
 
     /// <summary>True for the hero's own layers.</summary>

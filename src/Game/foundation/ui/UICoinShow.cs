@@ -37,6 +37,15 @@ public sealed class UICoinShow : Behaviour
         CounterTween.Show(m_Text, m_ValueShow);
     }
 
+    /// <summary>Shows a total from before (the one a won level started from) until the next count runs to the current one.</summary>
+    public void ShowFrom(int value)
+    {
+        m_Value.Kill();
+        m_Value = default;
+        m_ValueShow = value;
+        CounterTween.Show(m_Text, m_ValueShow);
+    }
+
     /// <summary>Counts to the current total; the argument (a total or a grant) is not used.</summary>
     public void SetCoinUpdate(int Coin)
     {

@@ -21,11 +21,11 @@ public sealed class TrySkinCoin : TrySkinPanel
             m_textPrice.Text = GameUtils.CoinToString(config.price);
     }
 
-    /// <summary>Buys the skin; the hub does nothing when the coins fall short.</summary>
+    /// <summary>Buys the skin; when the coins fall short the watch-ads popup offers coins for a video, as the store does.</summary>
     public void OnClickBuy()
     {
         MenuActions.Click();
-        if (m_config != null)
+        if (m_config != null && MenuActions.CanPay(m_config.price))
             MainController.BuyCoinSkin(m_config.price, m_config.skin);
     }
 

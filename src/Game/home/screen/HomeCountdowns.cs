@@ -9,7 +9,8 @@ namespace Roundshot.Game;
 /// The home screen's two timers that survive restarts: the chest countdown, after which the chest button opens
 /// the chest without a rewarded video, and the lucky-spin countdown, which grants one free spin when it runs out.
 /// Each is recomputed from the clock every second it is shown, so it neither drifts nor stops while the game
-/// was away. The chest button's children "text", "noti", "Img-Ads" and the skeleton "icon" are content.
+/// was away. When one ends, and when a new day brings a daily reward, the home's badges are refreshed at once.
+/// The chest button's children "text", "noti", "Img-Ads" and the skeleton "icon" are content.
 /// </summary>
 public sealed class HomeCountdowns : Behaviour
 {
@@ -52,6 +53,28 @@ public sealed class HomeCountdowns : Behaviour
         StopRoutine(m_iChest);
         m_iChest = StartRoutine(IChest());
     }
+
+    protected override void OnFirstFrame()
+    {
+        if (_subscribed)
+            StartRoutine(IDailyRewardDue());
+    }
+
+    // The daily reward has no countdown of its own: checked once a second, its badge shows as the day turns.
+    private IEnumerator IDailyRewardDue()
+    {
+        var due = MainModel.HasDailyReward();
+        while (true)
+        {
+            yield return Wait.Seconds(1f);
+            var now = MainModel.HasDailyReward();
+            if (now && !due)
+                RefreshBadges();
+            due = now;
+        }
+    }
+
+    private void RefreshBadges() => GetComponent<MainScene>()?.UpdateNotiReward();
 
     public void ChestOnclick()
     {
@@ -103,6 +126,7 @@ public sealed class HomeCountdowns : Behaviour
         SetActive(Child("noti"), true);
         SetActive(Child("Img-Ads"), false);
         icon?.AnimationState?.SetAnimation(0, "ready", true);
+        RefreshBadges();
     }
 
     private IEnumerator ILuckySpin()
@@ -116,6 +140,7 @@ public sealed class HomeCountdowns : Behaviour
         }
         _luckySpin.Clear();
         MainController.UpdateSpin(1);
+        RefreshBadges();
     }
 
     // Whole seconds rounded up, as a countdown reads: 05:00 at the start, 00:01 in its last second.

@@ -10,8 +10,8 @@ namespace Roundshot.Game;
 /// <summary>
 /// The home screen's reward effects: coins and hearts granted anywhere in the menus fly as copies of a toast's
 /// icon to their counter (the coin labels climbing with them through <see cref="MainController.UpdateFakeCoin"/>),
-/// and the coins won in a level rain into a holder and are then collected. Pure presentation: the totals are
-/// stored before the events arrive. Copies are children of <see cref="m_layerEffect"/> (fly-ins) or
+/// and the coins won in a level rain into a holder and are then collected, the coin counter climbing from the total
+/// before the level as they arrive. Pure presentation: the totals are stored before the events arrive. Copies are children of <see cref="m_layerEffect"/> (fly-ins) or
 /// <see cref="m_coinCompleteHolder"/> (rain) and are destroyed by their own last tween.
 /// </summary>
 public sealed class HomeRewardEffects : Behaviour
@@ -28,6 +28,7 @@ public sealed class HomeRewardEffects : Behaviour
     public Transform? m_coinCompletePos;
     public RectTransform? m_coinCompleteHolder;
     public Transform? m_coinCompleteFinishPos;
+    public UICoinShow? m_coinCounter;
 
     /// <summary>The rain coins of the latest rain, in creation order.</summary>
     public List<SceneObject> m_coins = new();
@@ -79,13 +80,21 @@ public sealed class HomeRewardEffects : Behaviour
         StartRoutine(IHideLater(m_bonusSkin, 2f));
     }
 
-    /// <summary>The coins won in a level rain into the holder, then fly to the coin counter.</summary>
+    /// <summary>The coin counter shows the total before a won level until that level's coins reach it.</summary>
+    public void HoldCoinCounterAt(int totalBefore) => m_coinCounter?.ShowFrom(totalBefore);
+
+    /// <summary>The coins won in a level rain into the holder, then fly to the coin counter, which counts up as they arrive.</summary>
     public void CreateCompleteCoin(int count)
     {
         if (count <= 0)
+        {
+            CountUp();
             return;
+        }
         StartRoutine(ICoinRain(count));
     }
+
+    private void CountUp() => m_coinCounter?.SetCoinUpdate(MainModel.totalCoin);
 
     private IEnumerator ICoinFlyIn(int coin)
     {
@@ -135,7 +144,10 @@ public sealed class HomeRewardEffects : Behaviour
     {
         var template = m_coinCompleteHolder != null ? m_coinCompleteHolder.Transform.Find("coin") : null;
         if (template == null || !m_coinCompletePos.Exists())
+        {
+            CountUp();
             yield break;
+        }
         var sound = SoundManager.PlaySound(GameConstant.AUDIO_RAIN_COIN, true, false, 1f);
         m_coins = new List<SceneObject>();
         var n = Math.Min(count, MaxRainCoins);
@@ -162,6 +174,7 @@ public sealed class HomeRewardEffects : Behaviour
 
     private IEnumerator ICoinCollect()
     {
+        CountUp();
         if (!m_coinCompleteFinishPos.Exists())
             yield break;
         foreach (var coin in m_coins)

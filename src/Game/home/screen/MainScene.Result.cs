@@ -32,6 +32,7 @@ public sealed partial class MainScene
         {
             SetActive(m_objComplete, false);
             SetActive(m_objFail, false);
+            SetActive(HomeSkip, true);
             SetActive(m_buttonPlay, true);
             SetLabel(MainModel.mapLevel);
             return;
@@ -42,6 +43,7 @@ public sealed partial class MainScene
             SetLabel(MainModel.mapLevel);
             SetActive(m_objComplete, false);
             SetActive(m_objFail, false);
+            SetActive(HomeSkip, true);
             SetActive(m_buttonPlay, true);
             SetActive(m_trySkinUi, true);
             return;
@@ -53,13 +55,16 @@ public sealed partial class MainScene
             SetActive(m_trySkinUi, false);
             SetActive(m_objComplete, true);
             SetActive(m_objFail, false);
+            SetActive(HomeSkip, true);
             SetActive(m_buttonPlay, false);
+            GetComponent<HomeRewardEffects>()?.HoldCoinCounterAt(result.oldCoin);
             return;
         }
         SetLabel(result.mapLevel);
         SetActive(m_trySkinUi, true);
         SetActive(m_objComplete, false);
         SetActive(m_objFail, true);
+        SetActive(HomeSkip, false); // the lost panel has its own SKIP where this one would be
         SetActive(m_buttonPlay, false);
     }
 
@@ -133,15 +138,19 @@ public sealed partial class MainScene
         SetActive(CompleteChild("text-nothanks"), true);
     }
 
-    /// <summary>The x2 reward was taken: its buttons go and the play button comes back.</summary>
+    /// <summary>The x2 reward was taken: the result box reads what the level brought in all, its buttons go and the play button comes back.</summary>
     public void OnResetUi()
     {
+        if (MainModel.levelResult is { isComplete: true } result)
+            SetText(CompleteChild("level-reward/text-level-value")?.GetComponent<Label>(), Decimal(2 * result.coin));
         SetActive(CompleteChild("text-nothanks"), false);
         SetActive(CompleteChild("button-x2-reward"), false);
         SetActive(CompleteChild("button-x2-reward-ads"), false);
         SetActive(m_buttonPlay, true);
         StopNoThanks();
     }
+
+    private SceneObject? HomeSkip => Transform.Find("main-content/main-panel/button-skip")?.SceneObject;
 
     private SceneObject? CompleteChild(string path) => m_objComplete.Exists() ? m_objComplete!.Transform.Find(path)?.SceneObject : null;
 

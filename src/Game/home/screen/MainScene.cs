@@ -51,6 +51,7 @@ public sealed partial class MainScene : Behaviour
     private bool m_hasPopup;
     private bool _leaving;
     private bool _subscribed;
+    private SceneObject? _resultPanelUnderRoom;
 
     /// <summary>Whether the opening iris has finished.</summary>
     public bool IsOpen => m_readyToCheckInternet;
@@ -325,6 +326,9 @@ public sealed partial class MainScene : Behaviour
             return;
         }
         SetActive(m_mainPanel, false);
+        // The room takes the screen: the result panel goes with the home panel and comes back with it.
+        _resultPanelUnderRoom = m_objComplete is { ActiveSelf: true } ? m_objComplete : m_objFail is { ActiveSelf: true } ? m_objFail : null;
+        SetActive(_resultPanelUnderRoom, false);
         MainController.EditTheme(true);
     }
 
@@ -360,6 +364,8 @@ public sealed partial class MainScene : Behaviour
     public void OnShow()
     {
         SetActive(m_mainPanel, true);
+        SetActive(_resultPanelUnderRoom, true);
+        _resultPanelUnderRoom = null;
         if (m_levelResult is { isComplete: true } result)
             ShowEffectWin(result);
         UpdateNotiReward();

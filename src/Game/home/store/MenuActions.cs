@@ -21,6 +21,15 @@ internal static class MenuActions
             MainController.ShowNotice(GameConstant.MESSAGE_NO_ADS);
     }
 
+    /// <summary>Whether the coins reach the price; when they fall short the watch-ads popup offers coins for a video.</summary>
+    public static bool CanPay(int price)
+    {
+        if (MainModel.totalCoin >= price)
+            return true;
+        MainController.OpenPopup(PopupType.WatchAds);
+        return false;
+    }
+
     public static void SetActive(SceneObject? obj, bool active)
     {
         if (obj.Exists())

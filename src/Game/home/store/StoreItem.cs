@@ -6,7 +6,8 @@ namespace Roundshot.Game;
 
 /// <summary>
 /// A cell of a store grid: the item's picture (white when owned, grey when not), the lock over an item not owned
-/// and the check mark of the selected cell. Each tab's cell type says which record it shows and which picture.
+/// and the frame of the selected cell, whose green tick (its child "badge") shows only on an item owned. Each tab's
+/// cell type says which record it shows and which picture.
 /// </summary>
 public abstract class StoreItem : Behaviour
 {
@@ -19,22 +20,32 @@ public abstract class StoreItem : Behaviour
 
     public SceneObject? m_lock;
 
+    private bool _owned;
+
     /// <summary>The skin or weapon id the cell shows.</summary>
     public abstract int Skin { get; }
 
     public void Unlock()
     {
+        _owned = true;
+        ShowTick();
         SetActive(m_lock, false);
         if (m_avatar != null)
             m_avatar.Color = Color.White;
     }
 
-    public void Focus(bool isFocus) => SetActive(m_check, isFocus);
+    public void Focus(bool isFocus)
+    {
+        SetActive(m_check, isFocus);
+        ShowTick();
+    }
 
     /// <summary>Check, lock and tint for the cell's state, then its picture.</summary>
     protected void Show(bool selected, bool owned, bool showLock)
     {
+        _owned = owned;
         SetActive(m_check, selected);
+        ShowTick();
         SetActive(m_lock, showLock);
         RequestPicture();
         if (m_avatar != null)
@@ -42,6 +53,9 @@ public abstract class StoreItem : Behaviour
     }
 
     protected abstract void RequestPicture();
+
+    // A tick on a cell not bought would read as bought.
+    private void ShowTick() => SetActive(m_check.Exists() ? m_check!.Transform.Find("badge")?.SceneObject : null, _owned);
 
     protected void RequestAvatar()
     {

@@ -127,15 +127,6 @@ public abstract class StoreTab<TRecord, TItem> : Behaviour where TRecord : class
         MenuActions.ShowCoins(buy.SceneObject, "text-price", price);
     }
 
-    /// <summary>Whether the coins reach the price; when they fall short the watch-ads popup offers coins for a video.</summary>
-    protected static bool CanPay(int price)
-    {
-        if (MainModel.totalCoin >= price)
-            return true;
-        MainController.OpenPopup(PopupType.WatchAds);
-        return false;
-    }
-
     private IEnumerator ICreateItem(List<TRecord> config)
     {
         yield return null;

@@ -40,7 +40,7 @@ public sealed class TabStoreCoinSkins : SkinStoreTab<CoinSkinConfig, StoreCoinSk
         MenuActions.Click();
         if (Selected?.config is not { } record)
             return;
-        if (!CanPay(record.price))
+        if (!MenuActions.CanPay(record.price))
             return;
         MainController.BuyCoinSkin(record.price, record.skin);
     }

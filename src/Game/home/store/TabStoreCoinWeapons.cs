@@ -139,7 +139,7 @@ public sealed class TabStoreCoinWeapons : StoreTab<CoinWeaponConfig, StoreCoinWe
         MenuActions.Click();
         if (Selected?.config is not { } record)
             return;
-        if (!CanPay(record.price))
+        if (!MenuActions.CanPay(record.price))
             return;
         MainController.BuyCoinWeapon(record.price, record.skin);
         MainController.SelectWeapon(record.skin);

@@ -444,7 +444,7 @@ public sealed partial class Player : Behaviour, ILevelHero
         if (skeleton != null)
             skeleton.Color = m_VisibleColor;
         m_Visible = true;
-        yield return Wait.Seconds(3f);
+        yield return Wait.Seconds(MainModel.VISIBLE_TIME);
         if (skeleton != null)
             skeleton.Color = new Color(1f, 1f, 1f, 1f);
         m_Visible = false;

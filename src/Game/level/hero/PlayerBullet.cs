@@ -23,7 +23,7 @@ public sealed class PlayerBullet : Behaviour, IResetOnReuse
     private float m_effectSize = 1f;
     private SceneObject? m_effect;
     private int m_throughCounter;
-    private int m_BounceLeft = 1;
+    private int m_BounceLeft = MainModel.BOUNCE_MAX;
     private TweenHandle _move;
     private bool _stopped;
     private Action? _onRangeEnd;
@@ -207,6 +207,6 @@ public sealed class PlayerBullet : Behaviour, IResetOnReuse
         m_effect = null;
         m_throughCounter = 0;
         _hurt.Clear();
-        m_BounceLeft = 1;
+        m_BounceLeft = MainModel.BOUNCE_MAX;
     }
 }

@@ -46,8 +46,9 @@ public static partial class GameController
     }
 
     /// <summary>
-    /// The end of the hero's win sequence. A Normal level completes once: the level reached, the coins and the
-    /// treasure keys found are kept. The last survival level opens the result popup instead of quitting.
+    /// The end of the hero's win sequence. A Normal level completes once: the level reached and the treasure keys
+    /// found are kept. Its coins are in the total already (each was credited as it was picked up), so the result only
+    /// records them and the total before them. The last survival level opens the result popup instead of quitting.
     /// </summary>
     public static void CompleteLevel()
     {
@@ -73,11 +74,10 @@ public static partial class GameController
         var level = MainModel.GetMapLevel();
         result.isComplete = true;
         MainModel.m_MainModeLostCount = 0;
-        result.oldCoin = MainModel.totalCoin;
+        result.oldCoin = MainModel.totalCoin - MainModel.levelCoin;
         result.mapLevel = level;
         result.coin = MainModel.levelCoin;
         MainModel.UpdateKeyTreasure(MainModel.levelTreasureKeys - MainModel.keyQuantity);
-        MainModel.UpdateTotalCoin(MainModel.levelCoin);
         TrackingManager.CompleteLevel(level - 1);
         Quit(QuitGameReason.Win);
     }

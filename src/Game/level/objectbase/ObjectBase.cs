@@ -169,7 +169,7 @@ public class ObjectBase : Behaviour
         }
 
         if (!Name.Contains("boss", StringComparison.Ordinal) && !Name.Contains("chest", StringComparison.Ordinal)
-            && Damage != GameConstant.DAMAGE_SHIELD && MainModel.m_BoostHeadshot && Rng.Range(0, 100) < 5)
+            && Damage != GameConstant.DAMAGE_SHIELD && MainModel.m_BoostHeadshot && Rng.Range(0, 100) < MainModel.HEADSHOT_PERCENT)
             Damage = GameConstant.DAMAGE_HEADSHOT;
 
         m_currentHp = Math.Max(0, m_currentHp - Damage);

@@ -111,8 +111,12 @@ public sealed partial class GamePlayScene
             case QuitGameReason.Skip:
                 if (LevelConfig.GetSurvivalModeFinalLevel())
                 {
+                    // The final stage won ends the run as surely as a loss: the next run starts fresh.
                     MainModel.SurvivalLevelFrom = 0;
                     MainModel.m_SurvivalLevel = 0;
+                    MainModel.SurvivalWeaponFrom = 0;
+                    MainModel.m_SurvivalWeapon = -1;
+                    EndRun();
                 }
                 else
                 {
@@ -133,16 +137,22 @@ public sealed partial class GamePlayScene
             case QuitGameReason.Fail:
                 MainModel.m_SurvivalLevel = MainModel.SurvivalLevelFrom - 1;
                 MainModel.m_SurvivalWeapon = MainModel.SurvivalWeaponFrom;
-                MainController.TryWeapon(MainModel.m_NormalWeapon, false);
-                MainModel.m_NormalWeapon = -1;
-                MainModel.SurvivalEvo = MainModel.SurvivalEvoGet;
-                MainModel.m_BoostVisible = false;
-                MainModel.m_BoostHeadshot = false;
-                MainModel.m_BoostRepair = false;
-                MainModel.m_BoostWall = false;
-                MainModel.m_BoostHealthUp = 0f;
-                MainModel.m_BoostDamageUp = 0f;
+                EndRun();
                 break;
         }
+    }
+
+    /// <summary>The end of a run: the player's own weapon back, and every buff of the run gone.</summary>
+    private static void EndRun()
+    {
+        MainController.TryWeapon(MainModel.m_NormalWeapon, false);
+        MainModel.m_NormalWeapon = -1;
+        MainModel.SurvivalEvo = MainModel.SurvivalEvoGet;
+        MainModel.m_BoostVisible = false;
+        MainModel.m_BoostHeadshot = false;
+        MainModel.m_BoostRepair = false;
+        MainModel.m_BoostWall = false;
+        MainModel.m_BoostHealthUp = 0f;
+        MainModel.m_BoostDamageUp = 0f;
     }
 }

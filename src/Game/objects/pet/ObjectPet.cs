@@ -59,6 +59,11 @@ public sealed class ObjectPet : Behaviour
         if (m_target == null)
             return;
         m_targetY = m_target.Transform.Position.Y;
+        // It starts where it follows, beside the hero, not wherever the scene placed it.
+        var hero = m_target.Transform.Position;
+        var offset = m_target.bonusPetDistance;
+        Transform.Position = new Vector3(hero.X + offset.X, m_targetY + offset.Y, hero.Z + offset.Z);
+        velocity = Vector3.Zero;
         Init();
     }
 

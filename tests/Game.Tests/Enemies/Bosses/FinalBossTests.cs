@@ -68,7 +68,38 @@ public sealed class FinalBossTests : BossTest
     }
 
     [Fact]
-    public void The_first_angry_hit_starts_phase_2_at_the_start_point_with_at_most_two_copies_dropped_from_10_units_above()
+    public void Its_death_plays_its_own_clip_once_and_it_leaves_without_magnet_or_death_effect()
+    {
+        Fighting();
+        Assert.True(RunUntil(() => !_boss.hidden, 6f));
+        var deathClips = Count(GameConstant.AUDIO_BOSS_DEAD);
+        Shoot(_boss, _boss.Health);
+        Assert.True(_boss.isDead);
+        Assert.True(RunUntil(() => !_boss.SceneObject.Exists(), Duration(_boss, ObjectBoss.ANIM_DEAD) + 1f), "the boss never left");
+        Host.Tick();
+        Assert.Equal(deathClips + 1, Count(GameConstant.AUDIO_BOSS_DEAD));
+        Assert.DoesNotContain("ActiveMagnet", Hub);
+        Assert.Null(Host.Scenes.Find("fx-boss-dead(Clone)"));
+        Assert.Equal(0, MainModel.remainPoint);
+    }
+
+    [Fact]
+    public void Hits_keep_the_aim_on_track_1_and_anger_plays_no_overlay_on_track_3()
+    {
+        Fighting();
+        Assert.True(RunUntil(() => !_boss.hidden, 6f));
+        Shoot(_boss, 1);
+        Host.RunFor(0.2f);
+        Assert.Equal(ObjectBossF.ANIM_AIM, Track(_boss, ObjectBossF.TRACK_AIM));
+        Shoot(_boss, _boss.Health / 2);
+        Assert.True(_boss.isAngry);
+        Host.RunFor(0.2f);
+        Assert.Equal(ObjectBossF.ANIM_AIM, Track(_boss, ObjectBossF.TRACK_AIM));
+        Assert.Equal("", Track(_boss, ObjectBoss.TRACK_ANGRY));
+    }
+
+    [Fact]
+    public void The_first_angry_hit_starts_phase_2_at_the_start_point_with_at_most_two_copies_dropped_beside_it()
     {
         Fighting();
         Assert.True(RunUntil(() => !_boss.hidden, 6f));
@@ -76,10 +107,17 @@ public sealed class FinalBossTests : BossTest
         Assert.True(RunUntil(() => Copies.Count == 1, 2.5f), "no copy");
         Assert.True(_boss.hidden);
         Assert.Equal(_boss.startPos.X, _boss.Transform.Position.X, 2);
+        // Dropped from high above, on the side away from the hero (who stands left of the boss), clear of the boss's body.
         Assert.Equal(_boss.startPos.Y + 10f, Copies[0].Transform.Position.Y, 0);
+        Assert.Equal(_boss.startPos.X + ObjectBossF.COPY_DROP_SPACING, Copies[0].Transform.Position.X, 1);
         Assert.True(RunUntil(() => !_boss.hidden, 1f));
         Host.RunFor(1.1f);
         Assert.Equal(2, Copies.Count);
+        // The second has had a moment to walk since it landed.
+        Assert.InRange(Copies[1].Transform.Position.X, _boss.startPos.X + 2f * ObjectBossF.COPY_DROP_SPACING - 0.5f, _boss.startPos.X + 2f * ObjectBossF.COPY_DROP_SPACING + 0.5f);
+        var bossTop = _boss.GetComponent<Roundshot.Engine.Physics.BoxCollider>()!.Bounds.Max.Y;
+        Host.RunFor(2f);
+        Assert.All(Copies, c => Assert.True(c.Transform.Position.Y < bossTop, $"a copy stands at y {c.Transform.Position.Y}, on the boss"));
         Host.RunFor(4f);
         Assert.Equal(2, Copies.Count);
 

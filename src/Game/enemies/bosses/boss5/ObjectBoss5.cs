@@ -394,10 +394,21 @@ public sealed class ObjectBoss5 : ObjectBoss
             m_rigidbody.Simulated = true;
     }
 
+    /// <summary>
+    /// The hero stopped: the cycle ends where it is, and an attack under way ends with it (the guns' looping
+    /// shot would otherwise keep firing), so the boss stands idle until a restart.
+    /// </summary>
     public override void OnFinish(bool isFinish)
     {
         StopAllRoutines();
         EndHover();
+        if (isDead)
+            return;
+        _sweepLeft.Kill();
+        _sweepRight.Kill();
+        effectStun?.SetActive(false);
+        m_state = State.Idle;
+        Play(TRACK_MAIN, animIdle, true);
     }
 
     protected override void StopCycle()

@@ -465,10 +465,16 @@ public sealed class ObjectBoss6 : ObjectBoss
     }
 
 
+    /// <summary>The hero stopped: the flight or the shots under way end, and the boss stands idle until a restart.</summary>
     public override void OnFinish(bool isFinish)
     {
         Halt();
         StopAllRoutines();
+        if (isDead)
+            return;
+        effectStun?.SetActive(false);
+        m_state = State.Idle;
+        Play(TRACK_MAIN, ANIM_IDLE + m_animExtend, true);
     }
 
     protected override void StopCycle()

@@ -31,6 +31,8 @@ public sealed class ObjectBossF : ObjectBoss
     public const float TURN_DISTANCE = 3f;
     /// <summary>The copies fall in from this high above the start point.</summary>
     public const float COPY_DROP_HEIGHT = 10f;
+    /// <summary>The first copy falls this far from the start point, away from the hero, the second as far again.</summary>
+    public const float COPY_DROP_SPACING = 3f;
 
     public float m_summonDuration = 2f;
     public LayerMask m_groundMask;
@@ -258,7 +260,7 @@ public sealed class ObjectBossF : ObjectBoss
             while (m_bossSmallList.Count < MAX_COPIES && m_bossSmall != null)
             {
                 var copy = QelGameObject.SetCreate(m_bossSmall, Transform.Parent);
-                copy.Transform.Position = new Vector3(m_startPos.X, m_startPos.Y + COPY_DROP_HEIGHT, 0f);
+                copy.Transform.Position = CopyDropPoint(m_bossSmallList.Count);
                 copy.SetActive(true);
                 copy.GetComponent<ObjectBossFSmall>()!.m_bossBig = this;
                 m_bossSmallList.Add(copy);
@@ -268,6 +270,17 @@ public sealed class ObjectBossF : ObjectBoss
         }
     }
 
+    /// <summary>
+    /// Where the copy in a given slot falls in: high above the floor beside the start point, on the side away from
+    /// the hero, so it lands in the arena rather than on the boss (which stands at the start point throughout
+    /// phase 2) and does not fall between the hero and the boss; it comes to the hero by its own teleport.
+    /// </summary>
+    public Vector3 CopyDropPoint(int slot)
+    {
+        var side = -BossBite.Toward(m_startPos.X, player.Exists() ? player : null);
+        var x = m_startPos.X + side * COPY_DROP_SPACING * (slot + 1);
+        return new Vector3(x, m_startPos.Y + COPY_DROP_HEIGHT, 0f);
+    }
 
     private IEnumerator Shockwaves()
     {
@@ -385,7 +398,13 @@ public sealed class ObjectBossF : ObjectBoss
         StartRoutine(ISetFhase02());
     }
 
-    protected override void HitReaction() => PlayHitOverlay();
+    protected override bool LeavesQuietly => true;
+
+    /// <summary>The base's flash shows the hit; track 1 keeps the aim, so no overlay plays there.</summary>
+    protected override void HitReaction() { }
+
+    /// <summary>Its anger is its phase 2, shown by the switch itself: no overlay on track 3.</summary>
+    protected override void AngryReaction() { }
 
     protected override void DeadStop()
     {
