@@ -61,9 +61,15 @@ public static class DesktopApp
         // A frame must not stop for a full blocking collection: full collections run in the background instead.
         System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
         var host = new EngineHost(new SystemClock());
-        // While the start-up content loads, so that the first frames of each screen run compiled code: the first
-        // scene waits for it (a short moment on a fresh start; later hosts find it done).
-        host.Scenes.WaitFor(CodeWarmUp.Start(typeof(GameAssetManager).Assembly, typeof(RaylibWindow).Assembly, typeof(DesktopApp).Assembly));
+        // While the start-up content loads, so that the first frames of each screen run compiled code. The first
+        // scene draws at once; the screens after it wait for what is left of it (later hosts find it done).
+        var warmUp = CodeWarmUp.Start(typeof(GameAssetManager).Assembly, typeof(RaylibWindow).Assembly, typeof(DesktopApp).Assembly);
+        void WaitFromTheSecondScene(string first)
+        {
+            host.Scenes.SceneLoaded -= WaitFromTheSecondScene;
+            host.Scenes.WaitFor(warmUp);
+        }
+        host.Scenes.SceneLoaded += WaitFromTheSecondScene;
         var font = SystemFonts.DejaVuSans();
         host.Graphics.Fonts.Add(font);
         host.Graphics.DefaultFont = font;

@@ -20,6 +20,10 @@ internal sealed class RaylibGraphicsPreparer(TextureCache textures, FontCache fo
 
     public bool IsReady(AtlasPage page) => textures.IsReady(page);
 
+    public void PrepareScene(IReadOnlyCollection<AtlasPage> pages) => textures.PrepareScene(pages);
+
+    public void SceneShown() => textures.SceneShown();
+
     /// <summary>Before a frame is drawn, <paramref name="spentInFrame"/> into it: hand what the workers finished to the GPU.</summary>
     public void Upload(TimeSpan spentInFrame)
     {

@@ -13,7 +13,7 @@ namespace Roundshot.Engine.Raylib;
 public sealed class RaylibPresenter : IFramePresenter, IDisposable
 {
     private readonly FrameBuilder _builder = new();
-    private readonly TextureCache _textures = new();
+    private readonly TextureCache _textures = new(new RaylibPageGpu());
     private readonly FontCache _fonts = new();
     private readonly ShaderSet _shaders = new();
     private readonly Stack<(int X, int Y, int W, int H)> _clips = new();
@@ -66,9 +66,11 @@ public sealed class RaylibPresenter : IFramePresenter, IDisposable
     // mask). One small quad of each kind, drawn while the window opens and cleared again, takes that out of play.
     private void WarmUpPipelines()
     {
-        var page = WarmUpTexture(PixelFormat.UncompressedR8G8B8A8, TextureWrap.Clamp);
-        var glyphs = WarmUpTexture(PixelFormat.UncompressedGrayAlpha, TextureWrap.Repeat);
-        uint[] textures = [page.Id, glyphs.Id, Rlgl.GetTextureIdDefault()];
+        // Pages are drawn without mipmaps until drawn small, with them after; glyphs always have them.
+        var page = WarmUpTexture(PixelFormat.UncompressedR8G8B8A8, TextureWrap.Clamp, mipmaps: false);
+        var smallPage = WarmUpTexture(PixelFormat.UncompressedR8G8B8A8, TextureWrap.Clamp, mipmaps: true);
+        var glyphs = WarmUpTexture(PixelFormat.UncompressedGrayAlpha, TextureWrap.Repeat, mipmaps: true);
+        uint[] textures = [page.Id, smallPage.Id, glyphs.Id, Rlgl.GetTextureIdDefault()];
         State[] states =
         [
             default,
@@ -99,17 +101,21 @@ public sealed class RaylibPresenter : IFramePresenter, IDisposable
         RL.ClearBackground(Raylib_cs.Color.Black);
         RL.EndDrawing();
         Raylib_cs.Raylib.UnloadTexture(page);
+        Raylib_cs.Raylib.UnloadTexture(smallPage);
         Raylib_cs.Raylib.UnloadTexture(glyphs);
     }
 
-    private static Texture2D WarmUpTexture(PixelFormat format, TextureWrap wrap)
+    private static Texture2D WarmUpTexture(PixelFormat format, TextureWrap wrap, bool mipmaps)
     {
         var image = Raylib_cs.Raylib.GenImageColor(8, 8, Raylib_cs.Color.White);
         Raylib_cs.Raylib.ImageFormat(ref image, format);
+        // Levels made on the CPU and uploaded, as the pages and glyph atlases are: the driver's own mipmap
+        // generation is a path they never take, and on a software GL its first use alone costs a third of a second.
+        if (mipmaps)
+            Raylib_cs.Raylib.ImageMipmaps(ref image);
         var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
         Raylib_cs.Raylib.UnloadImage(image);
-        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib_cs.Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(texture, wrap);
         return texture;
     }
@@ -194,7 +200,20 @@ public sealed class RaylibPresenter : IFramePresenter, IDisposable
         if (c.Page is not { } page)
             DrawQuad(c, Rlgl.GetTextureIdDefault(), new Rect(0, 0, 1, 1), map, tint);
         else if (_textures.Get(page) is { } texture)
+        {
+            if (texture.Mipmaps == 1 && IsUnderHalfSize(c, map, page))
+                _textures.DrawnSmall(page);
             DrawQuad(c, texture.Id, c.Uv, map, tint);
+        }
+    }
+
+    // Both sides of the quad on screen are under half as long as the part of the page drawn on them.
+    private static bool IsUnderHalfSize(in DrawCommand c, Mapping map, AtlasPage page)
+    {
+        var scale = map.Scale * map.Scale * 4f;
+        float texelsAcross = c.Uv.Width * page.Width, texelsUp = c.Uv.Height * page.Height;
+        return Vector2.DistanceSquared(c.P0, c.P1) * scale < texelsAcross * texelsAcross &&
+            Vector2.DistanceSquared(c.P0, c.P3) * scale < texelsUp * texelsUp;
     }
 
     private static void DrawQuad(in DrawCommand c, uint textureId, Rect uv, Mapping map, Color tint)

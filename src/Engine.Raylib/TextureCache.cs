@@ -5,27 +5,94 @@ using Roundshot.Engine.Rendering;
 namespace Roundshot.Engine.Raylib;
 
 /// <summary>
-/// The GPU texture of each atlas page, kept until the window closes. A page asked for ahead of time is decoded
-/// on a worker and uploaded between frames, a band of rows at a time; one first met while drawing is made on the spot.
+/// The GPU texture of each atlas page. Packed pages go by name: an art group shipped in two bundles is one texture,
+/// and a bundle built again finds its pages' textures (a page of that name with other pixels replaces the old one);
+/// pages of raw pixels made at run time go by the page itself. A page asked for ahead of time is decoded on a worker
+/// and uploaded between frames, a band of rows at a time; one first met while drawing is made on the spot. A scene
+/// names the pages it draws before it loads; once it shows, every other page is freed. A page gets its mipmaps only
+/// once it is drawn at under half its size: pages drawn at about their own size, as the UI's are, never need them.
 /// </summary>
-internal sealed class TextureCache : IDisposable
+internal sealed class TextureCache(IPageGpu gpu) : IDisposable
 {
-    private readonly Dictionary<AtlasPage, Texture2D?> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AtlasPage, PageDecode> _decoding = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AtlasPage, PageUpload> _uploads = new(ReferenceEqualityComparer.Instance);
-    private readonly List<AtlasPage> _uploaded = new();
+    // A decoded page waits in memory for its bands to be sent: a few decoded ahead keep the uploads fed without a
+    // screen's worth of pictures (tens of megabytes) piling up at once.
+    private const int DecodedAhead = 4;
+
+    private readonly Dictionary<string, Entry> _pages = new(StringComparer.Ordinal);
+    private readonly Dictionary<AtlasPage, Entry> _pixelPages = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Entry> _preparing = new();
+    private readonly List<Entry> _mipmapping = new();
+    private readonly List<IPagePreparation> _abandoned = new();
+    private readonly List<Entry> _dropped = new();
+    private HashSet<string>? _nextScene;
 
     /// <summary>True while a page asked for ahead is not uploaded yet.</summary>
-    public bool IsPreparing => _decoding.Count > 0;
+    public bool IsPreparing => _preparing.Count > 0;
 
     /// <summary>Starts decoding a PNG page on a worker, unless it is known already. Raw-pixel pages need no decoding.</summary>
     public void Prepare(AtlasPage page)
     {
-        if (page.Format == AtlasPageFormat.Png && !_textures.ContainsKey(page) && !_decoding.ContainsKey(page))
-            _decoding[page] = PageDecode.Start(page);
+        if (page.Format != AtlasPageFormat.Png)
+            return;
+        var entry = EntryOf(page);
+        if (entry.Texture != null || entry.Unreadable || entry.Asked)
+            return;
+        entry.Asked = true;
+        _preparing.Add(entry);
+        BeginDecodes();
     }
 
-    public bool IsReady(AtlasPage page) => !_decoding.ContainsKey(page);
+    public bool IsReady(AtlasPage page) => page.Format != AtlasPageFormat.Png || !_pages.TryGetValue(page.Name, out var entry) || !entry.Asked;
+
+    // Starts the next pages asked for, in order, while fewer than DecodedAhead are decoding or waiting to be sent.
+    private void BeginDecodes()
+    {
+        var begun = 0;
+        foreach (var entry in _preparing)
+        {
+            if (entry.Preparation == null)
+            {
+                if (begun >= DecodedAhead)
+                    return;
+                entry.Preparation = gpu.Begin(entry.Page);
+            }
+            begun++;
+        }
+    }
+
+    /// <summary>The pages the scene being loaded draws: prepared now, and kept when it shows; the rest are freed then.</summary>
+    public void PrepareScene(IReadOnlyCollection<AtlasPage> pages)
+    {
+        _nextScene = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var page in pages)
+        {
+            _nextScene.Add(page.Name);
+            Prepare(page);
+        }
+    }
+
+    /// <summary>The old scene is gone: frees every page the scene being loaded did not name.</summary>
+    public void SceneShown()
+    {
+        if (_nextScene is not { } kept)
+            return;
+        _nextScene = null;
+        foreach (var entry in _pages.Values)
+        {
+            if (!kept.Contains(entry.Page.Name))
+                _dropped.Add(entry);
+        }
+        foreach (var entry in _pixelPages.Values)
+        {
+            if (!kept.Contains(entry.Page.Name))
+                _dropped.Add(entry);
+        }
+        foreach (var entry in _dropped)
+            Drop(entry);
+        if (_dropped.Count > 0)
+            gpu.ReturnFreedMemory();
+        _dropped.Clear();
+    }
 
     /// <summary>
     /// Uploads bands of decoded pages until <paramref name="budget"/> is spent. A page already started gets at least
@@ -33,141 +100,210 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     public void UploadPrepared(TimeSpan budget)
     {
-        if (_decoding.Count == 0)
+        FreeAbandoned();
+        if (_preparing.Count == 0 && _mipmapping.Count == 0)
             return;
         var started = Stopwatch.GetTimestamp();
         var sent = false;
-        foreach (var (page, decode) in _decoding)
+        var pages = _preparing.Count > 0;
+        for (var i = 0; i < _preparing.Count; i++)
         {
-            if (!decode.IsDone || (Stopwatch.GetElapsedTime(started) >= budget && (sent || !_uploads.ContainsKey(page))))
+            var entry = _preparing[i];
+            if (entry.Preparation is not { } preparation)
                 continue;
-            if (UploadOf(page, decode) is not { } upload)
+            if (!preparation.IsDecoded || (Stopwatch.GetElapsedTime(started) >= budget && (sent || !entry.Started)))
+                continue;
+            if (!preparation.IsReadable)
             {
-                _uploaded.Add(page);
+                MarkUnreadable(entry);
+                _preparing.RemoveAt(i--);
                 continue;
             }
             do
             {
-                upload.Step();
-                sent = true;
+                preparation.Step();
+                entry.Started = sent = true;
             }
-            while (!upload.IsDone && Stopwatch.GetElapsedTime(started) < budget);
-            if (upload.IsDone)
+            while (!preparation.IsUploaded && Stopwatch.GetElapsedTime(started) < budget);
+            if (preparation.IsUploaded)
             {
-                Finish(page, upload);
-                _uploaded.Add(page);
+                Finish(entry);
+                _preparing.RemoveAt(i--);
             }
         }
-        foreach (var page in _uploaded)
-            _decoding.Remove(page);
-        _uploaded.Clear();
-    }
-
-    // The page's upload, begun on first call; null (and the page marked unreadable) when its picture could not be read.
-    private unsafe PageUpload? UploadOf(AtlasPage page, PageDecode decode)
-    {
-        if (_uploads.TryGetValue(page, out var upload))
-            return upload;
-        var image = decode.Image;
-        if (image.Data == null)
+        BeginDecodes();
+        // Mipmaps wait for the pages a scene is waiting for, then share what budget is left.
+        for (var i = 0; i < _mipmapping.Count && _preparing.Count == 0 && Stopwatch.GetElapsedTime(started) < budget; i++)
         {
-            Log.Error($"atlas page \"{page.Name}\" is not a readable PNG; its sprites are not drawn");
-            _textures[page] = null;
-            return null;
+            var entry = _mipmapping[i];
+            var mipmaps = entry.Mipmaps!;
+            if (!mipmaps.IsDecoded)
+                continue;
+            if (mipmaps.IsReadable)
+            {
+                do
+                    mipmaps.Step();
+                while (!mipmaps.IsUploaded && Stopwatch.GetElapsedTime(started) < budget);
+                if (!mipmaps.IsUploaded)
+                    continue;
+                entry.Texture = mipmaps.Finish();
+            }
+            else
+            {
+                mipmaps.TryAbandon();
+            }
+            entry.Mipmaps = null;
+            _mipmapping.RemoveAt(i--);
+            if (_mipmapping.Count == 0)
+                gpu.ReturnFreedMemory();
         }
-        return _uploads[page] = new PageUpload(image);
+        // The decode buffers of a screen's worth of pages are back in the C heap: give them to the system.
+        if (pages && _preparing.Count == 0)
+            gpu.ReturnFreedMemory();
     }
 
-    private Texture2D? Finish(AtlasPage page, PageUpload upload)
+    /// <summary>
+    /// The page was just drawn at under half its size: it gets its mipmaps, decoded on a worker and added between
+    /// frames, so it does not shimmer; until then it is drawn from its first level.
+    /// </summary>
+    public void DrawnSmall(AtlasPage page)
     {
-        _uploads.Remove(page);
-        return _textures[page] = Finish(upload.Finish());
+        if (page.Format != AtlasPageFormat.Png || !_pages.TryGetValue(page.Name, out var entry) ||
+            entry.Texture is not { Mipmaps: 1 } texture || entry.Mipmaps != null)
+            return;
+        entry.Mipmaps = gpu.BeginMipmaps(entry.Page, texture);
+        _mipmapping.Add(entry);
     }
 
     /// <summary>The page's texture, or null when its picture could not be read (reported once) or is still being decoded.</summary>
     public Texture2D? Get(AtlasPage page)
     {
-        if (_textures.TryGetValue(page, out var texture))
+        var entry = EntryOf(page);
+        if (entry.Texture is { } texture)
             return texture;
-        if (_decoding.TryGetValue(page, out var decode))
+        if (entry.Unreadable)
+            return null;
+        if (entry.Asked)
         {
+            // Wanted now: its decode starts, whatever is ahead of it.
+            var preparation = entry.Preparation ??= gpu.Begin(page);
             // Not drawn until its worker is done: the frame never waits on a decode.
-            if (!decode.IsDone)
+            if (!preparation.IsDecoded)
                 return null;
             // Drawn before its bands were all sent (a scene that did not wait): the rest goes now.
-            _decoding.Remove(page);
-            if (UploadOf(page, decode) is not { } upload)
+            _preparing.Remove(entry);
+            if (!preparation.IsReadable)
+            {
+                MarkUnreadable(entry);
                 return null;
-            while (!upload.IsDone)
-                upload.Step();
-            return Finish(page, upload);
+            }
+            while (!preparation.IsUploaded)
+                preparation.Step();
+            return Finish(entry);
         }
+        entry.Texture = gpu.LoadNow(page);
+        if (entry.Texture == null)
+            MarkUnreadable(entry);
+        return entry.Texture;
+    }
+
+    // The entry of the page's name, taken over by this page when it holds the same picture.
+    private Entry EntryOf(AtlasPage page)
+    {
+        if (page.Format != AtlasPageFormat.Png)
+        {
+            if (!_pixelPages.TryGetValue(page, out var pixels))
+                _pixelPages[page] = pixels = new Entry(page);
+            return pixels;
+        }
+        if (_pages.TryGetValue(page.Name, out var entry))
+        {
+            if (ReferenceEquals(entry.Page, page))
+                return entry;
+            if (SamePicture(entry.Page, page))
+            {
+                entry.Page = page;
+                return entry;
+            }
+            Drop(entry);
+        }
+        entry = new Entry(page);
+        _pages[page.Name] = entry;
+        return entry;
+    }
+
+    private static bool SamePicture(AtlasPage a, AtlasPage b) =>
+        a.Width == b.Width && a.Height == b.Height && a.Format == b.Format && a.ImageBytes.AsSpan().SequenceEqual(b.ImageBytes);
+
+    private Texture2D? Finish(Entry entry)
+    {
+        entry.Texture = entry.Preparation!.Finish();
+        entry.Preparation = null;
+        entry.Asked = false;
+        return entry.Texture;
+    }
+
+    private void MarkUnreadable(Entry entry)
+    {
+        Log.Error($"atlas page \"{entry.Page.Name}\" is not a readable PNG; its sprites are not drawn");
+        entry.Preparation?.TryAbandon();
+        entry.Preparation = null;
+        entry.Asked = false;
+        entry.Unreadable = true;
+    }
+
+    // Frees the page's texture, or what its preparation holds (once its worker is done).
+    private void Drop(Entry entry)
+    {
+        if (entry.Page.Format == AtlasPageFormat.Png)
+            _pages.Remove(entry.Page.Name);
         else
-        {
-            texture = LoadNow(page);
-        }
-        _textures[page] = texture;
-        return texture;
+            _pixelPages.Remove(entry.Page);
+        if (entry.Texture is { } texture)
+            gpu.Unload(texture);
+        _preparing.Remove(entry);
+        _mipmapping.Remove(entry);
+        Abandon(entry.Preparation);
+        Abandon(entry.Mipmaps);
+        entry.Texture = null;
+        entry.Preparation = null;
+        entry.Mipmaps = null;
+        entry.Asked = false;
     }
 
-    private static unsafe Texture2D? LoadNow(AtlasPage page)
+    private void Abandon(IPagePreparation? preparation)
     {
-        Image image;
-        var owned = false;
-        fixed (byte* data = page.ImageBytes)
-        {
-            if (page.Format == AtlasPageFormat.Rgba32)
-            {
-                image = new Image
-                {
-                    Data = data,
-                    Width = page.Width,
-                    Height = page.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-            }
-            else
-            {
-                image = Raylib_cs.Raylib.LoadImageFromMemory(".png", page.ImageBytes);
-                owned = true;
-                if (image.Data == null)
-                {
-                    Log.Error($"atlas page \"{page.Name}\" is not a readable PNG; its sprites are not drawn");
-                    return null;
-                }
-            }
-            var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-            if (owned)
-                Raylib_cs.Raylib.UnloadImage(image);
-            Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
-            return Finish(texture);
-        }
+        if (preparation != null && !preparation.TryAbandon())
+            _abandoned.Add(preparation);
     }
 
-    private static Texture2D Finish(Texture2D texture)
+    private void FreeAbandoned()
     {
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
+        for (var i = _abandoned.Count - 1; i >= 0; i--)
+        {
+            if (_abandoned[i].TryAbandon())
+                _abandoned.RemoveAt(i);
+        }
     }
 
     public void Dispose()
     {
-        foreach (var texture in _textures.Values)
-        {
-            if (texture is { } t)
-                Raylib_cs.Raylib.UnloadTexture(t);
-        }
-        _textures.Clear();
-        // Decodes still running are left to the process's end; finished ones give their memory back.
-        foreach (var (page, decode) in _decoding)
-        {
-            if (_uploads.Remove(page, out var upload))
-                Raylib_cs.Raylib.UnloadTexture(upload.Finish());
-            else if (decode.IsDone)
-                Raylib_cs.Raylib.UnloadImage(decode.Image);
-        }
-        _decoding.Clear();
+        foreach (var entry in _pages.Values.Concat(_pixelPages.Values).ToArray())
+            Drop(entry);
+        // Decodes still running are left to the process's end.
+        FreeAbandoned();
+        _abandoned.Clear();
+    }
+
+    private sealed class Entry(AtlasPage page)
+    {
+        public AtlasPage Page = page;
+        public Texture2D? Texture;
+        public IPagePreparation? Preparation;
+        public IPagePreparation? Mipmaps;
+        // Asked for ahead and not drawable yet: waiting its turn to decode, decoding, or being sent.
+        public bool Asked;
+        public bool Started;
+        public bool Unreadable;
     }
 }

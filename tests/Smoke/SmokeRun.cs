@@ -58,6 +58,11 @@ public static class SmokeRun
         Console.WriteLine($"smoke: frame times by scene entry (ms; its first {FrameTimeLog.WatchedFrames} frames, screenshots left out):");
         foreach (var line in context.FrameTimes.Summary())
             Console.WriteLine($"  {line}");
+        // The content is booted about twenty times over; its pages must not pile up from one boot to the next.
+        var peak = ResidentMemory.PeakMiB;
+        Console.WriteLine($"smoke: peak resident memory {peak:0} MiB (bound {PeakResidentBoundMiB} MiB)");
+        if (peak > PeakResidentBoundMiB)
+            failures.Add($"the peak resident memory, {peak:0} MiB, is over its bound of {PeakResidentBoundMiB} MiB");
         var seconds = watch.Elapsed.TotalSeconds;
         Console.WriteLine($"smoke: {context.Frames} frames in {seconds:0.0} s ({context.Frames / seconds:0} fps)");
         foreach (var failure in failures)
@@ -65,6 +70,8 @@ public static class SmokeRun
         Console.WriteLine(failures.Count == 0 ? "smoke: passed" : "smoke: FAILED");
         return failures.Count == 0 ? 0 : 1;
     }
+
+    private const int PeakResidentBoundMiB = 1024;
 
     // The folder holding Roundshot.slnx, looked for up from the working folder, then from the program's.
     private static string RepositoryRoot()

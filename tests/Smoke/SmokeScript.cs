@@ -19,6 +19,7 @@ public static class SmokeScript
         SmokeStep.Play(1, "the resized layout runs"),
         .. PauseResumeSteps.Steps,
         .. StartupFailureSteps.Steps,
+        .. WindowFailureSteps.Steps,
         .. LevelFlowSteps.Steps,
         .. RewardedVideoSteps.Steps,
         .. PlaceholderShowcase,

@@ -30,7 +30,8 @@ public static class StartupContent
                 host.MainThread.Post(() =>
                 {
                     host.Scenes.AddSource(bundle);
-                    BundlePreparation.Prepare(host, bundle);
+                    BundlePreparation.PrepareSounds(host, bundle);
+                    BundlePreparation.PrepareScene(host, [bundle]);
                     host.Scenes.Load(FirstScene);
                 });
             }

@@ -42,6 +42,14 @@ public sealed class Graphics
 
     public void Prepare(AtlasPage page) => Preparer?.Prepare(page);
 
+    /// <summary>
+    /// The pages the scene being loaded draws: decoded and uploaded now (the load waits for them), and every other
+    /// page freed once the scene replaces the current one, so pages only other screens draw are not kept.
+    /// </summary>
+    public void PrepareScene(IReadOnlyCollection<AtlasPage> pages) => Preparer?.PrepareScene(pages);
+
+    internal void SceneShown() => Preparer?.SceneShown();
+
     /// <summary>Whether the page can be drawn without waiting for its preparation.</summary>
     public bool IsReady(AtlasPage page) => Preparer?.IsReady(page) ?? true;
 

@@ -15,4 +15,11 @@ public interface IGraphicsPreparer
 
     /// <summary>True while something asked for is not yet ready to draw.</summary>
     bool IsPreparing { get; }
+
+    /// <summary>The pages the scene being loaded draws: prepared now; once it shows, every other page is let go.</summary>
+    void PrepareScene(IReadOnlyCollection<AtlasPage> pages);
+
+    /// <summary>The old scene is gone and the new one about to be made: the pages the last
+    /// <see cref="PrepareScene"/> did not name are freed (nothing, when none was named since the last scene).</summary>
+    void SceneShown();
 }

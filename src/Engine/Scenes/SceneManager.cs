@@ -114,6 +114,7 @@ public sealed class SceneManager
             }
             _host.Lifecycle.TearDownDestroyed();
             _host.Templates.Pools.SceneUnloaded();
+            _host.Graphics.SceneShown();
         }
         finally
         {

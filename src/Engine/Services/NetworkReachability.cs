@@ -4,7 +4,7 @@ namespace Roundshot.Engine.Services;
 
 /// <summary>
 /// Whether the machine has a network, asked of the operating system on a timer thread at most once a second
-/// (the ask enumerates every interface and allocates), so reading it on the main thread is a field read.
+/// (the ask walks every interface), so reading it on the main thread is a field read.
 /// A change is announced on the main thread through the host's queue.
 /// </summary>
 public sealed class NetworkReachability : IDisposable
@@ -85,7 +85,5 @@ public sealed class NetworkReachability : IDisposable
     /// <summary>Stops the background asks; the last value stays.</summary>
     public void Dispose() => _timer?.Dispose();
 
-#pragma warning disable RS0030 // the one place that asks, on a timer off the main thread
-    private static bool AskSystem() => NetworkInterface.GetIsNetworkAvailable();
-#pragma warning restore RS0030
+    private static bool AskSystem() => NetworkInterfaces.AnyUp();
 }

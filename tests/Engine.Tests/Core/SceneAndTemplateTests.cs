@@ -211,6 +211,14 @@ public class SceneAndTemplateTests
         }
 
         public bool IsReady(Rendering.AtlasPage page) => !IsPreparing;
+
+        public void PrepareScene(IReadOnlyCollection<Rendering.AtlasPage> pages)
+        {
+        }
+
+        public void SceneShown()
+        {
+        }
     }
 
     [Fact]

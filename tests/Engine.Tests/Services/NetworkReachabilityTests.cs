@@ -43,4 +43,14 @@ public class NetworkReachabilityTests
         var watch = new NetworkReachability(() => throw new System.Net.NetworkInformation.NetworkInformationException(), host.MainThread);
         Assert.False(watch.IsReachable);
     }
+
+    [Fact]
+    public void The_systems_answer_agrees_with_the_frameworks_and_allocates_nothing()
+    {
+        Assert.Equal(System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable(), NetworkInterfaces.AnyUp());
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            NetworkInterfaces.AnyUp();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -173,13 +173,10 @@ public class GameAssetManager : Behaviour
             InstallSkeletons(bundle, skeletons.Result);
             // The resource helpers list what the bundles hold.
             ResourceShelf.Of(Host).AddBundle(bundle);
-            // Pictures and sounds decoded while the loading screen runs, not when a scene first draws or plays them.
-            BundlePreparation.Prepare(Host, bundle);
+            // Sounds decoded while the loading screen runs, not when a scene first plays them; pictures when the
+            // scene that draws them is opened.
+            BundlePreparation.PrepareSounds(Host, bundle);
             built[slot] = bundle;
-            // Everything the bundle holds was just made and lives on; collected now, one bundle a frame, it moves
-            // out of the young generation here instead of in the first collection of the next screen's first
-            // frame, where all three bundles' worth held the home screen for 26 ms.
-            GC.Collect(1, GCCollectionMode.Forced, blocking: true);
         }
         (m_bundleSceneMain, m_bundleSceneLevel, m_bundleLevel) = (built[0], built[1], built[2]);
 
@@ -279,20 +276,31 @@ public class GameAssetManager : Behaviour
     private IEnumerator LoadSceneMain()
     {
         yield return null;
-        OpenFirstScene(m_bundleSceneMain);
+        OpenFirstScene(m_bundleSceneMain, m_bundleSceneMain);
     }
 
     private IEnumerator LoadSceneLevel()
     {
         yield return null;
-        OpenFirstScene(m_bundleSceneLevel);
+        // The level scene draws the levels it is given from the level templates.
+        OpenFirstScene(m_bundleSceneLevel, m_bundleSceneLevel, m_bundleLevel);
     }
 
-    private void OpenFirstScene(ContentBundle? bundle)
+    private void OpenFirstScene(ContentBundle? bundle, params ContentBundle?[] drawnFrom)
     {
         if (bundle is not { IsSceneBundle: true })
             return;
+        // Only the pages this scene draws are kept; the avatar and weapon pictures stay, cached for every screen.
+        BundlePreparation.PrepareScene(Host, drawnFrom.OfType<ContentBundle>(), PicturePages());
         Scenes.Load(BundleManifest.NameOf(bundle.ScenePaths[0]));
+    }
+
+    private IEnumerable<AtlasPage> PicturePages()
+    {
+        foreach (var sprite in m_avatars.Values)
+            yield return sprite.Page;
+        foreach (var sprite in m_weapons.Values)
+            yield return sprite.Page;
     }
 
     // ---- level templates ----

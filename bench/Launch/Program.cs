@@ -1,0 +1,3 @@
+using Roundshot.Bench.Launch;
+
+return LaunchRun.Run(args);
