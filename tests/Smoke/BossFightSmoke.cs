@@ -20,7 +20,7 @@ public static class BossFightSmoke
         ("boss-1", "boss 1 leaps at the hero", host => Boss(host) is ObjectBoss1 { state: ObjectBoss1.State.Jump } b && Airborne(host, b)),
         ("boss-2", "a ground hand rises under the hero", host => Boss(host) is ObjectBoss2 b && b.Hands.Live.Count > 0),
         ("boss-3", "a slam's hand rises", host => Boss(host) is ObjectBoss3 b && b.Hands.Live.Count > 0),
-        ("boss-4", "boss 4's landing marker shows", host => Boss(host) is ObjectBoss4 { Warning: not null }),
+        ("boss-4", "boss 4's landing marker shows", host => Boss(host) is ObjectBoss4 { Warning.ActiveSelf: true }),
         ("boss-5", "boss 5 hovers over its marker", host => Boss(host) is ObjectBoss5 { m_warning.SceneObject.ActiveSelf: true }),
         ("boss-6", "boss 6 drops bombs in flight", host => Boss(host) is ObjectBoss6 { Flying: true } && host.Scenes.FindAll<ObjectBulletBoss6>().Count > 1),
         ("boss-final", "the final boss fires its beam with its copies about", host => Boss(host) is ObjectBossF { m_beam.Harmful: true } && host.Scenes.FindFirst<ObjectBossFSmall>() != null),
@@ -60,7 +60,7 @@ public static class BossFightSmoke
             SmokeStep.Play(0.7, "the boost panel has opened"),
             new ClickObjectStep("GamePlayScene/PanelBoostItems/Panel/Content/Btn-Close"),
             new WaitForStep($"{level}'s boost panel closes, nothing bought", host => host.Scenes.FindFirst<PanelBoostItems>() is not { IsOpen: true }),
-            new PlayUntilStep(route, moment, hardest, FightLimitSeconds),
+            new PlayRouteUntilStep(route, moment, hardest, FightLimitSeconds),
             SmokeStep.Screenshot($"{level}-hardest"),
             new PlayLevelStep(route, FightLimitSeconds),
             SmokeStep.Act($"the figures of {level}'s fight", _ => Console.WriteLine($"  {BossFightMeter.Header}\n  {meter.Row(MainModel.S_MAX_HEALTH)}")),
@@ -86,8 +86,8 @@ public static class BossFightSmoke
         host.Services.Get<IPreferenceStore>().SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, index - 1);
     }
 
-    /// <summary>The honest player plays the open level until a moment comes; the run fails when it never does.</summary>
-    private sealed record PlayUntilStep(LevelRoute Route, string Moment, Func<EngineHost, bool> Condition, float LimitSeconds) : SmokeStep
+    /// <summary>The honest player plays the open level on a route of its own (kept for the rest of the fight) until a moment comes; the run fails when it never does.</summary>
+    private sealed record PlayRouteUntilStep(LevelRoute Route, string Moment, Func<EngineHost, bool> Condition, float LimitSeconds) : SmokeStep
     {
         public override string Describe() => $"play \"{Route.Level}\" honestly until {Moment} (at most {LimitSeconds} s)";
 

@@ -19,6 +19,13 @@ public sealed record X11QuickInputStep(string Description, string? ClickPath, bo
 
     public override void Run(SmokeContext context)
     {
+        // The XTest client library comes with the X utilities, not with xvfb itself.
+        if (!NativeLibrary.TryLoad("libXtst.so.6", out var xtest))
+        {
+            Console.WriteLine($"  skipped ({Description}): libXtst.so.6 is not installed (Debian package libxtst6)");
+            return;
+        }
+        NativeLibrary.Free(xtest);
         var display = XOpenDisplay(0);
         if (display == 0)
             throw new InvalidOperationException("no X display to send input through");

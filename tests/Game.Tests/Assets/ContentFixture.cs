@@ -69,10 +69,15 @@ internal sealed class ContentFixture : IDisposable
         return Manager;
     }
 
-    /// <summary>Ticks (letting workers run between ticks) until the condition holds or a few seconds pass.</summary>
+    /// <summary>
+    /// Ticks (letting workers run between ticks) until the condition holds; gives up after
+    /// <paramref name="maxTicks"/> ticks and 30 s of real time, whichever ends later, so a busy machine's workers
+    /// have the time they need.
+    /// </summary>
     public bool TickUntil(Func<bool> condition, int maxTicks = 2000)
     {
-        for (var i = 0; i < maxTicks; i++)
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < maxTicks || started.Elapsed.TotalSeconds < 30; i++)
         {
             if (condition())
                 return true;

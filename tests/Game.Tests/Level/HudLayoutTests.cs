@@ -52,6 +52,17 @@ public sealed class HudLayoutTests : LevelSceneTest
         }
     }
 
+    [Fact]
+    public void The_key_pickup_sparkle_is_drawn_under_the_health_bar_it_reaches()
+    {
+        var sparkle = Find("GamePlayScene/KeyEffect");
+        var bar = Find("GamePlayScene/PlayerBar/heath-border");
+        GameController.PickupKey("a");
+        Host.Tick();
+        Assert.True(sparkle.ActiveInHierarchy);
+        Assert.True(UiEventSystem.Of(Host).IsDrawnAbove(bar, sparkle));
+    }
+
     private static Rect BoxOf(SceneObject widget)
     {
         Vector2? min = null, max = null;

@@ -73,10 +73,15 @@ public abstract class LevelSceneTest : FoundationTest
         Host.Tick();
     }
 
-    /// <summary>Ticks (letting worker threads run between ticks) until the condition holds.</summary>
+    /// <summary>
+    /// Ticks (letting worker threads run between ticks) until the condition holds; gives up after
+    /// <paramref name="maxTicks"/> ticks and <see cref="WorkerWaitSeconds"/> of real time, whichever ends later:
+    /// the ticks bound the game's time, the seconds the content loading on a busy machine's workers.
+    /// </summary>
     protected bool TickUntil(Func<bool> condition, int maxTicks = 3000)
     {
-        for (var i = 0; i < maxTicks; i++)
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < maxTicks || started.Elapsed.TotalSeconds < WorkerWaitSeconds; i++)
         {
             if (condition())
                 return true;
@@ -86,6 +91,8 @@ public abstract class LevelSceneTest : FoundationTest
         }
         return condition();
     }
+
+    protected const double WorkerWaitSeconds = 30;
 
     protected GamePlayScene Screen => Host.Scenes.FindFirst<GamePlayScene>(includeInactive: true)
         ?? throw new InvalidOperationException("the level scene's screen is not open");

@@ -15,7 +15,7 @@ public sealed class RideLevelPlayTests(ITestOutputHelper output) : LevelSceneTes
     private const float PlaySeconds = 240f;
 
     // The levels' own hints, where the general rules are not enough.
-    private static LevelRoute Route(string level) => level switch
+    internal static LevelRoute Route(string level) => level switch
     {
         "1" => new LevelRoute(level).With(new FireWhenAsked()),
         "4" => new LevelRoute(level)

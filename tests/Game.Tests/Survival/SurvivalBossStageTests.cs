@@ -1,3 +1,5 @@
+using Roundshot.Playtest;
+
 namespace Roundshot.Game.Tests.Survival;
 
 /// <summary>The boss stages of a survival run on the shipped content: fights that start at once and, won, store the run's checkpoint.</summary>
@@ -26,8 +28,28 @@ public sealed class SurvivalBossStageTests : SurvivalSceneTest
         return boss;
     }
 
-    /// <summary>The killing hit, then the hero walks right into the exit the boss's death opened.</summary>
-    private void DefeatAndLeave(ObjectBoss boss)
+    /// <summary>Declines the result's payout offer if it shows (a run that picked up coins), and ticks until the level is left.</summary>
+    private void LeaveThroughTheResult()
+    {
+        var result = Host.Scenes.FindFirst<GroupResult>(includeInactive: true)!;
+        Assert.True(TickUntil(() =>
+        {
+            if (result.m_BtnNoThanks!.SceneObject.ActiveInHierarchy)
+                result.BtnNoThanks();
+            return Host.Scenes.ActiveSceneName != "Level";
+        }, 3000), "the level was never left");
+    }
+
+    /// <summary>The honest player beats the first boss and walks into the exit its death opened.</summary>
+    private void DefeatAndLeave(ObjectBoss1 boss)
+    {
+        Player().PlayLevel(new LevelRoute("survival boss 1").With(new BossOneDodge()), 120f).EnsurePassed();
+        Assert.True(boss.isDead);
+        Assert.Equal(0, MainModel.remainPoint);
+    }
+
+    /// <summary>The killing hit (the last boss's own fight is tested with it), then the hero walks right into the exit.</summary>
+    private void StrikeDownAndLeave(ObjectBoss boss)
     {
         boss.Hurt(boss.CurrentHp, false, 0f);
         Assert.Equal(0, MainModel.remainPoint);
@@ -42,7 +64,7 @@ public sealed class SurvivalBossStageTests : SurvivalSceneTest
         var boss = StartTheFight(BossStage);
         // The stage's difficulty reaches the boss: 10 % more hit points a stage, so boss 1's 400 become 560 on the fifth.
         Assert.Equal(560, boss.Health);
-        DefeatAndLeave(boss);
+        DefeatAndLeave(Assert.IsType<ObjectBoss1>(boss));
         Assert.True(TickUntil(() => MainModel.m_SurvivalLevel == BossStage + 1 && Host.Scenes.ActiveSceneName == "Level" && Screen.IsReady, 3000), "the next stage never opened");
         Assert.Equal((BossStage + 1, RunWeapon), (MainModel.SurvivalLevelFrom, MainModel.SurvivalWeaponFrom));
         Assert.Equal(BossStage + 1, Prefs.GetInt(GameConstant.PLAYER_PREF_SURVIVAL_LEVEL_FROM, -1));
@@ -53,11 +75,10 @@ public sealed class SurvivalBossStageTests : SurvivalSceneTest
         MainModel.m_BoostWall = MainModel.m_BoostHeadshot = true;
         MainModel.m_BoostDamageUp = 10f;
         var revival = Revival;
-        Assert.True(TickUntil(() => { GameController.UpdateHealth(-1000); return revival.SceneObject.ActiveInHierarchy; }, 600), "the revival never showed");
+        LetTheMonstersWin(() => revival.SceneObject.ActiveInHierarchy);
         Host.RunFor(0.5f);
         revival.BtnCloseOnclick();
-        // No coins were picked up here, so the lost result leaves at once.
-        Assert.True(TickUntil(() => Host.Scenes.ActiveSceneName != "Level", 3000), "the level was never left");
+        LeaveThroughTheResult();
         Assert.Equal(BossStage, MainModel.m_SurvivalLevel);
         Assert.Equal((BossStage + 1, RunWeapon), (MainModel.SurvivalLevelFrom, MainModel.m_SurvivalWeapon));
         Assert.Equal(1, MainModel.currentWeapon);
@@ -74,16 +95,21 @@ public sealed class SurvivalBossStageTests : SurvivalSceneTest
         var boss = StartTheFight(2 * GroupSurvivalProgess.BOSS_AFTER_STAGE - 1);
         Assert.True(LevelConfig.GetSurvivalModeFinalLevel());
         Assert.IsNotType<ObjectBoss1>(boss); // the two boss stages bring two different bosses
-        DefeatAndLeave(boss);
+        // What the run had gathered: its buffs, a weapon on trial and the player's own weapon put aside.
+        MainModel.m_NormalWeapon = 1;
+        MainModel.m_SurvivalWeapon = RunWeapon;
+        MainModel.SurvivalWeaponFrom = RunWeapon;
+        MainModel.m_BoostWall = MainModel.m_BoostHeadshot = MainModel.m_BoostRepair = true;
+        MainModel.m_BoostDamageUp = 10f;
+        StrikeDownAndLeave(boss);
         Assert.True(TickUntil(() => results.Count > 0, 600), "the result never opened");
         Assert.Equal([true], results);
-        var result = Host.Scenes.FindFirst<GroupResult>(includeInactive: true)!;
-        Assert.True(TickUntil(() =>
-        {
-            if (result.m_BtnNoThanks!.SceneObject.ActiveInHierarchy)
-                result.BtnNoThanks();
-            return Host.Scenes.ActiveSceneName != "Level";
-        }, 3000), "the level was never left");
+        LeaveThroughTheResult();
         Assert.Equal((0, 0), (MainModel.m_SurvivalLevel, MainModel.SurvivalLevelFrom));
+        // The won run leaves nothing behind for the next run or for normal play: the player's own weapon, no
+        // buffs, no weapon on trial or at a checkpoint.
+        Assert.Equal((1, -1, -1, 0), (MainModel.currentWeapon, MainModel.m_NormalWeapon, MainModel.m_SurvivalWeapon, MainModel.SurvivalWeaponFrom));
+        Assert.False(MainModel.m_BoostWall || MainModel.m_BoostHeadshot || MainModel.m_BoostRepair);
+        Assert.Equal(0f, MainModel.m_BoostDamageUp);
     }
 }

@@ -9,8 +9,7 @@ public sealed class SurvivalRunTests : SurvivalSceneTest
 
     private void TakeABuffWhenTheReelsStop()
     {
-        Assert.True(ShootUntil(() => MainModel.PopupGacha), $"the gacha never opened: level {MainModel.m_SurvivalLevel} hp {MainModel.health} scene {Host.Scenes.ActiveSceneName} revival {Revival.SceneObject.ActiveInHierarchy} "
-            + string.Join(", ", Host.Scenes.FindAll<ObjectBase>().Select(m => $"{m.Name} {m.Transform.Position.X:0.0},{m.Transform.Position.Y:0.0} {m.CurrentHp} {m.SceneObject.ActiveInHierarchy}")) + $" hero {Hero.Transform.Position}");
+        FightUntil("the gacha opens", () => MainModel.PopupGacha);
         Assert.True(TickUntil(() => Gacha.GroupBuff.All(r => r.Done), 600), "the buff reels never stopped");
         StoppedReel().BtnBuff();
         Assert.True(TickUntil(() => !MainModel.PopupGacha, 120), "the gacha never closed");
@@ -18,8 +17,7 @@ public sealed class SurvivalRunTests : SurvivalSceneTest
 
     private void ClearTheWavesAndLeave()
     {
-        Assert.True(ShootUntil(() => Host.Scenes.FindFirst<ObjectSpawnQueue>() == null), "the waves never ended: "
-            + string.Join(", ", Host.Scenes.FindAll<ObjectBase>().Select(m => $"{m.Name} {m.Transform.Position.X:0.0},{m.Transform.Position.Y:0.0} {m.CurrentHp} {m.SceneObject.ActiveInHierarchy}")) + $" hero {Hero.Transform.Position} hp {MainModel.health}");
+        FightUntil("the waves end", () => Host.Scenes.FindFirst<ObjectSpawnQueue>() == null);
         WalkIntoTheExit();
     }
 
@@ -34,9 +32,9 @@ public sealed class SurvivalRunTests : SurvivalSceneTest
         Assert.Equal(health, MainModel.health);
 
         TakeABuffWhenTheReelsStop();
-        MainModel.totalCoin = 1500;
         var revival = Revival;
-        Assert.True(TickUntil(() => { GameController.UpdateHealth(-1000); return revival.SceneObject.ActiveInHierarchy; }, 600), "the revival never showed");
+        LetTheMonstersWin(() => revival.SceneObject.ActiveInHierarchy);
+        MainModel.totalCoin = 1500; // set-up for the offer: enough coins for the revival
         Host.RunFor(1.5f);
         revival.BtnRevivalCoin();
         Assert.Equal(500, MainModel.totalCoin);
@@ -44,14 +42,15 @@ public sealed class SurvivalRunTests : SurvivalSceneTest
         Assert.Equal(1, MainModel.m_SurvivalLevel);
         Assert.NotNull(Host.Scenes.FindFirst<ObjectSpawnQueue>()); // back at the save point, the waves go on
 
-        MainModel.levelCoin = 35;
-        Assert.True(TickUntil(() => { GameController.UpdateHealth(-1000); return revival.SceneObject.ActiveInHierarchy; }, 600), "the second revival never showed");
+        LetTheMonstersWin(() => revival.SceneObject.ActiveInHierarchy);
+        MainModel.levelCoin = 35; // set-up for the result: the coins the run holds
+        var total = MainModel.totalCoin;
         var result = Host.Scenes.FindFirst<GroupResult>(includeInactive: true)!;
         Host.RunFor(11f);
         Assert.True(result.m_BtnNoThanks!.SceneObject.ActiveInHierarchy || TickUntil(() => result.m_BtnNoThanks!.SceneObject.ActiveInHierarchy, 120));
         Assert.Equal("35", result.m_TxtCoinCollect!.Text);
         result.BtnNoThanks();
-        Assert.Equal(535, MainModel.totalCoin);
+        Assert.Equal(total + 35, MainModel.totalCoin);
         Assert.True(TickUntil(() => Host.Scenes.ActiveSceneName != "Level", 3000), "the level was never left");
     }
 }

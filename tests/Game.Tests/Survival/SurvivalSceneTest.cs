@@ -1,7 +1,7 @@
-using Roundshot.Engine.Input;
 using Roundshot.Engine.Services;
 using Roundshot.Engine.Services.Fakes;
 using Roundshot.Game.Tests.Level;
+using Roundshot.Playtest;
 
 namespace Roundshot.Game.Tests.Survival;
 
@@ -30,15 +30,26 @@ public abstract class SurvivalSceneTest : LevelSceneTest
         OpenLevel();
     }
 
-    /// <summary>The hero walks right until it has entered the exit.</summary>
-    protected void WalkIntoTheExit()
+    /// <summary>The honest player, on the headless host's keyboard.</summary>
+    protected HonestPlayer Player() => new(new HeadlessKeyboard(Host, LogLines));
+
+    /// <summary>The honest player walks into the exit (shooting what is in the way).</summary>
+    protected void WalkIntoTheExit() =>
+        Player().PlayLevel(new LevelRoute($"survival {MainModel.m_SurvivalLevel + 1}"), 60f).EnsurePassed();
+
+    /// <summary>The honest player fights (general rules) until the condition holds.</summary>
+    protected void FightUntil(string what, Func<bool> condition, float limitSeconds = 120f) =>
+        Player().PlayUntil(new LevelRoute($"survival {MainModel.m_SurvivalLevel + 1}"), what, condition, limitSeconds).EnsurePassed();
+
+    /// <summary>The player walks into the stage's waves without firing and lets its monsters bring the hero down.</summary>
+    protected void LetTheMonstersWin(Func<bool> revivalShown, float limitSeconds = 180f) =>
+        Player().PlayUntil(new LevelRoute($"survival {MainModel.m_SurvivalLevel + 1}").With(new WalkOnHoldingFire()), "the revival shows", revivalShown, limitSeconds)
+            .EnsurePassed();
+
+    /// <summary>Walks right (jumping what is in the way) and never fires.</summary>
+    private sealed class WalkOnHoldingFire : IPlayStrategy
     {
-        var won = false;
-        GameController.finishEvent += (_, _) => won = true;
-        var input = new ScriptedInput(Host);
-        input.Press(Key.D);
-        Assert.True(TickUntil(() => won, 60 * 30), $"the hero never reached the exit; it stands at x {Hero.Transform.Position.X:0.0}");
-        input.Release(Key.D);
+        public Intent? Decide(PlayView view) => GeneralPlayer.Walk(view, 1, fire: false);
     }
 
     protected void WatchTheVideo()
@@ -46,68 +57,5 @@ public abstract class SurvivalSceneTest : LevelSceneTest
         Videos.RaiseOpened();
         Videos.RaiseRewarded();
         Videos.RaiseClosed();
-    }
-
-    /// <summary>
-    /// The hero fights until the condition holds: it turns to the nearest live monster, walks up to it, stands
-    /// and shoots from a few metres, and steps back (or jumps over it at a wall) when one is upon it, since a
-    /// shot fired from inside a monster misses it.
-    /// </summary>
-    protected bool ShootUntil(Func<bool> condition, int maxTicks = 60 * 120)
-    {
-        var input = new ScriptedInput(Host);
-        input.Press(Key.J);
-        var stepping = 0;
-        var stepKey = Key.A;
-        var overIt = false;
-        try
-        {
-            for (var t = 0; t < maxTicks; t++)
-            {
-                if (condition())
-                    return true;
-                var x = Hero.Transform.Position.X;
-                ObjectBase? nearest = null;
-                foreach (var m in Host.Scenes.FindAll<ObjectBase>())
-                {
-                    if (!m.isDead && m.SceneObject.ActiveInHierarchy && (nearest == null || Math.Abs(m.Transform.Position.X - x) < Math.Abs(nearest.Transform.Position.X - x)))
-                        nearest = m;
-                }
-                input.Release(Key.A).Release(Key.D).Release(Key.W);
-                if (stepping > 0)
-                {
-                    stepping--;
-                    input.Press(stepKey);
-                    if (overIt)
-                        input.Press(Key.W);
-                }
-                else if (nearest != null)
-                {
-                    var dx = nearest.Transform.Position.X - x;
-                    var toward = dx > 0f ? Key.D : Key.A;
-                    var away = dx > 0f ? Key.A : Key.D;
-                    if (Math.Abs(dx) < 1.6f)
-                    {
-                        // Back off, unless a wall is behind: then over the monster.
-                        var wallBehind = (away == Key.A && x < -9f) || (away == Key.D && x > 20f);
-                        stepKey = wallBehind ? toward : away;
-                        overIt = wallBehind;
-                        stepping = 30;
-                    }
-                    else if (Math.Abs(dx) > 4.5f || Hero.LookingRight != dx > 0f)
-                    {
-                        input.Press(toward);
-                    }
-                }
-                Host.Tick();
-                if (t % 8 == 0)
-                    Thread.Sleep(1);
-            }
-            return condition();
-        }
-        finally
-        {
-            input.Release(Key.J).Release(Key.D).Release(Key.A).Release(Key.W);
-        }
     }
 }
