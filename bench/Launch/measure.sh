@@ -9,8 +9,9 @@ count=${1:-5}
 shift || true
 out=$(mktemp -d)
 dotnet publish bench/Launch -c Release -o "$out" -v q -nologo >/dev/null
-# The built content and settings, as the game's own publish puts them beside the program.
-cp -r src/Desktop/bin/Release/net10.0/Resources src/Desktop/bin/Release/net10.0/settings.json "$out/"
+# The built content and settings, as the game's own publish puts them beside the program (a publish builds the
+# game for its platform, so they are in that platform's output folder).
+cp -r src/Desktop/bin/Release/net10.0/linux-x64/Resources src/Desktop/bin/Release/net10.0/linux-x64/settings.json "$out/"
 echo "measure: $(uptime)"
 for ((i = 0; i < count; i++)); do
     data=$(mktemp -d)

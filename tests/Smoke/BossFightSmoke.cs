@@ -47,7 +47,8 @@ public static class BossFightSmoke
             SmokeStep.Resize(1280, 720),
             // Set-up before the level starts: a fresh game with the levels before this one completed.
             SmokeStep.Act($"boot the game afresh for {level}", Boot),
-            new WaitForStep("the level order is loaded", host => LevelConfig.instance != null),
+            // The level order of this boot: an earlier step's level list may still be the static one, gone with its world.
+            new WaitForStep("the level order is loaded", _ => LevelConfig.instance is { } config && config.SceneObject.Exists()),
             SmokeStep.Act($"mark the level before {level} completed", host => CompleteLevelBefore(host, level)),
             new WaitForStep($"{level} opens (from home)", host => LevelReady(host) || AtHome(host)),
             SmokeStep.Act($"press play on the home screen for {level}", host =>

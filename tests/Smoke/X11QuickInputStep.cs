@@ -43,14 +43,14 @@ public sealed record X11QuickInputStep(string Description, string? ClickPath, bo
                 XTestFakeMotionEvent(display, -1, (int)(window.X + centre.X), (int)(window.Y + height - centre.Y), 0);
                 XFlush(display);
                 context.RunFrames(3);
-                XTestFakeButtonEvent(display, LeftButton, true, 0);
-                XTestFakeButtonEvent(display, LeftButton, false, 0);
+                XTestFakeButtonEvent(display, LeftButton, 1, 0);
+                XTestFakeButtonEvent(display, LeftButton, 0, 0);
             }
             if (EscapeKey)
             {
                 var code = XKeysymToKeycode(display, Escape);
-                XTestFakeKeyEvent(display, code, true, 0);
-                XTestFakeKeyEvent(display, code, false, 0);
+                XTestFakeKeyEvent(display, code, 1, 0);
+                XTestFakeKeyEvent(display, code, 0, 0);
             }
             XFlush(display);
             if (!source.SeesEveryClick && ClickPath != null)
@@ -80,8 +80,8 @@ public sealed record X11QuickInputStep(string Description, string? ClickPath, bo
     private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
 
     [DllImport("libXtst.so.6")]
-    private static extern int XTestFakeButtonEvent(nint display, uint button, [MarshalAs(UnmanagedType.I4)] bool press, nuint delay);
+    private static extern int XTestFakeButtonEvent(nint display, uint button, int press, nuint delay);
 
     [DllImport("libXtst.so.6")]
-    private static extern int XTestFakeKeyEvent(nint display, uint keycode, [MarshalAs(UnmanagedType.I4)] bool press, nuint delay);
+    private static extern int XTestFakeKeyEvent(nint display, uint keycode, int press, nuint delay);
 }
