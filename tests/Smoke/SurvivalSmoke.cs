@@ -24,8 +24,11 @@ public static class SurvivalSmoke
 
     private static GroupSurvivalGacha? FindGacha(EngineHost host) => host.Scenes.FindFirst<GroupSurvivalGacha>(includeInactive: true);
 
+    // In the camera's picture, not necessarily close: a hero who shoots well may clear the wave before it comes near.
     private static bool WaveMonsterShown(EngineHost host) =>
-        host.Scenes.FindAll<ObjectBase>().Exists(m => m.SceneObject.ActiveInHierarchy && !m.isDead && m.Transform.Position.X < 2f && m.Enabled);
+        host.Graphics.MainCamera is { } camera
+        && host.Scenes.FindAll<ObjectBase>().Exists(m => m.SceneObject.ActiveInHierarchy && !m.isDead && m.Enabled
+            && camera.ViewBounds.Contains(new System.Numerics.Vector2(m.Transform.Position.X, m.Transform.Position.Y)));
 
     public static IReadOnlyList<SmokeStep> Steps =>
     [
@@ -68,7 +71,7 @@ public static class SurvivalSmoke
         SmokeStep.Play(0.17, "the panel closes"),
         SmokeStep.Act("start a survival run", host => host.Scenes.FindFirst<MainScene>()!.BtnPlaySurvivalMode()),
         new WaitForStep("survival level 1 is ready", LevelReady),
-        new HoldKeysUntilStep([Key.J], "a wave's monster comes close", WaveMonsterShown),
+        new HoldKeysUntilStep([Key.J], "a wave's monster is in the picture", WaveMonsterShown),
         SmokeStep.Play(0.25),
         SmokeStep.Screenshot("survival-wave"),
         new PlayUntilStep("the first wave is cleared and the gacha opens", _ => MainModel.PopupGacha, 120f),
