@@ -84,8 +84,8 @@ public static class SurvivalSmoke
         SmokeStep.Play(0.67),
         SmokeStep.Screenshot("survival-buff-notice"),
         SmokeStep.Act("the run holds some coins", _ => MainModel.levelCoin = 35),
-        // The player stops fighting and lets the wave's monsters bring the hero down.
-        new WaitForStep("the wave's monsters bring the hero down and the revival is offered", host => Shown(host, "GamePlayScene/GroupSurvivalRevival"), 240),
+        // The player stops fighting and walks into the wave until its monsters bring the hero down.
+        new HoldKeysUntilStep([Key.D], "the wave's monsters bring the hero down and the revival is offered", host => Shown(host, "GamePlayScene/GroupSurvivalRevival"), 240),
         SmokeStep.Play(1.17),
         SmokeStep.Screenshot("survival-revival"),
         new ClickObjectStep("GamePlayScene/GroupSurvivalRevival/Box/Btn-Close"),
