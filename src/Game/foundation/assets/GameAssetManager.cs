@@ -356,6 +356,8 @@ public class GameAssetManager : Behaviour
         var slot = new PictureSlot();
         var path = prefix + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png";
         var request = resources.LoadAsync(path);
+        // A read never completes inside the asking call, however fast the worker: two asks in one frame both read.
+        yield return null;
         yield return Wait.Until(() => request.IsDone);
         if (request.Bytes is not { } loaded)
         {
