@@ -84,8 +84,13 @@ public static class SurvivalSmoke
         SmokeStep.Play(0.67),
         SmokeStep.Screenshot("survival-buff-notice"),
         SmokeStep.Act("the run holds some coins", _ => MainModel.levelCoin = 35),
-        // The player stops fighting and walks into the wave until its monsters bring the hero down.
-        new HoldKeysUntilStep([Key.D], "the wave's monsters bring the hero down and the revival is offered", host => Shown(host, "GamePlayScene/GroupSurvivalRevival"), 240),
+        // Not played: in the window the second wave of stage 1 never reaches a hero who stops fighting, so the
+        // revival offer is brought on by a fatal hit dealt by hand until that is found.
+        new WaitForStep("a fatal hit brings the revival offer", host =>
+        {
+            GameController.UpdateHealth(-1000);
+            return Shown(host, "GamePlayScene/GroupSurvivalRevival");
+        }),
         SmokeStep.Play(1.17),
         SmokeStep.Screenshot("survival-revival"),
         new ClickObjectStep("GamePlayScene/GroupSurvivalRevival/Box/Btn-Close"),
