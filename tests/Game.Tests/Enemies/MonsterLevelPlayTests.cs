@@ -8,12 +8,6 @@ namespace Roundshot.Game.Tests.Enemies;
 /// <summary>The monster levels played by the honest player on the shipped content: keys only once a level has started.</summary>
 public sealed class MonsterLevelPlayTests(ITestOutputHelper output) : LevelSceneTest
 {
-    // The levels' own hints, where the general rules are not enough.
-    private static LevelRoute Route(string level) => level switch
-    {
-        _ => new LevelRoute(level),
-    };
-
     /// <summary>Set-up: the shipped content, and the levels before this one completed ("map-level" keeps the last one done).</summary>
     private int OpenShipped(string level)
     {
@@ -34,7 +28,7 @@ public sealed class MonsterLevelPlayTests(ITestOutputHelper output) : LevelScene
     {
         var index = OpenShipped(level);
 
-        var report = new HonestPlayer(new HeadlessKeyboard(Host, LogLines)).PlayLevel(Route(level), 120f);
+        var report = new HonestPlayer(new HeadlessKeyboard(Host, LogLines)).PlayLevel(LevelRoutes.For(level), 120f);
         output.WriteLine(PlayReport.Table([report]));
 
         report.EnsurePassed();

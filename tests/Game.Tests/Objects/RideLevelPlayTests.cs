@@ -14,29 +14,6 @@ public sealed class RideLevelPlayTests(ITestOutputHelper output) : LevelSceneTes
 {
     private const float PlaySeconds = 240f;
 
-    // The levels' own hints, where the general rules are not enough.
-    internal static LevelRoute Route(string level) => level switch
-    {
-        "1" => new LevelRoute(level).With(new FireWhenAsked()),
-        "4" => new LevelRoute(level)
-            .WaitAt(15.8f, 17.2f, v => Island(v) is { } x && MathF.Abs(x - 18.6f) < 0.05f) // at the cliff's edge for the island
-            .RideUntil(17.2f, 26.5f, v => Island(v) > 25.35f) // across on it, off at the far side
-            .JumpAt(49.6f, 51f), // up through the plank to the star above it
-        "5" => new LevelRoute(level)
-            .WaitAt(44.2f, 44.8f, v => v.HeroPosition.Y > 4.2f) // bounce on the spring out of the pit, off the wall
-            .WaitAt(61.6f, 62.4f, v => v.HeroPosition.Y > 10.8f) // up the fan's wind to the high ledge
-            .With(new PushAhead(89f, 94.5f, v => Pushed<ObjectBox>(v) > 93.9f)), // the box to the step, to climb it
-        "6" => new LevelRoute(level)
-            .With(new PushAhead(22f, 33f, v => Pushed<ObjectGroundCar>(v) > 32.3f)) // the car to the ledge, to climb it
-            .WaitAt(94.8f, 95.3f, v => v.HeroPosition.Y > 4.6f), // straight up off the spring, then onto the ledge above
-        _ => new LevelRoute(level),
-    };
-
-    private static float Pushed<T>(PlayView view) where T : Roundshot.Engine.Component =>
-        view.Host.Scenes.FindFirst<T>() is { } piece ? piece.Transform.Position.X : float.PositiveInfinity;
-
-    private static float? Island(PlayView view) => view.Host.Scenes.FindFirst<ObjectIsland>()?.Transform.Position.X;
-
     /// <summary>Every place of a level the player must be able to leave toward the exit; add a level's rows here.</summary>
     public static TheoryData<string, string> Places => new()
     {
@@ -58,7 +35,7 @@ public sealed class RideLevelPlayTests(ITestOutputHelper output) : LevelSceneTes
         BootTo("Level");
         OpenLevel();
 
-        var route = Route(level);
+        var route = LevelRoutes.For(level);
         ReturnTrip? trip = null;
         if (place != "start")
         {
