@@ -3,7 +3,7 @@ using Roundshot.Game;
 
 namespace Roundshot.Playtest;
 
-/// <summary>The hints of levels "1" to "16", where the general rules are not enough.</summary>
+/// <summary>The hints of levels "1" to "12", where the general rules are not enough.</summary>
 internal static class FirstLevels
 {
     public static LevelRoute? Hints(string level) => level switch

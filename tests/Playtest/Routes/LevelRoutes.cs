@@ -9,7 +9,8 @@ public static class LevelRoutes
     public static LevelRoute For(string level) =>
         FirstLevels.Hints(level)
         ?? MiddleLevels.Hints(level)
-        ?? LateLevels.Hints(level)
+        ?? LaterLevels.Hints(level)
+        ?? LastLevels.Hints(level)
         ?? SideLevels.Hints(level)
         ?? new LevelRoute(level);
 }

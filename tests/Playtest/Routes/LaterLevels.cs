@@ -1,7 +1,7 @@
 namespace Roundshot.Playtest;
 
-/// <summary>The hints of the "24" to "30", where the general rules are not enough.</summary>
-internal static class LateLevels
+/// <summary>The hints of the "19" to "24", where the general rules are not enough.</summary>
+internal static class LaterLevels
 {
     public static LevelRoute? Hints(string level) => level switch
     {
