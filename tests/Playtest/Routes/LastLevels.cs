@@ -1,6 +1,6 @@
 namespace Roundshot.Playtest;
 
-/// <summary>The hints of the "25" to "30", where the general rules are not enough.</summary>
+/// <summary>The hints of levels "25" to "30", where the general rules are not enough.</summary>
 internal static class LastLevels
 {
     public static LevelRoute? Hints(string level) => level switch

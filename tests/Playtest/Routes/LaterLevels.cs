@@ -1,6 +1,6 @@
 namespace Roundshot.Playtest;
 
-/// <summary>The hints of the "19" to "24", where the general rules are not enough.</summary>
+/// <summary>The hints of levels "19" to "24", where the general rules are not enough.</summary>
 internal static class LaterLevels
 {
     public static LevelRoute? Hints(string level) => level switch
