@@ -24,6 +24,8 @@ public sealed class MonsterLevelPlayTests(ITestOutputHelper output) : LevelScene
     [InlineData("8")]
     [InlineData("9")]
     [InlineData("10")]
+    [InlineData("11")]
+    [InlineData("12")]
     public void The_honest_player_finishes_the_level_and_it_is_saved_as_completed(string level)
     {
         var index = OpenShipped(level);
@@ -44,10 +46,25 @@ public sealed class MonsterLevelPlayTests(ITestOutputHelper output) : LevelScene
         var roller = Host.Scenes.FindFirst<ObjectMonsterFollow>()!;
         var fastest = new FastestWatch(roller);
 
-        var report = new HonestPlayer(new HeadlessKeyboard(Host, LogLines)).PlayUntil(new LevelRoute("9").With(fastest), "the roller is dead", () => roller.isDead, 60f);
+        var route = new LevelRoute("9").With(fastest); // asked first, so it reads every frame
+        foreach (var hint in LevelRoutes.For("9").Strategies)
+            route.With(hint);
+        var report = new HonestPlayer(new HeadlessKeyboard(Host, LogLines)).PlayUntil(route, "the roller is dead", () => roller.isDead, 60f);
 
         Assert.True(report.Passed, report.ToString());
         Assert.InRange(fastest.Speed, 1f, roller.m_maxSpeed + 1f);
+    }
+
+    [Fact]
+    public void In_level_11_the_pushed_box_flings_the_shielded_flyer_before_it_reaches_the_hero()
+    {
+        OpenShipped("11");
+        var flyer = Host.Scenes.FindFirst<ObjectMonsterFly1>()!;
+
+        var report = new HonestPlayer(new HeadlessKeyboard(Host, LogLines)).PlayUntil(LevelRoutes.For("11"), "the flyer is flung", () => flyer.IsDead, 60f);
+
+        Assert.True(report.Passed, report.ToString());
+        Assert.Equal(0, report.DamageTaken);
     }
 
     /// <summary>Reads the roller's speed every frame and leaves the play to the other rules.</summary>
