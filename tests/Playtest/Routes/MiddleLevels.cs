@@ -18,6 +18,8 @@ internal static class MiddleLevels
             .With(new PushAhead(2.2f, 17f, v => Trolley(v) > 15.5f)) // drive the trolley over the thorns to its end, no hopping off
             .With(new PushAhead(17.5f, 25.5f, v => Pushed<ObjectBox>(v) > 24.9f)) // the crate onto the plate at the step: it holds the laser off
             .WaitAt(41.6f, 42.4f, v => v.HeroPosition.Y > 7.8f), // up the fan's wind to the high ledge
+        "17" => new LevelRoute(level)
+            .With(new PushAhead(22f, 33f, v => Pushed<ObjectGroundCar>(v) > 32.3f)), // the car to the ledge, to climb it
         _ => null,
     };
 
