@@ -20,6 +20,8 @@ internal static class MiddleLevels
             .WaitAt(41.6f, 42.4f, v => v.HeroPosition.Y > 7.8f), // up the fan's wind to the high ledge
         "17" => new LevelRoute(level)
             .With(new PushAhead(22f, 33f, v => Pushed<ObjectGroundCar>(v) > 32.3f)), // the car to the ledge, to climb it
+        "18" => new LevelRoute(level)
+            .WaitAt(76.2f, 76.8f, v => v.HeroPosition.Y > 5.8f), // fallen among the clouds: bounce out on the spring
         _ => null,
     };
 
