@@ -13,6 +13,7 @@ public sealed class PlayView
 {
     private readonly List<ObjectBase> _monsters = new();
     private readonly List<ObjectStar> _stars = new();
+    private readonly List<ObjectKey> _keys = new();
 
     internal PlayView(EngineHost host) => Host = host;
 
@@ -34,7 +35,11 @@ public sealed class PlayView
 
     public IReadOnlyList<ObjectStar> Stars => _stars;
 
-    public ObjectHome? Exit { get; private set; }
+    /// <summary>The keys lying in the level, not yet picked up.</summary>
+    public IReadOnlyList<ObjectKey> Keys => _keys;
+
+    /// <summary>Where the level is won: the exit door, or the cage whose captive the hero frees.</summary>
+    public Transform? Exit { get; private set; }
 
     /// <summary>The x the player walks to: the route's next point, else the nearest star left, else the exit; null when none is left.</summary>
     public float? GoalX { get; internal set; }
@@ -61,7 +66,13 @@ public sealed class PlayView
             if (star.SceneObject.ActiveInHierarchy)
                 _stars.Add(star);
         }
-        Exit = Host.Scenes.FindFirst<ObjectHome>();
+        _keys.Clear();
+        foreach (var key in Host.Scenes.FindAll<ObjectKey>())
+        {
+            if (key.SceneObject.ActiveInHierarchy && !key.IsPickedUp)
+                _keys.Add(key);
+        }
+        Exit = Host.Scenes.FindFirst<ObjectHome>()?.Transform ?? Host.Scenes.FindFirst<ObjectHome2>()?.Transform;
     }
 
     /// <summary>The live monster nearest the hero within a box of half-width <paramref name="reach"/> and half-height <paramref name="height"/>.</summary>

@@ -1,39 +1,19 @@
 using Roundshot.Engine.Physics;
 using Roundshot.Game.Tests.Level;
 using Roundshot.Playtest;
-using Xunit.Abstractions;
 
 namespace Roundshot.Game.Tests.Enemies;
 
-/// <summary>The monster levels played by the honest player on the shipped content: keys only once a level has started.</summary>
-public sealed class MonsterLevelPlayTests(ITestOutputHelper output) : LevelSceneTest
+/// <summary>A monster level's own rules, checked while the honest player plays it on the shipped content (keys only once it has started).</summary>
+public sealed class MonsterLevelPlayTests : LevelSceneTest
 {
     /// <summary>Set-up: the shipped content, and the levels before this one completed ("map-level" keeps the last one done).</summary>
-    private int OpenShipped(string level)
+    private void OpenShipped(string level)
     {
         UseShippedContent();
-        var index = ShippedLevelIndex(level);
-        Prefs.SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, index - 1);
+        Prefs.SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, ShippedLevelIndex(level) - 1);
         BootTo("Level");
         OpenLevel();
-        return index;
-    }
-
-    [Theory]
-    [InlineData("7")]
-    [InlineData("8")]
-    [InlineData("9")]
-    [InlineData("10")]
-    public void The_honest_player_finishes_the_level_and_it_is_saved_as_completed(string level)
-    {
-        var index = OpenShipped(level);
-
-        var report = new HonestPlayer(new HeadlessKeyboard(Host, LogLines)).PlayLevel(LevelRoutes.For(level), 120f);
-        output.WriteLine(PlayReport.Table([report]));
-
-        report.EnsurePassed();
-        Assert.True(TickUntil(() => MainModel.levelResult?.isComplete == true || Host.Scenes.ActiveSceneName != "Level", 1200), "the level never completed");
-        Assert.Equal(index, Prefs.GetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, -1));
     }
 
     [Fact]

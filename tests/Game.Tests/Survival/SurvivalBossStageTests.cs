@@ -48,12 +48,12 @@ public sealed class SurvivalBossStageTests : SurvivalSceneTest
         Assert.Equal(0, MainModel.remainPoint);
     }
 
-    /// <summary>The killing hit (the last boss's own fight is tested with it), then the hero walks right into the exit.</summary>
-    private void StrikeDownAndLeave(ObjectBoss boss)
+    /// <summary>The honest player fights the last boss down as a player does (keys only) and walks into the exit its death opened.</summary>
+    private void DefeatTheLastBossAndLeave(ObjectBoss boss)
     {
-        boss.Hurt(boss.CurrentHp, false, 0f);
+        Player().PlayLevel(new LevelRoute("survival boss 2").With(new BossFighter()), 240f).EnsurePassed();
+        Assert.True(boss.isDead);
         Assert.Equal(0, MainModel.remainPoint);
-        WalkIntoTheExit();
     }
 
     [Fact]
@@ -92,16 +92,18 @@ public sealed class SurvivalBossStageTests : SurvivalSceneTest
         var results = new List<bool>();
         GameController.act_OpenPopupResult += results.Add;
         MainModel.SurvivalLevelFrom = BossStage + 1;
-        var boss = StartTheFight(2 * GroupSurvivalProgess.BOSS_AFTER_STAGE - 1);
-        Assert.True(LevelConfig.GetSurvivalModeFinalLevel());
-        Assert.IsNotType<ObjectBoss1>(boss); // the two boss stages bring two different bosses
-        // What the run had gathered: its buffs, a weapon on trial and the player's own weapon put aside.
+        // Set-up, what the run had gathered by its last stage: its buffs, a weapon on trial and the player's own
+        // weapon put aside.
         MainModel.m_NormalWeapon = 1;
         MainModel.m_SurvivalWeapon = RunWeapon;
         MainModel.SurvivalWeaponFrom = RunWeapon;
         MainModel.m_BoostWall = MainModel.m_BoostHeadshot = MainModel.m_BoostRepair = true;
         MainModel.m_BoostDamageUp = 10f;
-        StrikeDownAndLeave(boss);
+        var boss = StartTheFight(2 * GroupSurvivalProgess.BOSS_AFTER_STAGE - 1);
+        Assert.True(LevelConfig.GetSurvivalModeFinalLevel());
+        Assert.IsNotType<ObjectBoss1>(boss); // the two boss stages bring two different bosses
+        Assert.True(MainModel.m_BoostWall && MainModel.m_BoostHeadshot && MainModel.m_BoostRepair);
+        DefeatTheLastBossAndLeave(boss);
         Assert.True(TickUntil(() => results.Count > 0, 600), "the result never opened");
         Assert.Equal([true], results);
         LeaveThroughTheResult();

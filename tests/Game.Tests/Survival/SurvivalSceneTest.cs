@@ -41,16 +41,10 @@ public abstract class SurvivalSceneTest : LevelSceneTest
     protected void FightUntil(string what, Func<bool> condition, float limitSeconds = 120f) =>
         Player().PlayUntil(new LevelRoute($"survival {MainModel.m_SurvivalLevel + 1}"), what, condition, limitSeconds).EnsurePassed();
 
-    /// <summary>The player walks into the stage's waves without firing and lets its monsters bring the hero down.</summary>
+    /// <summary>The player walks into the stage's monsters without firing and lets them bring the hero down.</summary>
     protected void LetTheMonstersWin(Func<bool> revivalShown, float limitSeconds = 180f) =>
-        Player().PlayUntil(new LevelRoute($"survival {MainModel.m_SurvivalLevel + 1}").With(new WalkOnHoldingFire()), "the revival shows", revivalShown, limitSeconds)
+        Player().PlayUntil(new LevelRoute($"survival {MainModel.m_SurvivalLevel + 1}").With(new WalkIntoMonsters()), "the revival shows", revivalShown, limitSeconds)
             .EnsurePassed();
-
-    /// <summary>Walks right (jumping what is in the way) and never fires.</summary>
-    private sealed class WalkOnHoldingFire : IPlayStrategy
-    {
-        public Intent? Decide(PlayView view) => GeneralPlayer.Walk(view, 1, fire: false);
-    }
 
     protected void WatchTheVideo()
     {
