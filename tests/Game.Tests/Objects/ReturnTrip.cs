@@ -6,11 +6,12 @@ namespace Roundshot.Game.Tests.Objects;
 /// <summary>
 /// A player who first goes to a place (a save point, the top of a ride), taking the level's own hints on the way,
 /// then walks back to the level's start, and only then sets out for the exit (the level's route and the general
-/// player take over).
+/// player take over). On the way it fights the monsters it meets, as the general player does.
 /// </summary>
 internal sealed class ReturnTrip(Vector2 place, float startX, IReadOnlyList<IPlayStrategy> hints) : IPlayStrategy
 {
     private const float Near = 0.4f;
+    private const float FightReach = 9f;
 
     private bool _reached;
     private bool _back;
@@ -23,6 +24,8 @@ internal sealed class ReturnTrip(Vector2 place, float startX, IReadOnlyList<IPla
             return null;
         if (view.OnMovingRide)
             return Intent.Stand(); // carried: jumping off a ride that answers to its rider sends it back
+        if (view.NearestMonster(FightReach) != null)
+            return null; // a monster in the way is fought as anywhere (the hints and the general player), then the trip goes on
         var at = view.HeroPosition;
         if (!_reached)
         {
