@@ -6,7 +6,7 @@ namespace Roundshot.Game.Tests.Objects;
 /// <summary>
 /// A player who first goes to a place (a save point, the top of a ride), taking the level's own hints on the way,
 /// then walks back to the level's start, and only then sets out for the exit (the level's route and the general
-/// player take over). On the way it fights the monsters it meets, as the general player does.
+/// player take over). It shoots at the monsters it meets on the way.
 /// </summary>
 internal sealed class ReturnTrip(Vector2 place, float startX, IReadOnlyList<IPlayStrategy> hints) : IPlayStrategy
 {
@@ -24,18 +24,19 @@ internal sealed class ReturnTrip(Vector2 place, float startX, IReadOnlyList<IPla
             return null;
         if (view.OnMovingRide)
             return Intent.Stand(); // carried: jumping off a ride that answers to its rider sends it back
-        if (view.NearestMonster(FightReach) != null)
-            return null; // a monster in the way is fought as anywhere (the hints and the general player), then the trip goes on
         var at = view.HeroPosition;
         if (!_reached)
         {
             _reached = MathF.Abs(at.X - place.X) < Near + 0.8f && at.Y >= place.Y - Near;
             if (!_reached)
-                return Hint(view) ?? (MathF.Abs(at.X - place.X) < Near ? Intent.Stand() : GeneralPlayer.Walk(view, MathF.Sign(place.X - at.X), false));
+                return Hint(view) ?? (MathF.Abs(at.X - place.X) < Near ? Intent.Stand() : GeneralPlayer.Walk(view, MathF.Sign(place.X - at.X), Fire(view)));
         }
         _back = at.X <= startX + Near;
-        return _back ? null : GeneralPlayer.Walk(view, -1, false);
+        return _back ? null : GeneralPlayer.Walk(view, -1, Fire(view));
     }
+
+    // Shooting on the way at what comes near, as a player going back through a level does.
+    private static bool Fire(PlayView view) => view.NearestMonster(FightReach) != null;
 
     private Intent? Hint(PlayView view)
     {
