@@ -3,18 +3,21 @@ using Roundshot.Game;
 namespace Roundshot.Smoke;
 
 /// <summary>
-/// Right after a kill: a screenshot two frames on, and another half a second on, so the death animation and its
-/// effect can be seen.
+/// Right after a kill: a screenshot once the death has played a moment of game time, and another half a second on,
+/// so the death animation and its effect can be seen.
 /// </summary>
 public sealed record DeathShotsStep(string Name) : SmokeStep
 {
-    public override string Describe() => $"screenshots \"{Name}\" two frames and half a second after the kill";
+    // About two frames at the game's own rate: the effect has started and the body still shows.
+    private const float JustAfter = 1f / 30f;
+
+    public override string Describe() => $"screenshots \"{Name}\" just after and half a second after the kill";
 
     public override void Run(SmokeContext context)
     {
         var killedAt = context.Host.Time.Now;
-        context.RunFrames(2);
-        context.Screenshot($"{Name}-2f");
+        new WaitForStep("a moment of game time has passed since the kill", host => host.Time.Now >= killedAt + JustAfter).Run(context);
+        context.Screenshot($"{Name}-start");
         new WaitForStep("half a second of game time has passed since the kill", host => host.Time.Now >= killedAt + 0.5f).Run(context);
         context.Screenshot($"{Name}-0.5s");
     }

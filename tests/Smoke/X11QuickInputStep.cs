@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Roundshot.Engine;
 using Roundshot.Engine.Raylib;
@@ -8,9 +9,10 @@ namespace Roundshot.Smoke;
 /// <summary>
 /// A real click or key tap shorter than a frame, sent through the X server (the XTest extension) to the window
 /// while the window's own input source reads it, not the smoke run's stand-in: the press and the release reach
-/// the window back to back, inside one poll of its events. Then frames run until <paramref name="Done"/> holds.
+/// the window back to back, inside one poll of its events. Then frames run until <paramref name="Done"/> holds, for
+/// at most <paramref name="TimeLimitSeconds"/> of wall-clock time.
 /// </summary>
-public sealed record X11QuickInputStep(string Description, string? ClickPath, bool EscapeKey, Func<EngineHost, bool> Done, int MaxFrames) : SmokeStep
+public sealed record X11QuickInputStep(string Description, string? ClickPath, bool EscapeKey, Func<EngineHost, bool> Done, double TimeLimitSeconds) : SmokeStep
 {
     private const uint Escape = 0xff1b; // XK_Escape
     private const int LeftButton = 1;
@@ -42,7 +44,11 @@ public sealed record X11QuickInputStep(string Description, string? ClickPath, bo
                 var height = Raylib_cs.Raylib.GetScreenHeight();
                 XTestFakeMotionEvent(display, -1, (int)(window.X + centre.X), (int)(window.Y + height - centre.Y), 0);
                 XFlush(display);
-                context.RunFrames(3);
+                // The click must land where the pointer is, so it waits until the game reads the pointer there.
+                var at = new Vector2(MathF.Round(centre.X), MathF.Round(centre.Y));
+                context.RunUntil($"the game sees the pointer over \"{ClickPath}\"",
+                    host => Vector2.Distance(host.Input.PointerPosition, at) <= 2,
+                    WaitForStep.DefaultTimeLimit);
                 XTestFakeButtonEvent(display, LeftButton, 1, 0);
                 XTestFakeButtonEvent(display, LeftButton, 0, 0);
             }
@@ -55,7 +61,7 @@ public sealed record X11QuickInputStep(string Description, string? ClickPath, bo
             XFlush(display);
             if (!source.SeesEveryClick && ClickPath != null)
                 throw new InvalidOperationException("the window's input source does not see single mouse events");
-            new WaitForStep(Description, Done, MaxFrames).Run(context);
+            new WaitForStep(Description, Done, TimeLimitSeconds).Run(context);
         }
         finally
         {

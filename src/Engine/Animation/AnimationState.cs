@@ -19,13 +19,22 @@ public sealed class AnimationState
     private readonly TrackEntry?[] _tracks = new TrackEntry?[TrackCount];
     private readonly List<Notice> _notices = new(16);
     // Entries whose End was raised in the drain under way, and those free for reuse once it is over.
-    private readonly List<TrackEntry> _ended = new();
-    private readonly Stack<TrackEntry> _free = new();
+    private readonly List<TrackEntry> _ended = new(MaxFadeDepth);
+    private readonly Stack<TrackEntry> _free = new(MaxFadeDepth);
     private readonly PoseBlender _blender = new();
     private bool _draining;
     private bool _raising;
 
-    public AnimationState(AnimationStateData data) => Data = data ?? throw new ArgumentNullException(nameof(data));
+    public AnimationState(AnimationStateData data)
+    {
+        Data = data ?? throw new ArgumentNullException(nameof(data));
+        // The first animation and the one that replaces it (the first fades under the second): a figure's first
+        // change of animation in play, a pooled shot's burst say, makes no entry then.
+        for (var i = 0; i < EntriesMadeAhead; i++)
+            _free.Push(new TrackEntry(0, AnimationData.Empty, false));
+    }
+
+    private const int EntriesMadeAhead = 2;
 
     public AnimationStateData Data { get; }
 

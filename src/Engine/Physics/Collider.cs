@@ -126,8 +126,11 @@ public abstract class Collider : Behaviour
     internal readonly List<AFixture> DetachedFixtures = new();
 
     /// <summary>The fixtures this collider touches in trigger pairs (either side a trigger), as of the last step.</summary>
-    internal List<AFixture> TriggerTouches { get; private set; } = new();
-    private List<AFixture> _triggerTouchesBefore = new();
+    internal List<AFixture> TriggerTouches { get; private set; } = new(TypicalTouches);
+    private List<AFixture> _triggerTouchesBefore = new(TypicalTouches);
+
+    // Made with room for a few touches at once, so a collider's first touches in play allocate nothing.
+    private const int TypicalTouches = 4;
 
     /// <summary>Starts a new step's trigger touches, keeping the last step's for pairs that sleep.</summary>
     internal void TurnTriggerTouches()

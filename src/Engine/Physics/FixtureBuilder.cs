@@ -92,7 +92,11 @@ internal sealed class FixtureBuilder
         var collidesWith = (Category)_owner.CollisionMatrix.MaskFor(layer);
         c.FixtureBody = target;
         if (!FitDetached(c, map))
+        {
             CreateShapes(c, map);
+            // Room for these fixtures once they are taken off, so disabling a collider in play allocates nothing.
+            c.DetachedFixtures.EnsureCapacity(c.Fixtures.Count);
+        }
         foreach (var f in c.Fixtures)
         {
             target.Add(f);

@@ -24,10 +24,25 @@ public sealed class MonsterLevelPlayTests : LevelSceneTest
         var roller = Host.Scenes.FindFirst<ObjectMonsterFollow>()!;
         var fastest = new FastestWatch(roller);
 
-        var report = new HonestPlayer(new HeadlessKeyboard(Host, LogLines)).PlayUntil(new LevelRoute("9").With(fastest), "the roller is dead", () => roller.isDead, 60f);
+        var route = new LevelRoute("9").With(fastest); // asked first, so it reads every frame
+        foreach (var hint in LevelRoutes.For("9").Strategies)
+            route.With(hint);
+        var report = new HonestPlayer(new HeadlessKeyboard(Host, LogLines)).PlayUntil(route, "the roller is dead", () => roller.isDead, 60f);
 
         Assert.True(report.Passed, report.ToString());
         Assert.InRange(fastest.Speed, 1f, roller.m_maxSpeed + 1f);
+    }
+
+    [Fact]
+    public void In_level_11_the_pushed_box_flings_the_shielded_flyer_before_it_reaches_the_hero()
+    {
+        OpenShipped("11");
+        var flyer = Host.Scenes.FindFirst<ObjectMonsterFly1>()!;
+
+        var report = new HonestPlayer(new HeadlessKeyboard(Host, LogLines)).PlayUntil(LevelRoutes.For("11"), "the flyer is flung", () => flyer.IsDead, 60f);
+
+        Assert.True(report.Passed, report.ToString());
+        Assert.Equal(0, report.DamageTaken);
     }
 
     /// <summary>Reads the roller's speed every frame and leaves the play to the other rules.</summary>

@@ -21,7 +21,10 @@ public sealed class ObjectMonsterBullet : Behaviour, IResetOnReuse
     private int m_damage;
     private bool m_active;
     private TweenHandle _move;
-    private Action? _arrived;
+    private readonly Action _arrived;
+
+    // Made with the bullet, not at its first use: a pooled bullet first fired in play allocates nothing.
+    public ObjectMonsterBullet() => _arrived = Arrived;
 
     public bool IsActive => m_active;
 
@@ -33,7 +36,7 @@ public sealed class ObjectMonsterBullet : Behaviour, IResetOnReuse
         var unit = direction.LengthSquared() > 0f ? Vector2.Normalize(direction) : Vector2.Zero;
         var from = Transform.Position;
         var to = new Vector3(from.X + unit.X * TRAVEL, from.Y + unit.Y * TRAVEL, 0f);
-        _move = Transform.TweenMove(to, TRAVEL / speed).SetEase(Ease.Linear).OnComplete(_arrived ??= Arrived);
+        _move = Transform.TweenMove(to, TRAVEL / speed).SetEase(Ease.Linear).OnComplete(_arrived);
     }
 
     private void Arrived() => Templates.Release(SceneObject);

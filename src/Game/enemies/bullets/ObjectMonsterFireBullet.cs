@@ -38,7 +38,10 @@ public sealed class ObjectMonsterFireBullet : Behaviour, IResetOnReuse
     private Vector3 m_scale;
     private Vector3 m_lastPos;
     private Vector3 m_baseScale;
-    private Action<TrackEntry?>? _burstDone;
+    private readonly Action<TrackEntry?> _burstDone;
+
+    // Made with the bullet, not at its first use: a pooled bullet first fired in play allocates nothing.
+    public ObjectMonsterFireBullet() => _burstDone = BurstDone;
 
     /// <summary>A dead bullet no longer hurts the hero, reacts to no contact and stops moving.</summary>
     public bool isDead => m_dead;
@@ -163,7 +166,7 @@ public sealed class ObjectMonsterFireBullet : Behaviour, IResetOnReuse
             else
                 body.Velocity = Vector2.Zero;
         }
-        ObjectAnim.Play(this, skeleton, ANIM_BURST, false, _burstDone ??= BurstDone);
+        ObjectAnim.Play(this, skeleton, ANIM_BURST, false, _burstDone);
     }
 
     private void BurstDone(TrackEntry? entry) => Templates.Release(SceneObject);

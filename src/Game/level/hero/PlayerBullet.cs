@@ -26,7 +26,10 @@ public sealed class PlayerBullet : Behaviour, IResetOnReuse
     private int m_BounceLeft = MainModel.BOUNCE_MAX;
     private TweenHandle _move;
     private bool _stopped;
-    private Action? _onRangeEnd;
+    private readonly Action _onRangeEnd;
+
+    // Made with the bullet, not at its first use: a pooled bullet first fired in play allocates nothing.
+    public PlayerBullet() => _onRangeEnd = OnRangeEnd;
     private readonly List<ObjectBase> _hurt = new(4);
 
     public Vector2 Direction => m_Direction;
@@ -76,7 +79,7 @@ public sealed class PlayerBullet : Behaviour, IResetOnReuse
         var from = Transform.Position;
         var to = from + new Vector3(dir.X, dir.Y, 0f) * info.range;
         var seconds = info.moveSpeed > 0f ? info.range / info.moveSpeed : 0f;
-        _move = Transform.TweenMove(to, seconds).SetEase(Ease.Linear).SetUpdate(UpdateKind.Physics).OnComplete(_onRangeEnd ??= OnRangeEnd);
+        _move = Transform.TweenMove(to, seconds).SetEase(Ease.Linear).SetUpdate(UpdateKind.Physics).OnComplete(_onRangeEnd);
     }
 
     private void OnRangeEnd()
