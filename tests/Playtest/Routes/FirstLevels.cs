@@ -9,6 +9,7 @@ internal static class FirstLevels
     public static LevelRoute? Hints(string level) => level switch
     {
         "1" => new LevelRoute(level).With(new FireWhenAsked()),
+        "2" => new LevelRoute(level).With(new PushAhead(-2f, 3f, v => Pushed<ObjectBox>(v) > 2.8f)), // the box onto the plate, as its bubble says: the laser goes off
         "4" => new LevelRoute(level)
             .WaitAt(15.8f, 17.2f, v => Island(v) is { } x && MathF.Abs(x - 18.6f) < 0.05f) // at the cliff's edge for the island
             .RideUntil(17.2f, 26.5f, v => Island(v) > 25.35f) // across on it, off at the far side
