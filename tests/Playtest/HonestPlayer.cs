@@ -178,20 +178,22 @@ public sealed class HonestPlayer
         return General.Decide(_view) ?? Intent.Stand();
     }
 
-    // The nearest star left (the exit wants them all), else the exit.
+    // The nearest star or key left (the exit wants every star, a locked door or cage its key), else the exit.
     private (float? X, float? Y) NextGoal()
     {
         var x = _view.HeroPosition.X;
-        ObjectStar? best = null;
+        Transform? best = null;
         foreach (var star in _view.Stars)
-        {
-            if (best == null || MathF.Abs(star.Transform.Position.X - x) < MathF.Abs(best.Transform.Position.X - x))
-                best = star;
-        }
+            best = Nearer(star.Transform, best, x);
+        foreach (var key in _view.Keys)
+            best = Nearer(key.Transform, best, x);
         if (best != null)
-            return (best.Transform.Position.X, best.Transform.Position.Y);
-        return (_view.Exit?.Transform.Position.X, null);
+            return (best.Position.X, best.Position.Y);
+        return (_view.Exit?.Position.X, null);
     }
+
+    private static Transform Nearer(Transform candidate, Transform? best, float x) =>
+        best == null || MathF.Abs(candidate.Position.X - x) < MathF.Abs(best.Position.X - x) ? candidate : best;
 
     private void Apply(Intent intent)
     {

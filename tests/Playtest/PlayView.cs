@@ -13,6 +13,8 @@ public sealed class PlayView
 {
     private readonly List<ObjectBase> _monsters = new();
     private readonly List<ObjectStar> _stars = new();
+    private readonly List<ObjectKey> _keys = new();
+    private readonly List<Collider> _hazards = new();
 
     internal PlayView(EngineHost host) => Host = host;
 
@@ -34,7 +36,11 @@ public sealed class PlayView
 
     public IReadOnlyList<ObjectStar> Stars => _stars;
 
-    public ObjectHome? Exit { get; private set; }
+    /// <summary>The keys lying in the level, not yet picked up.</summary>
+    public IReadOnlyList<ObjectKey> Keys => _keys;
+
+    /// <summary>Where the level is won: the exit door, or the cage whose captive the hero frees.</summary>
+    public Transform? Exit { get; private set; }
 
     /// <summary>The x the player walks to: the route's next point, else the nearest star left, else the exit; null when none is left.</summary>
     public float? GoalX { get; internal set; }
@@ -61,7 +67,21 @@ public sealed class PlayView
             if (star.SceneObject.ActiveInHierarchy)
                 _stars.Add(star);
         }
-        Exit = Host.Scenes.FindFirst<ObjectHome>();
+        _keys.Clear();
+        foreach (var key in Host.Scenes.FindAll<ObjectKey>())
+        {
+            if (key.SceneObject.ActiveInHierarchy && !key.IsPickedUp)
+                _keys.Add(key);
+        }
+        _hazards.Clear();
+        foreach (var thorns in Host.Scenes.FindAll<ObjectFlax>())
+            _hazards.AddRange(thorns.SceneObject.GetComponentsInChildren<Collider>());
+        foreach (var blade in Host.Scenes.FindAll<ObjectSawChild>())
+        {
+            if (blade.GetComponent<Collider>() is { } collider)
+                _hazards.Add(collider);
+        }
+        Exit = Host.Scenes.FindFirst<ObjectHome>()?.Transform ?? Host.Scenes.FindFirst<ObjectHome2>()?.Transform;
     }
 
     /// <summary>The live monster nearest the hero within a box of half-width <paramref name="reach"/> and half-height <paramref name="height"/>.</summary>
@@ -102,5 +122,22 @@ public sealed class PlayView
         var bounds = collider.Bounds;
         var origin = new Vector2(bounds.Center.X + direction * (bounds.Size.X * 0.5f + step), bounds.Min.Y + 0.1f);
         return Host.Physics.Raycast(origin, -Vector2.UnitY, depth, Ground).Collider == null;
+    }
+
+    /// <summary>Thorns or a saw's blade starting within <paramref name="reach"/> ahead, low enough to hurt the hero walking on: a player jumps it.</summary>
+    public bool HazardAhead(int direction, float reach = 1.8f)
+    {
+        if (Hero?.GetCollider() is not { } collider || direction == 0)
+            return false;
+        var hero = collider.Bounds;
+        var front = direction > 0 ? hero.Max.X : hero.Min.X;
+        foreach (var hazard in _hazards)
+        {
+            var bounds = hazard.Bounds;
+            var ahead = direction > 0 ? bounds.Min.X - front : front - bounds.Max.X;
+            if (ahead >= -0.1f && ahead <= reach && bounds.Min.Y < hero.Max.Y && bounds.Max.Y > hero.Min.Y - 0.2f)
+                return true;
+        }
+        return false;
     }
 }

@@ -2,18 +2,17 @@ using Roundshot.Engine;
 using Roundshot.Engine.Input;
 using Roundshot.Engine.Services;
 using Roundshot.Game;
+using Roundshot.Playtest;
 
 namespace Roundshot.Smoke;
 
 /// <summary>
 /// Survival in the window: the upgrade popup on the home screen, then a run of survival level 1 with a wave
-/// being fought, the gacha spinning and stopped, a buff taken, the revival offer after a fatal hit, and the
+/// being fought, the gacha spinning and stopped, a buff taken, the revival offer once the hero has walked into the next wave unarmed, and the
 /// result after giving up; then the fifth stage's boss fighting.
 /// </summary>
 public static class SurvivalSmoke
 {
-    private const string Gacha = "GamePlayScene/GroupSurvivalGacha/";
-
     private static bool AtHome(EngineHost host) => host.Scenes.ActiveSceneName == "Home" && !host.Scenes.IsLoadPending
         && host.Scenes.FindFirst<MainScene>() is { IsOpen: true };
 
@@ -80,17 +79,13 @@ public static class SurvivalSmoke
         new WaitForStep("the reels stop", host => FindGacha(host) is { } g && g.GroupBuff.TrueForAll(r => r.Done) && g.GroupWeapon.TrueForAll(r => r.Done)),
         SmokeStep.Play(0.17),
         SmokeStep.Screenshot("survival-gacha-stopped"),
-        new ClickObjectStep(Gacha + "Panel/Content/Reel-0/Btn-Take"),
+        new TakeBuffStep(Buff.Visible),
         SmokeStep.Play(0.67),
         SmokeStep.Screenshot("survival-buff-notice"),
         SmokeStep.Act("the run holds some coins", _ => MainModel.levelCoin = 35),
-        // Not played: in the window the second wave of stage 1 never reaches a hero who stops fighting, so the
-        // revival offer is brought on by a fatal hit dealt by hand until that is found.
-        new WaitForStep("a fatal hit brings the revival offer", host =>
-        {
-            GameController.UpdateHealth(-1000);
-            return Shown(host, "GamePlayScene/GroupSurvivalRevival");
-        }),
+        // The player stops fighting and walks into the second wave until its monsters bring the hero down.
+        new PlayUntilStep("the wave's monsters bring the hero down and the revival is offered",
+            host => Shown(host, "GamePlayScene/GroupSurvivalRevival"), 180f) { Strategy = new WalkIntoMonsters() },
         SmokeStep.Play(1.17),
         SmokeStep.Screenshot("survival-revival"),
         new ClickObjectStep("GamePlayScene/GroupSurvivalRevival/Box/Btn-Close"),

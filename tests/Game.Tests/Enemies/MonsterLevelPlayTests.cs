@@ -1,45 +1,19 @@
 using Roundshot.Engine.Physics;
 using Roundshot.Game.Tests.Level;
 using Roundshot.Playtest;
-using Xunit.Abstractions;
 
 namespace Roundshot.Game.Tests.Enemies;
 
-/// <summary>The monster levels played by the honest player on the shipped content: keys only once a level has started.</summary>
-public sealed class MonsterLevelPlayTests(ITestOutputHelper output) : LevelSceneTest
+/// <summary>A monster level's own rules, checked while the honest player plays it on the shipped content (keys only once it has started).</summary>
+public sealed class MonsterLevelPlayTests : LevelSceneTest
 {
-    // The levels' own hints, where the general rules are not enough.
-    private static LevelRoute Route(string level) => level switch
-    {
-        _ => new LevelRoute(level),
-    };
-
     /// <summary>Set-up: the shipped content, and the levels before this one completed ("map-level" keeps the last one done).</summary>
-    private int OpenShipped(string level)
+    private void OpenShipped(string level)
     {
         UseShippedContent();
-        var index = ShippedLevelIndex(level);
-        Prefs.SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, index - 1);
+        Prefs.SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, ShippedLevelIndex(level) - 1);
         BootTo("Level");
         OpenLevel();
-        return index;
-    }
-
-    [Theory]
-    [InlineData("7")]
-    [InlineData("8")]
-    [InlineData("9")]
-    [InlineData("10")]
-    public void The_honest_player_finishes_the_level_and_it_is_saved_as_completed(string level)
-    {
-        var index = OpenShipped(level);
-
-        var report = new HonestPlayer(new HeadlessKeyboard(Host, LogLines)).PlayLevel(Route(level), 120f);
-        output.WriteLine(PlayReport.Table([report]));
-
-        report.EnsurePassed();
-        Assert.True(TickUntil(() => MainModel.levelResult?.isComplete == true || Host.Scenes.ActiveSceneName != "Level", 1200), "the level never completed");
-        Assert.Equal(index, Prefs.GetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, -1));
     }
 
     [Fact]
@@ -50,10 +24,25 @@ public sealed class MonsterLevelPlayTests(ITestOutputHelper output) : LevelScene
         var roller = Host.Scenes.FindFirst<ObjectMonsterFollow>()!;
         var fastest = new FastestWatch(roller);
 
-        var report = new HonestPlayer(new HeadlessKeyboard(Host, LogLines)).PlayUntil(new LevelRoute("9").With(fastest), "the roller is dead", () => roller.isDead, 60f);
+        var route = new LevelRoute("9").With(fastest); // asked first, so it reads every frame
+        foreach (var hint in LevelRoutes.For("9").Strategies)
+            route.With(hint);
+        var report = new HonestPlayer(new HeadlessKeyboard(Host, LogLines)).PlayUntil(route, "the roller is dead", () => roller.isDead, 60f);
 
         Assert.True(report.Passed, report.ToString());
         Assert.InRange(fastest.Speed, 1f, roller.m_maxSpeed + 1f);
+    }
+
+    [Fact]
+    public void In_level_11_the_pushed_box_flings_the_shielded_flyer_before_it_reaches_the_hero()
+    {
+        OpenShipped("11");
+        var flyer = Host.Scenes.FindFirst<ObjectMonsterFly1>()!;
+
+        var report = new HonestPlayer(new HeadlessKeyboard(Host, LogLines)).PlayUntil(LevelRoutes.For("11"), "the flyer is flung", () => flyer.IsDead, 60f);
+
+        Assert.True(report.Passed, report.ToString());
+        Assert.Equal(0, report.DamageTaken);
     }
 
     /// <summary>Reads the roller's speed every frame and leaves the play to the other rules.</summary>

@@ -18,7 +18,7 @@ public sealed class WeaponChestPrizeTests(ITestOutputHelper output) : LevelScene
         var chest = Host.Scenes.FindAll<ObjectChest>().Single(c => c.m_typeChest == ObjectChest.TypeChest.Weapon);
         var prize = chest.m_objectSkin!;
         var player = new HonestPlayer(new HeadlessKeyboard(Host, LogLines));
-        var report = player.PlayUntil(RideLevelPlayTests.Route("6"), "the weapon chest opens", () => chest.IsOpened, 120f);
+        var report = player.PlayUntil(LevelRoutes.For("6"), "the weapon chest opens", () => chest.IsOpened, 120f);
         output.WriteLine(PlayReport.Table([report]));
         report.EnsurePassed();
         Assert.True(player.WaitUntil(() => prize.Transform.LocalScale.X > 0.4f, 2f), $"the prize never grew: {prize.Transform.LocalScale}");

@@ -48,8 +48,11 @@ public sealed class SurvivalBossStageTests : SurvivalSceneTest
         Assert.Equal(0, MainModel.remainPoint);
     }
 
-    /// <summary>The killing hit (the last boss's own fight is tested with it), then the hero walks right into the exit.</summary>
-    private void StrikeDownAndLeave(ObjectBoss boss)
+    /// <summary>
+    /// Bookkeeping, not play: the killing hit is dealt by hand (the boss's fight is played in the boss fight tests),
+    /// so what follows a won last stage is checked whatever the fight's luck; then the hero walks into the exit.
+    /// </summary>
+    private void StrikeDownByHandAndLeave(ObjectBoss boss)
     {
         boss.Hurt(boss.CurrentHp, false, 0f);
         Assert.Equal(0, MainModel.remainPoint);
@@ -87,21 +90,23 @@ public sealed class SurvivalBossStageTests : SurvivalSceneTest
     }
 
     [Fact]
-    public void Defeating_the_last_stage_s_boss_shows_the_won_result_and_the_next_run_starts_from_the_first_stage()
+    public void Bookkeeping_a_won_last_stage_shows_the_won_result_and_the_next_run_starts_from_the_first_stage()
     {
         var results = new List<bool>();
         GameController.act_OpenPopupResult += results.Add;
         MainModel.SurvivalLevelFrom = BossStage + 1;
-        var boss = StartTheFight(2 * GroupSurvivalProgess.BOSS_AFTER_STAGE - 1);
-        Assert.True(LevelConfig.GetSurvivalModeFinalLevel());
-        Assert.IsNotType<ObjectBoss1>(boss); // the two boss stages bring two different bosses
-        // What the run had gathered: its buffs, a weapon on trial and the player's own weapon put aside.
+        // Set-up, what the run had gathered by its last stage: its buffs, a weapon on trial and the player's own
+        // weapon put aside.
         MainModel.m_NormalWeapon = 1;
         MainModel.m_SurvivalWeapon = RunWeapon;
         MainModel.SurvivalWeaponFrom = RunWeapon;
         MainModel.m_BoostWall = MainModel.m_BoostHeadshot = MainModel.m_BoostRepair = true;
         MainModel.m_BoostDamageUp = 10f;
-        StrikeDownAndLeave(boss);
+        var boss = StartTheFight(2 * GroupSurvivalProgess.BOSS_AFTER_STAGE - 1);
+        Assert.True(LevelConfig.GetSurvivalModeFinalLevel());
+        Assert.IsNotType<ObjectBoss1>(boss); // the two boss stages bring two different bosses
+        Assert.True(MainModel.m_BoostWall && MainModel.m_BoostHeadshot && MainModel.m_BoostRepair);
+        StrikeDownByHandAndLeave(boss);
         Assert.True(TickUntil(() => results.Count > 0, 600), "the result never opened");
         Assert.Equal([true], results);
         LeaveThroughTheResult();

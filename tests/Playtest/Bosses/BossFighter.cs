@@ -8,7 +8,7 @@ namespace Roundshot.Playtest;
 /// <summary>
 /// How a player fights a boss: the fire key held all the time, the boss (or the nearest of the final boss's copies)
 /// faced from a few units away, and a dodge whenever something is about to land where the hero stands: a leap or
-/// its landing marker, a ground hand, a falling bomb, a shockwave along the floor, a bite or the beam. It reads the
+/// its landing marker, a ground hand, a shockwave along the floor, a bite or the beam; boss 6's falling bombs are passed through their gaps. It reads the
 /// game only; what it does goes through the keys.
 /// </summary>
 public sealed class BossFighter : IPlayStrategy
@@ -22,8 +22,23 @@ public sealed class BossFighter : IPlayStrategy
     private int _escape;
     private float _escapeUntil;
     private float? _spot;
+    private readonly Boss6Footwork _footwork = new();
 
     public Intent? Decide(PlayView view)
+    {
+        if (Choose(view) is not { } intent)
+            return null;
+        // Boss 6 drops its bombs in a line and comes down on the hero: wherever the fight takes the hero, it goes there through the gaps.
+        var hero = view.Hero!;
+        var walls = hero.controller?.m_groundLayer ?? LayerMask.Everything;
+        var turn = intent.Move != 0 && intent.Move > 0 != hero.LookingRight;
+        if (BossFightMeter.MainBoss(view.Host) is ObjectBoss6 b6
+            && _footwork.Move(view, b6, intent.Move, turn, Room(view, -1, walls), Room(view, 1, walls)) is { } move)
+            return new Intent(move, false, true);
+        return intent;
+    }
+
+    private Intent? Choose(PlayView view)
     {
         var hero = view.Hero;
         var boss = BossFightMeter.MainBoss(view.Host);
@@ -147,8 +162,8 @@ public sealed class BossFighter : IPlayStrategy
         var hero = view.HeroPosition;
         var body = boss.GetComponent<BoxCollider>()?.Bounds;
         var bossX = boss.AimPoint.X;
-        // A boss in the air comes down near the hero.
-        if (body is { } b && b.Y > hero.Y + 0.8f && MathF.Abs(bossX - hero.X) < 4.5f)
+        // A boss in the air comes down near the hero (boss 6's fall is weighed with its bombs).
+        if (boss is not ObjectBoss6 && body is { } b && b.Y > hero.Y + 0.8f && MathF.Abs(bossX - hero.X) < 4.5f)
             return bossX;
         switch (boss)
         {
@@ -169,12 +184,6 @@ public sealed class BossFighter : IPlayStrategy
         {
             if (!copy.isDead && MathF.Abs(copy.AimPoint.X - hero.X) < 4.6f && copy.status == ObjectBossFSmall.Status.Strong)
                 return copy.AimPoint.X;
-        }
-        foreach (var bomb in view.Host.Scenes.FindAll<ObjectBulletBoss6>())
-        {
-            var p = bomb.Transform.Position;
-            if (!bomb.IsDead && p.Y > hero.Y && MathF.Abs(p.X - hero.X) < 1.6f)
-                return p.X;
         }
         return null;
     }

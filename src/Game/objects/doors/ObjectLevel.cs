@@ -20,6 +20,9 @@ public sealed class ObjectLevel : Behaviour
         else if (level == 0)
             m_text.Text = "Tutorial";
         else
-            m_text.Text = "Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            m_text.Text = "Level " + (IsNumber(name) ? name : level.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
+
+    // A numbered level reads its own number: its place in the order also counts the boss and side levels before it.
+    private static bool IsNumber(string name) => name.Length > 0 && name.All(char.IsAsciiDigit);
 }

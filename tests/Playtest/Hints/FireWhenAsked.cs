@@ -1,9 +1,7 @@
-using Roundshot.Playtest;
-
-namespace Roundshot.Game.Tests.Objects;
+namespace Roundshot.Playtest;
 
 /// <summary>Stands and fires while the in-level tutorial asks for a shot, as a player reading it does.</summary>
-internal sealed class FireWhenAsked : IPlayStrategy
+public sealed class FireWhenAsked : IPlayStrategy
 {
     public Intent? Decide(PlayView view) =>
         view.Host.Scenes.Find("GamePlayScene/Tutorial/Mask") is { ActiveInHierarchy: true } ? Intent.Stand(fire: true) : null;

@@ -1,12 +1,10 @@
-using Roundshot.Playtest;
-
-namespace Roundshot.Game.Tests.Objects;
+namespace Roundshot.Playtest;
 
 /// <summary>
 /// Pushes something (a car, a box) to the right without jumping over it: while the hero is between
 /// <paramref name="fromX"/> and <paramref name="toX"/> and <paramref name="placed"/> does not hold yet, it only walks.
 /// </summary>
-internal sealed class PushAhead(float fromX, float toX, Func<PlayView, bool> placed) : IPlayStrategy
+public sealed class PushAhead(float fromX, float toX, Func<PlayView, bool> placed) : IPlayStrategy
 {
     public Intent? Decide(PlayView view)
     {
