@@ -67,6 +67,24 @@ internal sealed class LevelFixture
         }
     }
 
+    /// <summary>Takes the ground out from world x <paramref name="left"/> to <paramref name="right"/>, top to bottom: a bottomless pit.</summary>
+    public void CutPit(float left, float right)
+    {
+        var ground = _frame.Elements("layer").First(l => (string?)l.Attribute("name") == "Ground").Element("data")!;
+        var worldLeft = float.Parse(LevelMapEdit.Property(_frame, "worldLeft")!, CultureInfo.InvariantCulture);
+        var rows = ground.Value.Trim().Split('\n').Select(r => r.Trim().TrimEnd(',').Split(',')).ToArray();
+        foreach (var row in rows)
+        {
+            for (var column = 0; column < row.Length; column++)
+            {
+                var x = worldLeft + column;
+                if (x >= left && x + 1 <= right)
+                    row[column] = "0";
+            }
+        }
+        ground.Value = "\n" + string.Join(",\n", rows.Select(r => string.Join(",", r))) + "\n";
+    }
+
     private XElement NewObject()
     {
         var obj = new XElement("object", new XAttribute("id", NextId()), new XElement("point"));

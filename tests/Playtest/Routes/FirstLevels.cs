@@ -25,7 +25,8 @@ internal static class FirstLevels
             .WaitAt(22.8f, 24.2f, v => Island(v) is { } x && MathF.Abs(x - 25.6f) < 0.05f) // at the edge for the island
             .WaitAt(25.3f, 37f, v => Island(v) > 35.35f || v.HeroPosition.Y < 0f), // across the thorns on it (off it, walk on)
         "9" => new LevelRoute(level)
-            .WaitAt(51.6f, 52.4f, v => v.HeroPosition.Y > 5.8f), // up the fan's wind to the ledge
+            .WaitAt(51.6f, 52.4f, v => v.HeroPosition.Y > 5.8f) // up the fan's wind to the ledge
+            .WaitAt(98.8f, 99.3f, v => v.HeroPosition.Y > 4.6f), // straight up off the spring, then onto the platform above
         "10" => new LevelRoute(level)
             .With(new PushAhead(30f, 49f, v => Pushed<ObjectGroundCar>(v) > 48.3f)) // the car to the ledge, to climb it
             .With(new PushAhead(62f, 78f, v => Pushed<ObjectBox>(v) > 79.1f)), // the box onto the plate, which holds the laser off

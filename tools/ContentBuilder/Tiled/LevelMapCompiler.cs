@@ -158,7 +158,7 @@ public sealed class LevelMapCompiler(ContentContext context)
         return meaning;
     }
 
-    /// <summary>The camera's walls: one-unit trigger boxes just outside its rectangle, the floor's wide enough to meet both sides.</summary>
+    /// <summary>The camera's walls: one-unit trigger boxes just outside its rectangle, the floor's wide enough to meet both sides and deadly to fall past.</summary>
     private static IEnumerable<JsonObject> CameraBorder(TiledMap map)
     {
         var left = Number(map, "cameraLeft", null);
@@ -167,7 +167,10 @@ public sealed class LevelMapCompiler(ContentContext context)
         var top = Number(map, "cameraTop", null);
         if (right <= left || top <= bottom)
             throw new ContentLoadException(map.File, "", "cameraRight", "the camera's rectangle is empty: cameraLeft < cameraRight and cameraBottom < cameraTop");
-        yield return Border("BorderBottom", (left + right) / 2, bottom - 0.5, right - left + 2, 1);
+        var floor = Border("BorderBottom", (left + right) / 2, bottom - 0.5, right - left + 2, 1);
+        // a hero who drops out of sight below the floor border has fallen out of the level
+        floor["components"]!.AsArray().Add(new JsonObject { ["type"] = "FallOutBorder" });
+        yield return floor;
         yield return Border("BorderLeft", left - 0.5, (bottom - 1 + top) / 2, 1, top - bottom + 1);
         yield return Border("BorderRight", right + 0.5, (bottom - 1 + top) / 2, 1, top - bottom + 1);
     }

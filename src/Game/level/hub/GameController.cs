@@ -238,6 +238,18 @@ public static partial class GameController
         updateHealthEvent?.Invoke(MainModel.GetRemainHealth(), true);
     }
 
+    /// <summary>
+    /// The hero has fallen out of the level: all of his health goes at once, through any immunity or shield,
+    /// for nothing else can bring him back. A dead hero is left alone.
+    /// </summary>
+    public static void FallOutOfLevel()
+    {
+        if (EngineHost.Current.Scenes.FindFirst<ILevelHero>() is not { isDead: false })
+            return;
+        MainModel.UpdateHealth(-MainModel.health);
+        updateHealthEvent?.Invoke(MainModel.GetRemainHealth(), false);
+    }
+
     /// <summary>Whether <see cref="UpdateHealth"/> would ignore a change now: no hero, or it is immune, see-through or shielded.</summary>
     public static bool HealthLocked() => HealthLocked(out _);
 
