@@ -44,6 +44,8 @@ public sealed class RaylibWindow : IDisposable
         if (_open)
             throw new InvalidOperationException("the game window is open already");
 
+        // Before the GL library makes its first buffers.
+        NativeHeap.ReturnLargeBlocksAtOnce();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // No vsync: the frame rate is capped to the monitor's rate instead.
         RL.SetConfigFlags(options.Resizable ? ConfigFlags.ResizableWindow : 0);

@@ -3,7 +3,7 @@ namespace Roundshot.Playtest;
 /// <summary>
 /// The rules a player follows everywhere: shoot the nearest monster ahead or behind (turning to it, standing while
 /// it is within range), stand still on a moving ride, walk toward the goal (jumping for a star above), and jump
-/// ledges, walls and gaps.
+/// ledges, walls, gaps, thorns and saws.
 /// </summary>
 public sealed class GeneralPlayer : IPlayStrategy
 {
@@ -41,10 +41,10 @@ public sealed class GeneralPlayer : IPlayStrategy
         return Walk(view, goal > view.HeroPosition.X ? 1 : -1, fire: false);
     }
 
-    /// <summary>A step in a direction, with the jump held where a wall or a gap is ahead.</summary>
+    /// <summary>A step in a direction, with the jump held where a wall, a gap or a hazard is ahead.</summary>
     public static Intent Walk(PlayView view, int direction, bool fire)
     {
-        var jump = view.Grounded && (view.WallAhead(direction) || view.GapAhead(direction));
+        var jump = view.Grounded && (view.WallAhead(direction) || view.GapAhead(direction) || view.HazardAhead(direction));
         return new Intent(direction, jump, fire);
     }
 }

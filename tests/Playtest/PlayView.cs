@@ -14,6 +14,7 @@ public sealed class PlayView
     private readonly List<ObjectBase> _monsters = new();
     private readonly List<ObjectStar> _stars = new();
     private readonly List<ObjectKey> _keys = new();
+    private readonly List<Collider> _hazards = new();
 
     internal PlayView(EngineHost host) => Host = host;
 
@@ -72,6 +73,14 @@ public sealed class PlayView
             if (key.SceneObject.ActiveInHierarchy && !key.IsPickedUp)
                 _keys.Add(key);
         }
+        _hazards.Clear();
+        foreach (var thorns in Host.Scenes.FindAll<ObjectFlax>())
+            _hazards.AddRange(thorns.SceneObject.GetComponentsInChildren<Collider>());
+        foreach (var blade in Host.Scenes.FindAll<ObjectSawChild>())
+        {
+            if (blade.GetComponent<Collider>() is { } collider)
+                _hazards.Add(collider);
+        }
         Exit = Host.Scenes.FindFirst<ObjectHome>()?.Transform ?? Host.Scenes.FindFirst<ObjectHome2>()?.Transform;
     }
 
@@ -113,5 +122,22 @@ public sealed class PlayView
         var bounds = collider.Bounds;
         var origin = new Vector2(bounds.Center.X + direction * (bounds.Size.X * 0.5f + step), bounds.Min.Y + 0.1f);
         return Host.Physics.Raycast(origin, -Vector2.UnitY, depth, Ground).Collider == null;
+    }
+
+    /// <summary>Thorns or a saw's blade starting within <paramref name="reach"/> ahead, low enough to hurt the hero walking on: a player jumps it.</summary>
+    public bool HazardAhead(int direction, float reach = 1.8f)
+    {
+        if (Hero?.GetCollider() is not { } collider || direction == 0)
+            return false;
+        var hero = collider.Bounds;
+        var front = direction > 0 ? hero.Max.X : hero.Min.X;
+        foreach (var hazard in _hazards)
+        {
+            var bounds = hazard.Bounds;
+            var ahead = direction > 0 ? bounds.Min.X - front : front - bounds.Max.X;
+            if (ahead >= -0.1f && ahead <= reach && bounds.Min.Y < hero.Max.Y && bounds.Max.Y > hero.Min.Y - 0.2f)
+                return true;
+        }
+        return false;
     }
 }

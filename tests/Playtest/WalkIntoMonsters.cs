@@ -12,9 +12,10 @@ public sealed class WalkIntoMonsters : IPlayStrategy
         if (view.Hero == null || view.NearestMonster(float.MaxValue, float.MaxValue) is not { } monster)
             return Intent.Stand();
         var dx = monster.AimPoint.X - view.HeroPosition.X;
-        // Under or over it: stay there, it is in touch or about to be.
+        var level = MathF.Abs(monster.AimPoint.Y - view.HeroPosition.Y) < 1f;
+        // At it: stay there, it is in touch or about to be. Right above or below it (a step, a ledge): on, off the edge.
         if (MathF.Abs(dx) < 0.3f)
-            return Intent.Stand();
+            return level ? Intent.Stand() : GeneralPlayer.Walk(view, view.Hero.LookingRight ? 1 : -1, fire: false);
         return GeneralPlayer.Walk(view, dx > 0f ? 1 : -1, fire: false);
     }
 }

@@ -17,10 +17,17 @@ public static class GameBoot
     // One writer for every boot of the run: the notification schedule is written off the frame, as in the game.
     private static readonly BackgroundFileWriter Files = new();
 
+    // The shipped content, built once for the run: each boot reads it afresh (the game copies what it unscrambles),
+    // and building it again for every boot cost seconds and held the builder's drawing memory each time.
+    private static readonly Lazy<SortedDictionary<string, byte[]>> Content = new(() => new ContentBuild(ContentFolder()).Build());
+
+    // The host booted last; the hero is given on its completion event, subscribed once for the run.
+    private static EngineHost? _booted;
+
     public static void Start(EngineHost host)
     {
         var store = new MemoryResourceStore();
-        foreach (var (path, bytes) in new ContentBuild(ContentFolder()).Build())
+        foreach (var (path, bytes) in Content.Value)
             store.Add(path, bytes);
         host.Services
             .Register<IPreferenceStore>(new FakePreferenceStore())
@@ -38,7 +45,9 @@ public static class GameBoot
         var context = new ContentContext(TypeRegistry.WithEngine(typeof(GameAssetManager).Assembly, typeof(SmokeHero).Assembly),
             new AssetCatalog(new ClipNames()));
         // Before the start-up scene routes on the same event, so the level it opens has its hero.
-        GameAssetManager.completeEvent += () => GiveTheLevelAHero(host);
+        if (_booted == null)
+            GameAssetManager.completeEvent += () => GiveTheLevelAHero(_booted!);
+        _booted = host;
         QelJSON.PrepareInBackground();
         StartupContent.Begin(host, store, context);
     }

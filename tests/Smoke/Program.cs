@@ -1,1 +1,2 @@
-return Roundshot.Smoke.SmokeRun.Run(Roundshot.Smoke.SmokeScript.Steps);
+// "campaign" runs only the campaign's ten levels (a quick look at the levels); no argument runs the whole script.
+return Roundshot.Smoke.SmokeRun.Run(args is ["campaign"] ? Roundshot.Smoke.CampaignSmoke.Steps : Roundshot.Smoke.SmokeScript.Steps);

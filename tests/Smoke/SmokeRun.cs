@@ -71,8 +71,9 @@ public static class SmokeRun
         return failures.Count == 0 ? 0 : 1;
     }
 
-    // The whole run peaks at about 1.35 GiB today (the target is 1 GiB): the bound catches a regression past that.
-    private const int PeakResidentBoundMiB = 1600;
+    // The whole run, twenty boots of the content, peaks at about 1,040 MiB on the machines it runs on today (the target
+    // is 1 GiB); the bound leaves room for another machine's libraries and catches a leak of a boot's worth or two.
+    private const int PeakResidentBoundMiB = 1200;
 
     // The folder holding Roundshot.slnx, looked for up from the working folder, then from the program's.
     private static string RepositoryRoot()

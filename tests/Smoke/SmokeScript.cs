@@ -34,11 +34,12 @@ public static class SmokeScript
         .. StoreSteps.Steps,
         .. RoomSteps.Steps,
         .. SurvivalSmoke.Steps,
-        // Level objects: the three first levels played in turn, the rides of levels 4 to 6, then the monster levels
-        // (keep these blocks last).
+        // Level objects: the three first levels played in turn, the rides of levels 4 to 6, the monster levels, then
+        // ten levels across the campaign (keep these blocks last).
         .. LevelObjectsSmoke.Steps,
         .. LevelRidesSmoke.Steps,
         .. MonsterSmoke.Steps,
+        .. CampaignSmoke.Steps,
     ];
 
     /// <summary>

@@ -1,3 +1,5 @@
+using Roundshot.Engine.Content;
+
 namespace Roundshot.Engine;
 
 /// <summary>
@@ -39,7 +41,17 @@ public sealed class SceneManager
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
-    public void AddSource(ISceneSource source) => _sources.Add(source ?? throw new ArgumentNullException(nameof(source)));
+    /// <summary>
+    /// Adds a source of scenes. A bundle loaded again (start-up sent back to "Loading") replaces its earlier copy,
+    /// so its scenes come from the new one and the old one, with every template it holds, can be freed.
+    /// </summary>
+    public void AddSource(ISceneSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (source is ContentBundle bundle)
+            _sources.RemoveAll(s => s is ContentBundle earlier && earlier.Name == bundle.Name);
+        _sources.Add(source);
+    }
 
     public void RemoveSource(ISceneSource source) => _sources.Remove(source);
 

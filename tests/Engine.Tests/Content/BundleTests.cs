@@ -77,6 +77,32 @@ public class BundleTests
     }
 
     [Fact]
+    public void A_bundle_loaded_again_replaces_its_earlier_copy_and_lets_it_go()
+    {
+        var host = new HeadlessHost();
+        var first = AddedAndDropped(host);
+        var again = ContentBundle.FromZip(SampleBundle(), "bundles/scene-main", Context);
+        host.Scenes.AddSource(again);
+
+        host.Scenes.Load("Home");
+        host.Tick();
+
+        Assert.Same(again.FindTemplate("level-1"), host.Scenes.Find("HomeRoot")!.GetComponent<Everything>()!.prefab);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(first.IsAlive, "the scene manager still holds the bundle it replaced");
+    }
+
+    // Kept out of the test's own frame, so only the scene manager can hold the first copy.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference AddedAndDropped(HeadlessHost host)
+    {
+        var bundle = ContentBundle.FromZip(SampleBundle(), "bundles/scene-main", Context);
+        host.Scenes.AddSource(bundle);
+        return new WeakReference(bundle);
+    }
+
+    [Fact]
     public void Bytes_that_are_not_a_bundle_fail_the_build_with_its_name()
     {
         var request = ContentBundle.LoadAsync(Encoding.UTF8.GetBytes("not a zip at all"), "bundles/levels", Context);

@@ -90,7 +90,7 @@ public class ContentPipelineTests
             manager.OpenSceneLevel();
             host.Tick();
             Assert.Equal("Level", host.Scenes.ActiveSceneName);
-            Assert.NotNull(host.Scenes.Find("Sky"));
+            Assert.NotNull(host.Scenes.Find("CameraRig/Background/Backdrop"));
         }
         finally
         {
@@ -106,7 +106,7 @@ public class ContentPipelineTests
         { "bundles/levels/maps/level-1.tmx", "name=\"template\" value=\"coin\"", "name=\"template\" value=\"no-such-coin\"", "template" },
         { "startup/scenes/Loading.json", "\"m_failNotice\": \"Notice\"", "\"m_failNotice\": \"Nowhere\"", "GameAssetManager.m_failNotice" },
         { "bundles/scene-main/scenes/Home.json", "\"type\": \"MainScene\"", "\"type\": \"NoSuchRenderer\"", "components" },
-        { "bundles/scene-level/scenes/Level.json", "\"SortingOrder\": -10", "\"SortingOrdr\": -10", "SpriteRenderer.SortingOrdr" },
+        { "bundles/scene-level/scenes/Level.json", "\"SortingOrder\": 8", "\"SortingOrdr\": 8", "SpriteRenderer.SortingOrdr" },
     };
 
     [Theory]

@@ -56,7 +56,13 @@ public class HeroContentTests : HeroTest
                 Edit(root, "weapon-catalogue", c => Component(c, "WeaponCatalogue")["weapons"]!.AsArray().RemoveAt(4));
                 break;
             case "parallax":
-                Edit(root, "camera-rig", rig => rig["children"]!.AsArray()[1]!.AsObject().Remove("children"), "scene-level");
+                Edit(root, "camera-rig", rig =>
+                {
+                    // Every parallax layer goes; the backdrop stays.
+                    var layers = rig["children"]!.AsArray()[1]!["children"]!.AsArray();
+                    foreach (var layer in layers.Where(l => l!["components"]!.AsArray().Any(c => (string?)c!["type"] == "BackgroundParallax")).ToArray())
+                        layers.Remove(layer);
+                }, "scene-level");
                 break;
         }
 

@@ -57,6 +57,38 @@ public sealed class HomeWidgetTests : HomeSceneTest
         _ => null,
     };
 
+    [Fact]
+    public void Every_stretch_of_the_shipped_order_fits_the_strip_whole()
+    {
+        ClaimTodaysDailyReward();
+        var order = LevelConfig.instance!.levels;
+        var first = 0;
+        var clipped = new List<string>();
+        for (var level = 0; level < order.Length; level++)
+        {
+            if (!LevelConfig.IsBossLevel(order[level]))
+                continue;
+            ReachLevel(first);
+            OpenHome();
+            Host.Tick();
+            var strip = Find(Panel + "level-progress").GetComponent<RectTransform>()!.WorldRect;
+            var nodes = StripNodes(out _);
+            Assert.Equal(order[first..level].Select(Kind), nodes);
+            foreach (var node in Find(Panel + "level-progress/nodes").Transform.Children.Where(c => c.Name.EndsWith("(Clone)")))
+            {
+                var picture = node.SceneObject.GetComponent<Image>() ?? node.Find("bg")!.SceneObject.GetComponent<Image>()!;
+                var drawn = UiBoxes.DrawnBox(picture);
+                if (drawn.Width <= 0f || drawn.X < strip.X || drawn.Max.X > strip.Max.X)
+                    clipped.Add($"before {order[level]}: {node.Name} at {drawn}");
+            }
+            first = level + 1;
+        }
+        Assert.True(clipped.Count == 0, "off the strip: " + string.Join("; ", clipped));
+    }
+
+    private static string Kind(string level) =>
+        LevelConfig.IsBonusLevel(level) ? "node-bonus" : LevelConfig.IsSkinLevel(level) ? "node-skin" : "node-normal";
+
     [Theory]
     // level to play, the strip's nodes, their pictures, the boss picture
     [InlineData(2, "normal normal bonus normal skin", "passed passed current ahead ahead", "boss-1")]

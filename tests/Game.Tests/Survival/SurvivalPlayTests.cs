@@ -3,33 +3,46 @@ using Xunit.Abstractions;
 
 namespace Roundshot.Game.Tests.Survival;
 
-/// <summary>A survival run on the shipped content played by the honest player from stage 1 through stage 5.</summary>
+/// <summary>
+/// A survival run on the shipped content played by the honest player through the arenas: stages 1 to 5 (the first
+/// boss last), and stages 6 to 9 from the checkpoint the first boss leaves, as the survival button starts a run
+/// there. The last stage's boss is fought in <see cref="SurvivalBossStageTests"/>.
+/// </summary>
 public sealed class SurvivalPlayTests(ITestOutputHelper output) : SurvivalSceneTest
 {
-    private const int Stages = 5;
-
-    /// <summary>The player's pick in an open gacha: the first buff reel to stop.</summary>
+    /// <summary>The player's pick in an open gacha: a heal when the hero is down to half health or less, else the first reel.</summary>
     private void ChooseABuff(HonestPlayer player)
     {
         Assert.True(player.WaitUntil(() => Gacha.GroupBuff.All(r => r.Done), 10f), "the buff reels never stopped");
-        Gacha.GroupBuff.First(r => r.Done).BtnBuff();
+        var hurt = MainModel.health * 2 <= MainModel.S_MAX_HEALTH;
+        (Gacha.GroupBuff.Find(r => hurt && r.Buff == Buff.Heal) ?? Gacha.GroupBuff[0]).BtnBuff();
         Assert.True(player.WaitUntil(() => !MainModel.PopupGacha, 3f), "the gacha never closed");
     }
 
-    [Fact]
-    public void The_honest_player_finishes_survival_stages_1_to_5()
+    /// <summary>A boss stage's fight: boss 1 with its own dodge, any other with the general boss fighter.</summary>
+    private LevelRoute Route(int stage)
     {
-        StartRun(); // set-up: a run from stage 1, as the home screen's survival button starts it
+        var route = new LevelRoute($"survival {stage + 1}");
+        if (Host.Scenes.FindFirst<ObjectBoss>() is { } boss)
+            route.With(boss is ObjectBoss1 ? new BossOneDodge() : new BossFighter());
+        return route.With(new SurvivalHunter());
+    }
+
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(6, 9)]
+    public void The_honest_player_finishes_the_survival_stages(int first, int last)
+    {
+        MainModel.SurvivalLevelFrom = first - 1; // set-up: the run's checkpoint
+        StartRun(first - 1); // set-up: a run from that stage, as the home screen's survival button starts it
         var won = false;
         GameController.finishEvent += (_, _) => won = true;
         var reports = new List<PlayReport>();
-        for (var stage = 0; stage < Stages; stage++)
+        for (var stage = first - 1; stage < last; stage++)
         {
             won = false;
             var player = new HonestPlayer(new HeadlessKeyboard(Host, LogLines));
-            var route = new LevelRoute($"survival {stage + 1}");
-            if (stage == 4)
-                route.With(new BossOneDodge());
+            var route = Route(stage);
             PlayReport? total = null;
             while (true)
             {
@@ -49,12 +62,12 @@ public sealed class SurvivalPlayTests(ITestOutputHelper output) : SurvivalSceneT
             reports.Add(total with { Finished = won });
             if (!won)
                 break;
-            if (stage + 1 < Stages)
+            if (stage + 1 < last)
                 Assert.True(player.WaitUntil(() => MainModel.m_SurvivalLevel == stage + 1 && Host.Scenes.ActiveSceneName == "Level" && Screen.IsReady, 30f),
                     $"survival stage {stage + 2} never opened");
         }
         output.WriteLine(PlayReport.Table(reports));
         Assert.All(reports, r => r.EnsurePassed());
-        Assert.Equal(Stages, reports.Count);
+        Assert.Equal(last - first + 1, reports.Count);
     }
 }

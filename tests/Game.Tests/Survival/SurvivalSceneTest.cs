@@ -33,13 +33,15 @@ public abstract class SurvivalSceneTest : LevelSceneTest
     /// <summary>The honest player, on the headless host's keyboard.</summary>
     protected HonestPlayer Player() => new(new HeadlessKeyboard(Host, LogLines));
 
-    /// <summary>The honest player walks into the exit (shooting what is in the way).</summary>
-    protected void WalkIntoTheExit() =>
-        Player().PlayLevel(new LevelRoute($"survival {MainModel.m_SurvivalLevel + 1}"), 60f).EnsurePassed();
+    /// <summary>The open stage as the survival player plays it: after every monster of a wave, out of the poison.</summary>
+    protected static LevelRoute Arena() => new LevelRoute($"survival {MainModel.m_SurvivalLevel + 1}").With(new SurvivalHunter());
 
-    /// <summary>The honest player fights (general rules) until the condition holds.</summary>
+    /// <summary>The honest player walks into the exit (shooting what is in the way).</summary>
+    protected void WalkIntoTheExit() => Player().PlayLevel(Arena(), 60f).EnsurePassed();
+
+    /// <summary>The honest player fights the stage's waves until the condition holds.</summary>
     protected void FightUntil(string what, Func<bool> condition, float limitSeconds = 120f) =>
-        Player().PlayUntil(new LevelRoute($"survival {MainModel.m_SurvivalLevel + 1}"), what, condition, limitSeconds).EnsurePassed();
+        Player().PlayUntil(Arena(), what, condition, limitSeconds).EnsurePassed();
 
     /// <summary>The player walks into the stage's monsters without firing and lets them bring the hero down.</summary>
     protected void LetTheMonstersWin(Func<bool> revivalShown, float limitSeconds = 180f) =>

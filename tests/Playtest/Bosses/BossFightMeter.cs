@@ -1,6 +1,9 @@
 using System.Globalization;
+using System.Numerics;
 using Roundshot.Engine;
 using Roundshot.Engine.Physics;
+using Roundshot.Engine.Rendering;
+using Roundshot.Engine.UI;
 using Roundshot.Game;
 
 namespace Roundshot.Playtest;
@@ -90,13 +93,13 @@ public sealed class BossFightMeter : IPlayStrategy
         return null;
     }
 
-    /// <summary>The boss's body wholly inside the camera's view, or its landing marker shown inside it.</summary>
+    /// <summary>The boss's body wholly inside the camera's view and clear of the on-screen pad, or its landing marker shown so.</summary>
     public static bool Seen(EngineHost host, ObjectBoss boss)
     {
         if (host.Graphics.MainCamera is not { } camera)
             return false;
         var view = camera.ViewBounds;
-        if (boss.GetComponent<BoxCollider>() is { } box && Inside(view, box.Bounds))
+        if (boss.GetComponent<BoxCollider>() is { } box && Inside(view, box.Bounds) && !UnderPad(host, camera, box.Bounds))
             return true;
         var marker = boss switch
         {
@@ -104,24 +107,46 @@ public sealed class BossFightMeter : IPlayStrategy
             ObjectBoss5 b5 => b5.m_warning?.SceneObject,
             _ => null,
         };
-        return marker != null && marker.ActiveInHierarchy && MarkerInside(view, marker);
+        return marker != null && marker.ActiveInHierarchy && MarkerInside(host, camera, view, marker);
     }
 
-    private static bool MarkerInside(Rect view, SceneObject marker)
+    private static bool MarkerInside(EngineHost host, Camera camera, Rect view, SceneObject marker)
     {
-        foreach (var sprite in marker.GetComponentsInChildren<Roundshot.Engine.Rendering.SpriteRenderer>())
+        foreach (var sprite in marker.GetComponentsInChildren<SpriteRenderer>())
         {
             if (!sprite.SceneObject.ActiveInHierarchy || sprite.Sprite is not { } picture)
                 continue;
             // The picture's box around its pivot, as its transform places and scales it.
-            var size = picture.WorldSize * new System.Numerics.Vector2(MathF.Abs(sprite.Transform.LossyScale.X), MathF.Abs(sprite.Transform.LossyScale.Y));
+            var size = picture.WorldSize * new Vector2(MathF.Abs(sprite.Transform.LossyScale.X), MathF.Abs(sprite.Transform.LossyScale.Y));
             var at = sprite.Transform.Position;
             var box = new Rect(at.X - picture.Pivot.X * size.X, at.Y - picture.Pivot.Y * size.Y, size.X, size.Y);
-            if (Inside(view, box))
+            if (Inside(view, box) && !UnderPad(host, camera, box))
                 return true;
         }
         return false;
     }
+
+    private static readonly string[] PadButtons =
+        [InputController.BUTTON_LEFT, InputController.BUTTON_RIGHT, InputController.BUTTON_JUMP, InputController.BUTTON_ATTACK];
+
+    /// <summary>Whether a button of the on-screen pad, drawn over the world, hides part of this world box.</summary>
+    private static bool UnderPad(EngineHost host, Camera camera, Rect world)
+    {
+        if (host.Scenes.FindFirst<InputController>() is not { } pad)
+            return false;
+        var min = camera.WorldToScreenPoint(new Vector3(world.Min, 0f));
+        var max = camera.WorldToScreenPoint(new Vector3(world.Max, 0f));
+        var screen = Rect.FromMinMax(new Vector2(min.X, min.Y), new Vector2(max.X, max.Y));
+        foreach (var name in PadButtons)
+        {
+            if (pad.Transform.Find(name) is { } button && button.SceneObject.ActiveInHierarchy
+                && button.SceneObject.GetComponent<RectTransform>() is { } rect && Overlap(rect.WorldRect, screen))
+                return true;
+        }
+        return false;
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
 
     private static bool Inside(Rect view, Rect r) =>
         r.X >= view.X && r.Y >= view.Y && r.Max.X <= view.Max.X && r.Max.Y <= view.Max.Y;

@@ -9,24 +9,24 @@ internal static class LastLevels
     public static LevelRoute? Hints(string level) => level switch
     {
         "25" => new LevelRoute(level)
-            .With(new BoardWhenDocked(73.4f, 74.2f, 3f, 75.5f)) // at the edge for the island
-            .WaitAt(75.3f, 83.5f, v => v.HeroPosition.Y < 3f || Island(v, 79f) > 82.45f), // across on it, off at the far side
+            .With(new BoardWhenDocked(75.4f, 76.2f, 4f, 77.5f)) // at the edge for the island
+            .WaitAt(77.3f, 85.5f, v => v.HeroPosition.Y < 4f || Island(v, 81f) > 84.45f), // across on it, off at the far side
         "26" => new LevelRoute(level)
-            .WaitAt(42.6f, 43.6f, v => v.HeroPosition.Y > 4.2f) // bounce on the spring out of the pit, off the wall
-            .WaitAt(54.6f, 55.4f, v => v.HeroPosition.Y > 10.8f), // up the wind to the high ledge
+            .WaitAt(44.6f, 45.6f, v => v.HeroPosition.Y > 5.2f) // bounce on the spring out of the pit, off the wall
+            .WaitAt(56.6f, 57.4f, v => v.HeroPosition.Y > 11.8f), // up the wind to the high ledge
         "27" => new LevelRoute(level)
-            .With(new PushAhead(67f, 78f, v => Pushed<ObjectGroundCar>(v, 71f) > 77.3f)), // the car to the ledge, to climb it
+            .With(new PushAhead(65f, 74.5f, v => Pushed<ObjectBox>(v, 69f) > 73.9f)), // the box to the step, to climb it
         "28" => new LevelRoute(level)
             .WaitAt(63.8f, 64.2f, v => BeamOff(v, 66.5f)) // on the plate until the beam is gone, then through
             .With(new PushAhead(67f, 76.5f, v => Pushed<ObjectBox>(v, 71f) > 75.9f)), // the box to the step, to climb it
         "29" => new LevelRoute(level)
-            .With(new PushAhead(34f, 45f, v => Pushed<ObjectGroundCar>(v, 38f) > 44.3f)) // the car to the ledge, to climb it
+            .With(new PushAhead(34f, 45f, v => Pushed<ObjectGroundCar>(v, 38f) > 44.4f)) // the car to the ledge, to climb it
             .WaitAt(90.8f, 91.3f, v => v.HeroPosition.Y > 4.6f), // straight up off the spring, then onto the shelf above
         "30" => new LevelRoute(level)
-            .With(new BoardWhenDocked(71.4f, 72.2f, 2f, 73.5f)) // at the edge for the island
-            .WaitAt(73.3f, 81.5f, v => v.HeroPosition.Y < 2f || Island(v, 77f) > 80.45f) // across on it, off at the far side
-            .WaitAt(124.6f, 125.6f, v => v.HeroPosition.Y > -0.8f) // bounce on the spring out of the pit, off the wall
-            .WaitAt(137.6f, 138.4f, v => v.HeroPosition.Y > 5.8f), // up the wind to the high ledge
+            .With(new BoardWhenDocked(73.4f, 74.2f, 3f, 75.5f)) // at the edge for the island
+            .WaitAt(75.3f, 83.5f, v => v.HeroPosition.Y < 3f || Island(v, 79f) > 82.45f) // across on it, off at the far side
+            .WaitAt(126.6f, 127.6f, v => v.HeroPosition.Y > 0.2f) // bounce on the spring out of the pit, off the wall
+            .WaitAt(139.6f, 140.4f, v => v.HeroPosition.Y > 6.8f), // up the wind to the high ledge
         _ => null,
     };
 

@@ -128,6 +128,12 @@ public class GameAssetManager : Behaviour
         DecodeBundleComplete();
     }
 
+    /// <summary>Whether start-up opens the level before the home screen (what the loading screen opens once it is done).</summary>
+    internal static bool StartsInLevel => RemoteConfig.forcePlayBegin;
+
+    // The level scene draws from the level-scene bundle and the level templates, the home scene from its own.
+    private static bool FirstSceneDrawsFrom(int slot) => StartsInLevel ? slot != 0 : slot == 0;
+
     private byte[]? ReadSlot(int slot) => slot switch
     {
         0 => Volatile.Read(ref m_seceneMain),
@@ -158,15 +164,22 @@ public class GameAssetManager : Behaviour
         var context = ContentContextFor(Host);
         string[] paths = [SceneMainPath, SceneLevelPath, LevelsPath];
         var built = new ContentBundle?[paths.Length];
+        // The three are built side by side on workers (none reads another's objects); they are installed in order.
+        var requests = new BundleRequest[paths.Length];
+        for (var slot = 0; slot < paths.Length; slot++)
+            requests[slot] = buildBundle(ReadSlot(slot)!, paths[slot], context);
         for (var slot = 0; slot < paths.Length; slot++)
         {
-            var request = buildBundle(ReadSlot(slot)!, paths[slot], context);
+            var request = requests[slot];
             yield return Wait.Until(() => request.IsDone);
             if (request.Bundle is not { } bundle)
             {
                 Fail(request.Name, request.Error ?? "the bytes are not a bundle");
                 continue;
             }
+            // The first scene's pictures are decoded while the other bundles build, not once they all have.
+            if (FirstSceneDrawsFrom(slot))
+                Host.Graphics.Prepare(bundle.Pages);
             // Skeleton files are read on a worker: a bundle's worth of them would hold a frame for tens of milliseconds.
             var skeletons = ReadSkeletonsAsync(bundle);
             yield return Wait.Until(() => skeletons.IsCompleted);

@@ -65,7 +65,7 @@ public sealed class LoadingScene : Behaviour
         var assets = GameAssetManager.api;
         if (assets.Exists())
         {
-            if (RemoteConfig.forcePlayBegin)
+            if (GameAssetManager.StartsInLevel)
                 assets!.OpenSceneLevel();
             else
                 assets!.OpenSceneMain();

@@ -40,7 +40,8 @@ public sealed class Boss3Tests : BossTest
     [Fact]
     public void Three_slams_in_order_each_strike_two_and_a_half_seconds_in_then_the_boss_is_stunned()
     {
-        Fighting(-2f);
+        // The hero stands where every hand rises: three strikes must leave it alive for the stun to come.
+        Fighting(-2f, boss => boss.bossDamage = 10);
         Host.RunFor(2.05f);
         Assert.Equal(ObjectBoss3.State.Attack, _boss.state);
         var order = new List<string> { Track(_boss) };

@@ -46,7 +46,7 @@ public sealed class BossFightPlayTests(ITestOutputHelper output) : LevelSceneTes
         Assert.Equal(0, report.Deaths);
         Assert.True(meter.Won);
         Assert.InRange(meter.FightSeconds, 1f, 90f);
-        // At most 85 % lost; the aim is at least a quarter, which the player's perfect reading of bosses 1 and 3 beats.
+        // At most 85 % lost. The aim is at least a quarter, but a good player dodges every strike now and then.
         Assert.InRange(meter.DamageTaken, 0f, MainModel.S_MAX_HEALTH * 0.85f);
         Assert.True(meter.ReadableShare >= 0.95f, $"the boss or its health was off the screen for {100f * (1f - meter.ReadableShare):0.0}% of the fight");
         Assert.Equal(0, MainModel.remainPoint);
