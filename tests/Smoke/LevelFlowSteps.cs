@@ -68,8 +68,8 @@ public static class LevelFlowSteps
         SmokeStep.Click(FromCentre(0f, -260f)), // no thanks
         new WaitForStep("the iris has closed in on the hero", h => IrisHole(h) is > 0f and <= IrisOpen * 1.05f),
         SmokeStep.Screenshot("game-closing"),
-        new WaitForStep("the home scene is open", h => InScene(h, "Home")),
-        SmokeStep.Play(0.17),
+        // the home screen opens behind its own iris: the picture waits for that iris to have opened
+        new WaitForStep("the home screen has opened", h => InScene(h, "Home") && h.Scenes.FindFirst<MainScene>() is { IsOpen: true }),
         SmokeStep.Screenshot("game-home"),
     };
 }

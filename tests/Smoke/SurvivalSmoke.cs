@@ -1,5 +1,6 @@
 using Roundshot.Engine;
 using Roundshot.Engine.Input;
+using Roundshot.Engine.Physics;
 using Roundshot.Engine.Services;
 using Roundshot.Game;
 using Roundshot.Playtest;
@@ -8,8 +9,9 @@ namespace Roundshot.Smoke;
 
 /// <summary>
 /// Survival in the window: the upgrade popup on the home screen, then a run of survival level 1 with a wave
-/// being fought, the gacha spinning and stopped, a buff taken, the revival offer once the hero has walked into the next wave unarmed, and the
-/// result after giving up; then the fifth stage's boss fighting.
+/// being fought, the gacha spinning and stopped, a buff taken, the revival offer once the hero has walked into the
+/// next wave unarmed, and the result after giving up; then the fifth stage's boss fighting, and three later arenas
+/// played (one with its poison showing).
 /// </summary>
 public static class SurvivalSmoke
 {
@@ -28,6 +30,39 @@ public static class SurvivalSmoke
         host.Graphics.MainCamera is { } camera
         && host.Scenes.FindAll<ObjectBase>().Exists(m => m.SceneObject.ActiveInHierarchy && !m.isDead && m.Enabled
             && camera.ViewBounds.Contains(new System.Numerics.Vector2(m.Transform.Position.X, m.Transform.Position.Y)));
+
+    private static bool PoisonShown(EngineHost host) =>
+        host.Graphics.MainCamera is { } camera
+        && host.Scenes.FindAll<ObjAreaPoison>().Exists(p => p.GetComponent<Collider>() is { } area && camera.ViewBounds.Overlaps(area.Bounds));
+
+    /// <summary>
+    /// A run started at a later arena (its checkpoint set by hand, as the cheat panel's survival field does), played
+    /// honestly by the survival player, first through a wave and a buff if asked, until what the screenshot wants shows.
+    /// </summary>
+    private static IEnumerable<SmokeStep> Arena(int stage, string shows, Func<EngineHost, bool> until, bool takeABuffFirst)
+    {
+        yield return SmokeStep.Act($"start a survival run at stage {stage}", host =>
+        {
+            MainModel.SurvivalLevelFrom = stage - 1;
+            host.Scenes.FindFirst<MainScene>()!.BtnPlaySurvivalMode();
+        });
+        yield return new WaitForStep($"survival stage {stage} is ready", LevelReady);
+        if (takeABuffFirst)
+        {
+            yield return new PlayUntilStep("the first wave is beaten and the gacha opens", _ => MainModel.PopupGacha, 120f) { Strategy = new SurvivalHunter() };
+            yield return new WaitForStep("the reels stop", host => FindGacha(host) is { } g && g.GroupBuff.TrueForAll(r => r.Done));
+            yield return new TakeBuffStep(Buff.Visible);
+        }
+        yield return new PlayUntilStep(shows, until, 120f) { Strategy = new SurvivalHunter() };
+        yield return SmokeStep.Play(0.25);
+        yield return SmokeStep.Screenshot($"survival-arena-{stage}");
+        yield return SmokeStep.Act("leave the run and put the checkpoint back", _ =>
+        {
+            GameController.Quit(QuitGameReason.Back);
+            MainModel.SurvivalLevelFrom = 0;
+        });
+        yield return new WaitForStep("the run ends at home", AtHome);
+    }
 
     public static IReadOnlyList<SmokeStep> Steps =>
     [
@@ -114,6 +149,9 @@ public static class SurvivalSmoke
             MainModel.SurvivalLevelFrom = 0;
         }),
         new WaitForStep("the run ends at home", AtHome),
+        .. Arena(3, "a wave's monster is in the picture", WaveMonsterShown, takeABuffFirst: false),
+        .. Arena(6, "the second wave's poison is in the picture", PoisonShown, takeABuffFirst: true),
+        .. Arena(9, "a wave's monster is in the picture", WaveMonsterShown, takeABuffFirst: false),
         // The next steps boot the game afresh in this process, where the chosen mode is still held.
         SmokeStep.Act("back to normal mode, as a new process starts", _ => LevelConfig.m_ModeGameChoice = ModeGame.Normal),
     ];

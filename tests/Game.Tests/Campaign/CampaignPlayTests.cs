@@ -5,11 +5,14 @@ namespace Roundshot.Game.Tests.Campaign;
 
 /// <summary>
 /// The campaign in its shipped order, each level played through by the honest player on the shipped content (keys
-/// only once the level has started). The boss fights are played by their own tests (BossFightPlayTests), which
-/// decline the boost panel and measure the fight.
+/// only once the level has started), and the difficulty step from one normal level to the next. The boss fights
+/// are played by their own tests (BossFightPlayTests), which decline the boost panel and measure the fight.
 /// </summary>
 public sealed class CampaignPlayTests(ITestOutputHelper output)
 {
+    /// <summary>A walker's touch: a level that cost less counts as one, since twice nothing would forbid the campaign's first hit.</summary>
+    private const int OneHit = 15;
+
     public static TheoryData<string> Levels => new(CampaignGame.PlayedLevels());
 
     [Theory]
@@ -19,5 +22,20 @@ public sealed class CampaignPlayTests(ITestOutputHelper output)
         var play = CampaignGame.Play(level);
         output.WriteLine(PlayReport.Table([play.Report]));
         play.EnsurePassed();
+    }
+
+    [Fact]
+    public void Across_the_campaign_no_normal_level_costs_more_than_twice_the_damage_of_the_one_before_it()
+    {
+        var plays = CampaignGame.PlayedLevels().Select(level => CampaignGame.Play(level)).ToArray();
+        output.WriteLine(PlayReport.Table(plays.Select(p => p.Report)));
+
+        Assert.All(plays, p => p.EnsurePassed());
+        var normal = plays.Select(p => p.Report).Where(r => CampaignGame.IsNormal(r.Level)).ToArray();
+        var steep = normal.Zip(normal.Skip(1))
+            .Where(pair => pair.Second.DamageTaken > 2 * Math.Max(pair.First.DamageTaken, OneHit))
+            .Select(pair => $"\"{pair.Second.Level}\" cost {pair.Second.DamageTaken} after \"{pair.First.Level}\"'s {pair.First.DamageTaken}")
+            .ToArray();
+        Assert.True(steep.Length == 0, "the difficulty steps up too steeply: " + string.Join("; ", steep));
     }
 }
