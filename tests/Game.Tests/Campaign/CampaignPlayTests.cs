@@ -24,6 +24,22 @@ public sealed class CampaignPlayTests(ITestOutputHelper output)
         play.EnsurePassed();
     }
 
+    /// <summary>Levels whose damage once varied by tens from run to run, each played twice after the others: the same seeded play gives the same report.</summary>
+    [Theory]
+    [InlineData("13")]
+    [InlineData("18")]
+    [InlineData("25")]
+    public void The_same_level_played_twice_gives_the_same_report(string level)
+    {
+        var first = CampaignGame.Play(level).Report;
+        var second = CampaignGame.Play(level).Report;
+        output.WriteLine(PlayReport.Table([first, second]));
+        Assert.Equal(Outcome(first), Outcome(second));
+    }
+
+    private static (bool, float, int, int, int, int) Outcome(PlayReport r) =>
+        (r.Finished, r.Seconds, r.DamageTaken, r.Deaths, r.MonstersKilled, r.Coins);
+
     /// <summary>
     /// Prints the campaign's table and the steps where a normal level costs more than twice the one before it. The
     /// steps are reported, not asserted: one seeded level's damage still varies by tens between runs (the plays are
