@@ -84,8 +84,8 @@ public sealed class PlayView
         Exit = Host.Scenes.FindFirst<ObjectHome>()?.Transform ?? Host.Scenes.FindFirst<ObjectHome2>()?.Transform;
     }
 
-    /// <summary>The live monster nearest the hero within a box of half-width <paramref name="reach"/> and half-height <paramref name="height"/>.</summary>
-    public ObjectBase? NearestMonster(float reach, float height = 2.5f)
+    /// <summary>The live monster nearest the hero within a box of half-width <paramref name="reach"/> and half-height <paramref name="height"/>, but <paramref name="except"/>.</summary>
+    public ObjectBase? NearestMonster(float reach, float height = 2.5f, ObjectBase? except = null)
     {
         ObjectBase? nearest = null;
         var best = float.MaxValue;
@@ -93,7 +93,7 @@ public sealed class PlayView
         {
             var at = monster.AimPoint;
             var dx = MathF.Abs(at.X - HeroPosition.X);
-            if (dx > reach || MathF.Abs(at.Y - HeroPosition.Y) > height || dx >= best)
+            if (monster == except || dx > reach || MathF.Abs(at.Y - HeroPosition.Y) > height || dx >= best)
                 continue;
             best = dx;
             nearest = monster;
