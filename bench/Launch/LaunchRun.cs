@@ -32,14 +32,15 @@ public static class LaunchRun
         var slow = 0;
         var worst = 0.0;
         var plan = new Queue<Action>();
-        plan.Enqueue(() => GameAssetManager.api!.OpenSceneMain());
+        // Each switch as the game's own make it, behind the closed iris: the screen left lets its pictures go at once.
+        plan.Enqueue(() => GameAssetManager.api!.OpenSceneMain(currentHidden: true));
         if (tour)
         {
             for (var level = 1; level < 5; level++)
             {
                 var index = level;
-                plan.Enqueue(() => { MainModel.SaveMapLevel(index - 1); GameAssetManager.api!.OpenSceneLevel(); });
-                plan.Enqueue(() => GameAssetManager.api!.OpenSceneMain());
+                plan.Enqueue(() => { MainModel.SaveMapLevel(index - 1); GameAssetManager.api!.OpenSceneLevel(currentHidden: true); });
+                plan.Enqueue(() => GameAssetManager.api!.OpenSceneMain(currentHidden: true));
             }
         }
         var expect = "Level";

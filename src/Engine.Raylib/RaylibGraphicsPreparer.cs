@@ -20,7 +20,7 @@ internal sealed class RaylibGraphicsPreparer(TextureCache textures, FontCache fo
 
     public bool IsReady(AtlasPage page) => textures.IsReady(page);
 
-    public void PrepareScene(IReadOnlyCollection<AtlasPage> pages) => textures.PrepareScene(pages);
+    public void PrepareScene(IReadOnlyCollection<AtlasPage> pages, bool currentHidden) => textures.PrepareScene(pages, currentHidden);
 
     public void SceneShown() => textures.SceneShown();
 

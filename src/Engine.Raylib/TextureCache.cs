@@ -9,7 +9,9 @@ namespace Roundshot.Engine.Raylib;
 /// and a bundle built again finds its pages' textures (a page of that name with other pixels replaces the old one);
 /// pages of raw pixels made at run time go by the page itself. A page asked for ahead of time is decoded on a worker
 /// and uploaded between frames, a band of rows at a time; one first met while drawing is made on the spot. A scene
-/// names the pages it draws before it loads; once it shows, every other page is freed. A page gets its mipmaps only
+/// names the pages it draws before it loads; once it shows, every other page is freed, or as soon as it is named when
+/// the scene it replaces is covered meanwhile (its pages would otherwise sit beside the new ones while those are
+/// decoded and sent, the process's highest memory); a page freed so draws nothing until then. A page gets its mipmaps only
 /// once it is drawn at under half its size: pages drawn at about their own size, as the UI's are, never need them.
 /// </summary>
 internal sealed class TextureCache(IPageGpu gpu) : IDisposable
@@ -25,6 +27,8 @@ internal sealed class TextureCache(IPageGpu gpu) : IDisposable
     private readonly List<IPagePreparation> _abandoned = new();
     private readonly List<Entry> _dropped = new();
     private HashSet<string>? _nextScene;
+    // The current scene is covered until the next one shows: pages that one does not name are gone and not remade.
+    private bool _othersFreed;
 
     /// <summary>True while a page asked for ahead is not uploaded yet.</summary>
     public bool IsPreparing => _preparing.Count > 0;
@@ -61,14 +65,16 @@ internal sealed class TextureCache(IPageGpu gpu) : IDisposable
     }
 
     /// <summary>The pages the scene being loaded draws: prepared now, and kept when it shows; the rest are freed then.</summary>
-    public void PrepareScene(IReadOnlyCollection<AtlasPage> pages)
+    public void PrepareScene(IReadOnlyCollection<AtlasPage> pages, bool currentHidden = false)
     {
         _nextScene = new HashSet<string>(StringComparer.Ordinal);
         foreach (var page in pages)
-        {
             _nextScene.Add(page.Name);
+        _othersFreed = currentHidden;
+        if (currentHidden)
+            DropPagesNotIn(_nextScene, _pages.Values);
+        foreach (var page in pages)
             Prepare(page);
-        }
     }
 
     /// <summary>The old scene is gone: frees every page the scene being loaded did not name.</summary>
@@ -77,12 +83,13 @@ internal sealed class TextureCache(IPageGpu gpu) : IDisposable
         if (_nextScene is not { } kept)
             return;
         _nextScene = null;
-        foreach (var entry in _pages.Values)
-        {
-            if (!kept.Contains(entry.Page.Name))
-                _dropped.Add(entry);
-        }
-        foreach (var entry in _pixelPages.Values)
+        _othersFreed = false;
+        DropPagesNotIn(kept, _pages.Values.Concat(_pixelPages.Values));
+    }
+
+    private void DropPagesNotIn(HashSet<string> kept, IEnumerable<Entry> entries)
+    {
+        foreach (var entry in entries)
         {
             if (!kept.Contains(entry.Page.Name))
                 _dropped.Add(entry);
@@ -175,9 +182,12 @@ internal sealed class TextureCache(IPageGpu gpu) : IDisposable
         _mipmapping.Add(entry);
     }
 
-    /// <summary>The page's texture, or null when its picture could not be read (reported once) or is still being decoded.</summary>
+    /// <summary>The page's texture, or null when its picture could not be read (reported once), is still being decoded,
+    /// or was freed early for the covered scene.</summary>
     public Texture2D? Get(AtlasPage page)
     {
+        if (_othersFreed && page.Format == AtlasPageFormat.Png && !_nextScene!.Contains(page.Name))
+            return null;
         var entry = EntryOf(page);
         if (entry.Texture is { } texture)
             return texture;

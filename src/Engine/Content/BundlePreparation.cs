@@ -23,9 +23,10 @@ public static class BundlePreparation
 
     /// <summary>
     /// The scene about to be loaded draws from <paramref name="bundles"/> (and <paramref name="alsoKept"/>): their
-    /// pages are prepared now, and every other page is freed once the scene shows.
+    /// pages are prepared now, and every other page is freed once the scene shows, or at once when
+    /// <paramref name="currentHidden"/> (the current scene is covered until it is replaced).
     /// </summary>
-    public static void PrepareScene(EngineHost host, IEnumerable<ContentBundle> bundles, IEnumerable<AtlasPage>? alsoKept = null)
+    public static void PrepareScene(EngineHost host, IEnumerable<ContentBundle> bundles, IEnumerable<AtlasPage>? alsoKept = null, bool currentHidden = false)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(bundles);
@@ -34,6 +35,6 @@ public static class BundlePreparation
             pages.AddRange(bundle.Pages);
         if (alsoKept != null)
             pages.AddRange(alsoKept);
-        host.Graphics.PrepareScene(pages);
+        host.Graphics.PrepareScene(pages, currentHidden);
     }
 }

@@ -44,9 +44,10 @@ public sealed class Graphics
 
     /// <summary>
     /// The pages the scene being loaded draws: decoded and uploaded now (the load waits for them), and every other
-    /// page freed once the scene replaces the current one, so pages only other screens draw are not kept.
+    /// page freed once the scene replaces the current one, so pages only other screens draw are not kept; at once
+    /// when <paramref name="currentHidden"/>, the current scene being covered until then (a closed transition).
     /// </summary>
-    public void PrepareScene(IReadOnlyCollection<AtlasPage> pages) => Preparer?.PrepareScene(pages);
+    public void PrepareScene(IReadOnlyCollection<AtlasPage> pages, bool currentHidden = false) => Preparer?.PrepareScene(pages, currentHidden);
 
     internal void SceneShown() => Preparer?.SceneShown();
 

@@ -16,8 +16,12 @@ public interface IGraphicsPreparer
     /// <summary>True while something asked for is not yet ready to draw.</summary>
     bool IsPreparing { get; }
 
-    /// <summary>The pages the scene being loaded draws: prepared now; once it shows, every other page is let go.</summary>
-    void PrepareScene(IReadOnlyCollection<AtlasPage> pages);
+    /// <summary>
+    /// The pages the scene being loaded draws: prepared now; once it shows, every other page is let go. When
+    /// <paramref name="currentHidden"/> (the current scene is covered until it is replaced), the others are let go at
+    /// once instead and draw nothing meanwhile, so the two scenes' pages are never held together.
+    /// </summary>
+    void PrepareScene(IReadOnlyCollection<AtlasPage> pages, bool currentHidden);
 
     /// <summary>The old scene is gone and the new one about to be made: the pages the last
     /// <see cref="PrepareScene"/> did not name are freed (nothing, when none was named since the last scene).</summary>

@@ -212,7 +212,7 @@ public class SceneAndTemplateTests
 
         public bool IsReady(Rendering.AtlasPage page) => !IsPreparing;
 
-        public void PrepareScene(IReadOnlyCollection<Rendering.AtlasPage> pages)
+        public void PrepareScene(IReadOnlyCollection<Rendering.AtlasPage> pages, bool currentHidden)
         {
         }
 

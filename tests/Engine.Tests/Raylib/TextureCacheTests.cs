@@ -78,6 +78,35 @@ public class TextureCacheTests
     }
 
     [Fact]
+    public void A_covered_scene_lets_its_pages_go_as_the_next_is_named_and_draws_nothing_from_them_until_it_shows()
+    {
+        var gpu = new FakeGpu();
+        var cache = new TextureCache(gpu);
+        AtlasPage level = Page("level-objects-0"), shared = Page("level-ui-0"), home = Page("home-0"), pixels = AtlasPage.FromPixels("drawn", 1, 1, [1, 2, 3, 4]);
+        cache.PrepareScene([level, shared]);
+        cache.UploadPrepared(Plenty);
+        cache.SceneShown();
+        uint levelId = cache.Get(level)!.Value.Id, sharedId = cache.Get(shared)!.Value.Id;
+        Assert.NotNull(cache.Get(pixels));
+
+        cache.PrepareScene([home, shared], currentHidden: true);
+
+        // Freed before the home's page is decoded, and neither remade nor drawn by the covered level meanwhile.
+        Assert.Equal([levelId], gpu.Unloaded);
+        Assert.Null(cache.Get(level));
+        Assert.Equal(sharedId, cache.Get(shared)!.Value.Id);
+        Assert.NotNull(cache.Get(pixels));
+        Assert.Equal(["level-objects-0", "level-ui-0", "home-0"], gpu.Begun);
+        cache.UploadPrepared(Plenty);
+        cache.SceneShown();
+
+        Assert.Equal(2, gpu.Unloaded.Count);
+        // Once the home shows, a page it did not name is made again when something draws it.
+        Assert.NotNull(cache.Get(level));
+        Assert.NotNull(cache.Get(home));
+    }
+
+    [Fact]
     public void A_few_pages_are_decoded_ahead_of_their_upload_not_a_whole_screens_worth()
     {
         var gpu = new FakeGpu();

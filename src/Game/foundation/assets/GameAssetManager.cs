@@ -274,37 +274,40 @@ public class GameAssetManager : Behaviour
 
     // ---- scene switching ----
 
-    public void OpenSceneMain()
+    /// <summary>Opens the home screen. <paramref name="currentHidden"/>: the current screen stays covered (its
+    /// iris closed) until the home shows, so its pictures are let go at once rather than beside the home's.</summary>
+    public void OpenSceneMain(bool currentHidden = false)
     {
         StopAllTweens?.Invoke(Host);
-        StartRoutine(LoadSceneMain());
+        StartRoutine(LoadSceneMain(currentHidden));
     }
 
-    public void OpenSceneLevel()
+    /// <summary>Opens the level scene; <paramref name="currentHidden"/> as for <see cref="OpenSceneMain"/>.</summary>
+    public void OpenSceneLevel(bool currentHidden = false)
     {
         StopAllTweens?.Invoke(Host);
-        StartRoutine(LoadSceneLevel());
+        StartRoutine(LoadSceneLevel(currentHidden));
     }
 
-    private IEnumerator LoadSceneMain()
+    private IEnumerator LoadSceneMain(bool currentHidden)
     {
         yield return null;
-        OpenFirstScene(m_bundleSceneMain, m_bundleSceneMain);
+        OpenFirstScene(currentHidden, m_bundleSceneMain, m_bundleSceneMain);
     }
 
-    private IEnumerator LoadSceneLevel()
+    private IEnumerator LoadSceneLevel(bool currentHidden)
     {
         yield return null;
         // The level scene draws the levels it is given from the level templates.
-        OpenFirstScene(m_bundleSceneLevel, m_bundleSceneLevel, m_bundleLevel);
+        OpenFirstScene(currentHidden, m_bundleSceneLevel, m_bundleSceneLevel, m_bundleLevel);
     }
 
-    private void OpenFirstScene(ContentBundle? bundle, params ContentBundle?[] drawnFrom)
+    private void OpenFirstScene(bool currentHidden, ContentBundle? bundle, params ContentBundle?[] drawnFrom)
     {
         if (bundle is not { IsSceneBundle: true })
             return;
         // Only the pages this scene draws are kept; the avatar and weapon pictures stay, cached for every screen.
-        BundlePreparation.PrepareScene(Host, drawnFrom.OfType<ContentBundle>(), PicturePages());
+        BundlePreparation.PrepareScene(Host, drawnFrom.OfType<ContentBundle>(), PicturePages(), currentHidden);
         Scenes.Load(BundleManifest.NameOf(bundle.ScenePaths[0]));
     }
 

@@ -216,19 +216,20 @@ public sealed partial class MainScene : Behaviour
         MainModel.SetWeaponTryUnlockClear();
         if (m_mask == null || !m_maskObject.Exists())
         {
-            OpenLevel();
+            OpenLevel(covered: false);
             return;
         }
         m_mask.SizeDelta = new Vector2(IrisFullSize, IrisFullSize);
         m_maskObject!.SetActive(true);
         TweenIris(IrisOpenSize, 0.8f, Ease.OutQuart).OnComplete(() =>
-            TweenIris(0f, 0.5f, Ease.OutQuart).SetDelay(0.5f).OnComplete(OpenLevel));
+            TweenIris(0f, 0.5f, Ease.OutQuart).SetDelay(0.5f).OnComplete(() => OpenLevel(covered: true)));
     }
 
-    private void OpenLevel()
+    // Covered: the iris has closed over the home, so its pictures may go before the level's come.
+    private void OpenLevel(bool covered)
     {
         if (GameAssetManager.api.Exists())
-            GameAssetManager.api!.OpenSceneLevel();
+            GameAssetManager.api!.OpenSceneLevel(covered);
         else
             Log.Error("{0}: no asset manager is loaded; the level scene can't open", SceneObject.Name);
     }

@@ -54,28 +54,30 @@ public sealed partial class GamePlayScene
         m_readyToCheckInternet = false;
         Time.Scale = 1f;
         var survival = LevelConfig.m_ModeGameChoice == ModeGame.Survival;
+        // With an iris it has closed over the level, so the level's pictures may go before the next screen's come.
+        var covered = m_mask != null;
         switch (reason)
         {
             case QuitGameReason.Back:
-                OpenHome();
+                OpenHome(covered);
                 break;
             case QuitGameReason.Fail:
                 if (survival)
                     TrackingManager.SetSurvivalLose();
-                OpenHome();
+                OpenHome(covered);
                 break;
             case QuitGameReason.Win:
                 if (!survival)
                 {
-                    OpenHome();
+                    OpenHome(covered);
                     break;
                 }
                 TrackingManager.SetSurvivalWin();
                 TrackingManager.SetSurvivalAdsCount();
                 if (wasFinalSurvivalLevel)
-                    OpenHome();
+                    OpenHome(covered);
                 else
-                    OpenLevel();
+                    OpenLevel(covered);
                 break;
             case QuitGameReason.Restart:
             case QuitGameReason.Skip:
@@ -84,18 +86,18 @@ public sealed partial class GamePlayScene
         }
     }
 
-    private static void OpenHome()
+    private static void OpenHome(bool covered)
     {
         if (GameAssetManager.api.Exists())
-            GameAssetManager.api!.OpenSceneMain();
+            GameAssetManager.api!.OpenSceneMain(covered);
         else
             Log.Error("[Debug] no asset manager is loaded; the home scene can't open");
     }
 
-    private static void OpenLevel()
+    private static void OpenLevel(bool covered)
     {
         if (GameAssetManager.api.Exists())
-            GameAssetManager.api!.OpenSceneLevel();
+            GameAssetManager.api!.OpenSceneLevel(covered);
         else
             Log.Error("[Debug] no asset manager is loaded; the level scene can't open");
     }
