@@ -50,9 +50,9 @@ public static class SmokeRun
         var failures = context.Failures;
         foreach (var error in log.Errors)
             failures.Add($"an error was logged: {error.Split('\n')[0]}");
-        if (context.Captures.Count < 2)
+        if (context.Screenshots.Count < 2)
             failures.Add("the script takes fewer than two screenshots, so a frozen picture can't be told");
-        else if (context.Captures.Select(c => c.Capture.Fingerprint()).Distinct().Count() == 1)
+        else if (context.Screenshots.Select(s => s.Fingerprint).Distinct().Count() == 1)
             failures.Add("every screenshot is the same: the picture never changes");
 
         Console.WriteLine($"smoke: frame times by scene entry (ms; its first {FrameTimeLog.WatchedFrames} frames, screenshots left out):");
