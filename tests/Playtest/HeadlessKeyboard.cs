@@ -28,8 +28,9 @@ public sealed class HeadlessKeyboard : IKeyboard
     public void NextFrame()
     {
         _host.Tick();
-        // Loading and saving hand work to other threads; give them a moment now and then, as a real frame would.
-        if (++_frames % 8 == 0)
+        // Loading and saving hand work to other threads; unless the host runs it between ticks, give them a moment
+        // now and then, as a real frame would.
+        if (++_frames % 8 == 0 && !_host.RunsWorkBetweenTicks)
             Thread.Sleep(1);
     }
 

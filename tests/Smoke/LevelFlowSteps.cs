@@ -1,13 +1,16 @@
 using System.Numerics;
 using Roundshot.Engine;
+using Roundshot.Engine.Services;
 using Roundshot.Game;
+using Roundshot.Playtest;
 
 namespace Roundshot.Smoke;
 
 /// <summary>
-/// The level's main road in the window: boot from "Loading" into the level, pause and resume, the hero killed
-/// without a heart and the revive offer, give up and land on the home screen. Points are window pixels of a
-/// 1280 × 720 window (the 1920 × 1080 reference canvas at two thirds).
+/// The level's main road in the window: boot from "Loading" into the level, pause and resume; then, in a level with
+/// monsters and no heart left (set-up), the hero walks into them unarmed until he falls: the HUD after a hit, the red
+/// screen, the revive offer; give up and land on the home screen. Points are window pixels of a 1280 × 720 window
+/// (the 1920 × 1080 reference canvas at two thirds).
 /// </summary>
 public static class LevelFlowSteps
 {
@@ -22,6 +25,14 @@ public static class LevelFlowSteps
 
     private static bool Shown(EngineHost host, string path) => host.Scenes.Find(path) is { ActiveInHierarchy: true };
 
+    private static bool HeroDead(EngineHost host) => host.Scenes.FindFirst<ILevelHero>() is { isDead: true };
+
+    // A level whose monsters bring down a hero who walks into them without firing, in about 15 s of play.
+    private const string DyingLevel = "8";
+
+    // Wall-clock seconds a play toward the revive offer may take on a busy machine.
+    private const double WallClockLimit = 240;
+
     // The iris hole's size where it stops a moment, opening and closing.
     private const float IrisOpen = 400f;
 
@@ -29,8 +40,8 @@ public static class LevelFlowSteps
     private static float IrisHole(EngineHost host) =>
         host.Scenes.FindFirst<GamePlayScene>() is { m_maskObject.ActiveInHierarchy: true, m_mask: { } hole } ? hole.SizeDelta.X : 0f;
 
-    public static readonly IReadOnlyList<SmokeStep> Steps = new SmokeStep[]
-    {
+    public static readonly IReadOnlyList<SmokeStep> Steps =
+    [
         SmokeStep.Resize(1280, 720),
         SmokeStep.Act("boot the game from \"Loading\"", GameBoot.Start),
         new WaitForStep("\"Loading\" is open", h => InScene(h, "Loading")),
@@ -56,13 +67,30 @@ public static class LevelFlowSteps
         }),
         SmokeStep.Play(0.08),
         SmokeStep.Screenshot("game-resumed"),
-        SmokeStep.Act("the hero takes a deadly hit with no heart left", _ =>
+        // The revive offer comes from play: a level with monsters, the hero walked into them and never firing.
+        .. LevelObjectsSmoke.Open(DyingLevel, GameBoot.ShippedLevelIndex(DyingLevel) + 1, " with no heart left",
+            prefs => prefs.SetInt(GameConstant.PLAYER_PREF_USER_HEART, 0)),
+        new PlayUntilStep($"a monster of level {DyingLevel} hurts the hero", _ => MainModel.health < MainModel.S_MAX_HEALTH, 60f)
         {
-            MainModel.totalHeart = 0;
-            GameController.UpdateHealth(-10 * MainModel.S_MAX_HEALTH);
+            Route = new LevelRoute(DyingLevel), Strategy = new WalkIntoMonsters(), WallClockLimitSeconds = WallClockLimit,
+        },
+        SmokeStep.Play(0.1),
+        SmokeStep.Screenshot("game-hud-hit"),
+        new PlayUntilStep("the hero's health is low enough for the red screen", h => MainModel.GetRemainHealth() < 0.4f && !HeroDead(h), 60f)
+        {
+            Route = new LevelRoute(DyingLevel), Strategy = new WalkIntoMonsters(), WallClockLimitSeconds = WallClockLimit,
+        },
+        SmokeStep.Play(0.2),
+        SmokeStep.Screenshot("game-red-screen"),
+        new PlayUntilStep($"the monsters of level {DyingLevel} bring the hero down and the revive panel shows", h => Shown(h, "GamePlayScene/PanelRivive"), 90f)
+        {
+            Route = new LevelRoute(DyingLevel), Strategy = new WalkIntoMonsters(), WallClockLimitSeconds = WallClockLimit,
+        },
+        SmokeStep.Act("check the hero is dead behind the panel", h =>
+        {
+            if (!HeroDead(h))
+                throw new InvalidOperationException("the revive panel shows while the hero lives");
         }),
-        new WaitForStep("the hero is dead", h => h.Scenes.FindFirst<ILevelHero>() is { isDead: true }),
-        new WaitForStep("the revive panel shows", h => Shown(h, "GamePlayScene/PanelRivive")),
         SmokeStep.Play(1.17),
         SmokeStep.Screenshot("game-revive"),
         SmokeStep.Click(FromCentre(0f, -260f)), // no thanks
@@ -71,5 +99,5 @@ public static class LevelFlowSteps
         // the home screen opens behind its own iris: the picture waits for that iris to have opened
         new WaitForStep("the home screen has opened", h => InScene(h, "Home") && h.Scenes.FindFirst<MainScene>() is { IsOpen: true }),
         SmokeStep.Screenshot("game-home"),
-    };
+    ];
 }

@@ -26,8 +26,8 @@ public static class LevelObjectsSmoke
     private static bool Shown(EngineHost host, string path) => host.Scenes.Find(path) is { ActiveInHierarchy: true };
 
     /// <summary>
-    /// Level 1 from start to win: the fire tutorial on the first steps, the HUD after a hit and the red screen at
-    /// low health, then right to the exit, walking into it and winning.
+    /// Level 1 from start to win: the fire tutorial on the first steps, then right to the exit, walking into it and
+    /// winning. (The HUD after a hit and the red screen are caught where monsters deal them: <see cref="LevelFlowSteps"/>.)
     /// </summary>
     private static IEnumerable<SmokeStep> PlayLevel1() =>
     [
@@ -42,13 +42,6 @@ public static class LevelObjectsSmoke
         SmokeStep.Screenshot("objects-level-1-tutorial"),
         SmokeStep.Hold([Key.J], 0.17),
         new WaitForStep("the tutorial ends with the first shot", h => !Shown(h, "GamePlayScene/Tutorial/Mask")),
-        SmokeStep.Act("the hero takes a hit of 30", _ => GameController.UpdateHealth(-30)),
-        SmokeStep.Play(0.1),
-        SmokeStep.Screenshot("objects-level-1-hud-hit"),
-        SmokeStep.Play(2.5, "the health bar drains to the hit"),
-        SmokeStep.Act("another hit of 45 leaves a quarter of the health", _ => GameController.UpdateHealth(-45)),
-        SmokeStep.Play(0.67),
-        SmokeStep.Screenshot("objects-level-1-red-screen"),
         SmokeStep.Hold([Key.D], 1.83),
         SmokeStep.Screenshot("objects-level-1-run"),
         new HoldKeysUntilStep([Key.D], "the key door opens", h => h.Scenes.FindFirst<ObjectDoorKey>() is { IsOpened: true }),
@@ -101,11 +94,18 @@ public static class LevelObjectsSmoke
         SmokeStep.Screenshot($"objects-level-{level}-start"),
     ];
 
-    /// <summary>Boots the game afresh with the level <paramref name="name"/> (the <paramref name="position"/>th of the order) next, and opens it.</summary>
-    internal static IEnumerable<SmokeStep> Open(string name, int position) =>
+    /// <summary>
+    /// Boots the game afresh with the level <paramref name="name"/> (the <paramref name="position"/>th of the order) next,
+    /// and opens it; <paramref name="setUp"/> (named by <paramref name="setUpName"/>) writes more of the saved player state first.
+    /// </summary>
+    internal static IEnumerable<SmokeStep> Open(string name, int position, string setUpName = "", Action<IPreferenceStore>? setUp = null) =>
     [
         SmokeStep.Resize(1280, 720),
-        SmokeStep.Act($"boot the game afresh for level {name}", host => Boot(host, position)),
+        SmokeStep.Act($"set-up: boot the game afresh for level {name}{setUpName}", host =>
+        {
+            Boot(host, position);
+            setUp?.Invoke(host.Services.Get<IPreferenceStore>());
+        }),
         new WaitForStep($"level {name} opens (from home when it is not the first)", host => LevelReady(host) || AtHome(host)),
         SmokeStep.Act($"press play on the home screen for level {name}", host =>
         {

@@ -1,4 +1,7 @@
+using System.Diagnostics;
+using System.Globalization;
 using Roundshot.Engine;
+using Roundshot.Game;
 using Roundshot.Playtest;
 
 namespace Roundshot.Smoke;
@@ -12,7 +15,12 @@ public sealed record PlayUntilStep(string Description, Func<EngineHost, bool> Un
     /// <summary>The level's own route (its hints) to play by; without it, the general rules alone.</summary>
     public LevelRoute? Route { get; init; }
 
-    public override string Describe() => $"play honestly until {Description} (at most {LimitSeconds} s)";
+    /// <summary>A bound in wall-clock seconds besides the game-time one, for a wait that must not outlast a slow machine's patience.</summary>
+    public double? WallClockLimitSeconds { get; init; }
+
+    public override string Describe() => WallClockLimitSeconds is { } wall
+        ? $"play honestly until {Description} (at most {LimitSeconds} s of game time, {wall:0} s of wall-clock time)"
+        : $"play honestly until {Description} (at most {LimitSeconds} s)";
 
     public override void Run(SmokeContext context)
     {
@@ -20,7 +28,22 @@ public sealed record PlayUntilStep(string Description, Func<EngineHost, bool> Un
         var route = Route ?? new LevelRoute(context.Host.Scenes.ActiveSceneName);
         if (Strategy != null)
             route.With(Strategy);
-        var report = player.PlayUntil(route, Description, () => Until(context.Host), LimitSeconds);
+        var started = Stopwatch.GetTimestamp();
+        var outOfTime = false;
+        bool Done()
+        {
+            if (Until(context.Host))
+                return true;
+            outOfTime = Stopwatch.GetElapsedTime(started).TotalSeconds > WallClockLimitSeconds;
+            return outOfTime;
+        }
+        var report = player.PlayUntil(route, Description, Done, LimitSeconds);
+        if (outOfTime)
+        {
+            throw new TimeoutException(string.Format(CultureInfo.InvariantCulture,
+                "timed out after {0:0} s of wall-clock time ({1:0.0} s of game time) playing until {2}; the hero's health is {3}",
+                WallClockLimitSeconds, report.Seconds, Description, MainModel.health));
+        }
         Console.WriteLine($"  {report}");
         report.EnsurePassed();
     }

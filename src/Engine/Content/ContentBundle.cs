@@ -57,7 +57,7 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
     {
         ArgumentNullException.ThrowIfNull(zipBytes);
         var request = new BundleRequest(name);
-        ThreadPool.QueueUserWorkItem(_ =>
+        WorkerJobs.Queue(() =>
         {
             try
             {
@@ -71,7 +71,7 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
             {
                 request.Finish(null, $"{name}: {e}");
             }
-        }, null);
+        });
         return request;
     }
 

@@ -14,11 +14,11 @@ public sealed class PackagedResources
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var request = new ResourceRequest(path);
-        ThreadPool.UnsafeQueueUserWorkItem(new ReadJob(Store, request), preferLocal: false);
+        WorkerJobs.Queue(new ReadJob(Store, request).Execute);
         return request;
     }
 
-    private sealed class ReadJob(IResourceStore store, ResourceRequest request) : IThreadPoolWorkItem
+    private sealed class ReadJob(IResourceStore store, ResourceRequest request)
     {
         public void Execute()
         {

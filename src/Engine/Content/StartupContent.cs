@@ -20,7 +20,7 @@ public static class StartupContent
         var resources = new PackagedResources(store);
         host.Services.Register(resources);
         host.Services.Register(context);
-        ThreadPool.QueueUserWorkItem(_ =>
+        WorkerJobs.Queue(() =>
         {
             try
             {
@@ -41,6 +41,6 @@ public static class StartupContent
                 Log.Error(reason);
                 host.MainThread.Post(() => StartupFailureScreen.Show(host, reason));
             }
-        }, null);
+        });
     }
 }

@@ -6,7 +6,8 @@ namespace Roundshot.Game.Tests.Campaign;
 
 /// <summary>
 /// One fresh run of the game on the shipped content, opened at one level of the campaign and played by the honest
-/// player. Set-up: the levels before it completed ("map-level" keeps the last one done) and a fixed seed.
+/// player. Set-up: the levels before it completed ("map-level" keeps the last one done), a fixed seed, and the
+/// workers' hand-overs run between ticks, so one level plays the same way every run.
 /// </summary>
 internal sealed class CampaignGame : LevelSceneTest
 {
@@ -37,6 +38,7 @@ internal sealed class CampaignGame : LevelSceneTest
 
     private int Open(string level)
     {
+        Host.RunsWorkBetweenTicks = true;
         UseShippedContent();
         var index = ShippedLevelIndex(level);
         Prefs.SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, index - 1);

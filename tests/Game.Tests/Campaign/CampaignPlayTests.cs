@@ -24,13 +24,29 @@ public sealed class CampaignPlayTests(ITestOutputHelper output)
         play.EnsurePassed();
     }
 
+    /// <summary>Levels whose damage once varied by tens from run to run, each played twice after the others: the same seeded play gives the same report.</summary>
+    [Theory]
+    [InlineData("13")]
+    [InlineData("18")]
+    [InlineData("25")]
+    public void The_same_level_played_twice_gives_the_same_report(string level)
+    {
+        var first = CampaignGame.Play(level).Report;
+        var second = CampaignGame.Play(level).Report;
+        output.WriteLine(PlayReport.Table([first, second]));
+        Assert.Equal(Outcome(first), Outcome(second));
+    }
+
+    private static (bool, float, int, int, int, int) Outcome(PlayReport r) =>
+        (r.Finished, r.Seconds, r.DamageTaken, r.Deaths, r.MonstersKilled, r.Coins);
+
     /// <summary>
-    /// Prints the campaign's table and the steps where a normal level costs more than twice the one before it. The
-    /// steps are reported, not asserted: one seeded level's damage still varies by tens between runs (the plays are
-    /// not yet repeatable), so a limit on it would fail at random rather than on a change of the levels.
+    /// Prints the campaign's table and asserts the difficulty rule: no normal level costs the honest player more
+    /// than twice the damage of the normal level before it, a level before that cost less than <see cref="OneHit"/>
+    /// counting as one hit. The plays are seeded and repeatable, so a failure here is a change of the levels.
     /// </summary>
     [Fact]
-    public void Across_the_campaign_the_honest_player_finishes_every_level_and_the_table_shows_each_difficulty_step()
+    public void Across_the_campaign_the_honest_player_finishes_every_level_and_no_normal_level_costs_more_than_twice_the_one_before()
     {
         var plays = CampaignGame.PlayedLevels().Select(level => CampaignGame.Play(level)).ToArray();
         output.WriteLine(PlayReport.Table(plays.Select(p => p.Report)));
@@ -41,8 +57,6 @@ public sealed class CampaignPlayTests(ITestOutputHelper output)
             .Where(pair => pair.Second.DamageTaken > 2 * Math.Max(pair.First.DamageTaken, OneHit))
             .Select(pair => $"\"{pair.Second.Level}\" cost {pair.Second.DamageTaken} after \"{pair.First.Level}\"'s {pair.First.DamageTaken}")
             .ToArray();
-        output.WriteLine(steep.Length == 0
-            ? "no normal level costs more than twice the one before it"
-            : "steeper than twice the level before: " + string.Join("; ", steep));
+        Assert.True(steep.Length == 0, "steeper than twice the level before: " + string.Join("; ", steep));
     }
 }

@@ -94,6 +94,7 @@ public abstract class FoundationTest : IDisposable
 
     public virtual void Dispose()
     {
+        Host.RunsWorkBetweenTicks = false;
         Log.Sink = _previousSink;
         StaticHubs.ResetAll();
     }

@@ -9,13 +9,14 @@ public sealed class HomeResultTests : HomeSceneTest
     public static TheoryData<string, LevelResult, ModeGame, string, string> Results => new()
     {
         // case, result, mode, level label, what shows: C complete, F fail, P play, X free x2, H its hand, A video x2, N no-thanks after 2 s, W win effect
+        // The label reads the level as its sign does, in the shipped order ("1" to "5", then "boss-1"); survival shows the level reached, "4".
         { "won tutorial", Won(1), ModeGame.Normal, "Tutorial", "C X H W" },
-        { "won level 1", Won(2), ModeGame.Normal, "Level 1", "C X N W" },
-        { "won level 5", Won(6), ModeGame.Normal, "Level 5", "C A N W" },
+        { "won level 2", Won(2), ModeGame.Normal, "Level 2", "C X N W" },
+        { "won boss 1", Won(6), ModeGame.Normal, "Boss", "C A N W" },
         { "lost tutorial", Lost(0), ModeGame.Normal, "Tutorial", "F" },
-        { "lost level 2", Lost(2), ModeGame.Normal, "Level 2", "F" },
-        { "survival won", Won(3), ModeGame.Survival, "Level 3", "P W" },
-        { "survival lost", Lost(3), ModeGame.Survival, "Level 3", "P" },
+        { "lost level 3", Lost(2), ModeGame.Normal, "Level 3", "F" },
+        { "survival won", Won(3), ModeGame.Survival, "Level 4", "P W" },
+        { "survival lost", Lost(3), ModeGame.Survival, "Level 4", "P" },
     };
 
     [Theory]

@@ -211,7 +211,7 @@ public sealed class HomeWidgetTests : HomeSceneTest
         Assert.False(Shown(Complete[..^1]));
         Assert.False(Shown("MainScene/effects/win"));
         Assert.True(Shown(Panel + "button-play"));
-        Assert.Equal("Level 3", Find(Panel + "level/text-level").GetComponent<Label>()!.Text);
+        Assert.Equal("Level 4", Find(Panel + "level/text-level").GetComponent<Label>()!.Text); // the fourth of the order, level "4"
     }
 
     [Fact]

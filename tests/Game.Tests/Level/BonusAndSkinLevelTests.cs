@@ -31,6 +31,40 @@ public sealed class BonusAndSkinLevelTests : HeroTest
         Assert.All(rescues, r => Assert.Contains((r.level, r.skin), captives));
     }
 
+    [Fact]
+    public void Across_the_shipped_order_every_numbered_level_s_sign_reads_its_own_number_and_no_other_sign_reads_a_number()
+    {
+        UseShippedOrder();
+        var titles = Order.Select((_, place) => LevelTitles.Title(place)).ToArray();
+        for (var place = 1; place < Order.Length; place++)
+        {
+            var numbered = Order[place].All(char.IsAsciiDigit);
+            Assert.True(numbered == titles[place].StartsWith("Level ", StringComparison.Ordinal), $"\"{Order[place]}\" (place {place}) reads \"{titles[place]}\"");
+            if (numbered)
+                Assert.Equal("Level " + Order[place], titles[place]);
+        }
+        Assert.Equal("Tutorial", titles[0]);
+    }
+
+    /// <summary>The store and the carousel name the level a rescue skin is won by as its sign does, not by its place in the order.</summary>
+    [Fact]
+    public void A_rescue_skin_s_unlock_text_names_the_first_numbered_level_at_or_after_its_level_by_the_number_on_that_level_s_sign()
+    {
+        UseShippedOrder();
+        foreach (var rescue in ShippedStore().rescue_skins)
+        {
+            var text = StoreRescueSkinItem.UnlockText(rescue);
+            var named = text[StoreRescueSkinItem.UnlockAtLevel.Length..];
+            var place = Array.IndexOf(Order, named);
+            Assert.True(place >= rescue.level, $"{text.ReplaceLineEndings(" ")} for a skin won at place {rescue.level} (\"{Order[rescue.level]}\")");
+            Assert.Equal("Level " + named, LevelTitles.Title(place));
+            // Every level from the rescue's own up to the one named is a side level: winning the one named has won the skin.
+            Assert.All(Order[rescue.level..place], side => Assert.False(side.All(char.IsAsciiDigit), $"\"{side}\" lies between"));
+        }
+    }
+
+    private void UseShippedOrder() => new SceneObject("LevelConfig", Host).AddComponent<LevelConfig>().levels = Order;
+
     private SceneObject Level(string name) => Host.Templates.Instantiate(Levels.FindTemplate("level-" + name)!);
 
     private static StoreConfig ShippedStore()

@@ -33,11 +33,13 @@ internal sealed class LevelFixture
         return new ContentBuild(root).Build();
     }
 
-    /// <summary>A point object of <paramref name="template"/> at a world place.</summary>
-    public void Add(string template, float x, float y)
+    /// <summary>A point object of <paramref name="template"/> at a world place, with custom properties set as a map would.</summary>
+    public void Add(string template, float x, float y, params (string Name, string Value)[] properties)
     {
         var obj = NewObject();
         LevelMapEdit.SetProperty(obj, "template", template);
+        foreach (var (name, value) in properties)
+            LevelMapEdit.SetProperty(obj, name, value);
         PlaceAt(obj, x, y);
     }
 

@@ -137,7 +137,8 @@ public sealed class StoreSkinTabTests : StoreSceneTest
 
         Assert.True(LockShown(cell));
         Assert.Equal(!passed, cell.m_textUnlock!.SceneObject.ActiveSelf);
-        Assert.Equal("UNLOCK\nAT LEVEL 2", cell.m_textUnlock.Text);
+        // The skin's level is the third of the order, level "3", whose sign reads "Level 3".
+        Assert.Equal("UNLOCK\nAT LEVEL 3", cell.m_textUnlock.Text);
         Assert.Equal(passed ? "get-free+try" : "try", Buttons("tab-rescue"));
     }
 

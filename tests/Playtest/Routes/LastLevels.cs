@@ -18,7 +18,8 @@ internal static class LastLevels
             .With(new PushAhead(65f, 74.5f, v => Pushed<ObjectBox>(v, 69f) > 73.9f)), // the box to the step, to climb it
         "28" => new LevelRoute(level)
             .WaitAt(63.8f, 64.2f, v => BeamOff(v, 66.5f)) // on the plate until the beam is gone, then through
-            .With(new PushAhead(67f, 76.5f, v => Pushed<ObjectBox>(v, 71f) > 75.9f)), // the box to the step, to climb it
+            .With(new PushAhead(67f, 76.5f, v => Pushed<ObjectBox>(v, 71f) > 75.9f)) // the box to the step, to climb it
+            .WaitAt(86.6f, 87.4f, v => v.HeroPosition.Y > 7.8f), // up the fan's wind to the totem's shelf
         "29" => new LevelRoute(level)
             .With(new PushAhead(34f, 45f, v => Pushed<ObjectGroundCar>(v, 38f) > 44.4f)) // the car to the ledge, to climb it
             .WaitAt(90.8f, 91.3f, v => v.HeroPosition.Y > 4.6f), // straight up off the spring, then onto the shelf above

@@ -23,7 +23,7 @@ internal static class LaterLevels
             .With(new BackToTheClimb(56.6f, 69f, 16f))
             .JumpAt(57.4f, 58.2f).JumpAt(63.6f, 64.5f), // up the roof's planks to the star
         "23" => new LevelRoute(level)
-            .With(new BackToTheClimb(94.6f, 107f, 2f))
+            .With(new BackToTheClimb(94.6f, 107f, -4f))
             .JumpAt(95.4f, 96.2f).JumpAt(101.6f, 102.5f), // up the planks to the star before the exit
         "24" => new LevelRoute(level)
             .With(new BackToTheClimb(86.6f, 99f, 10f))

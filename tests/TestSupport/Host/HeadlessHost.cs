@@ -24,9 +24,20 @@ public sealed class HeadlessHost : EngineHost
     /// <summary>How much real time one tick lets pass.</summary>
     public float FrameSeconds { get; set; }
 
+    /// <summary>
+    /// Work handed to worker threads runs between two ticks, so its outcome reaches the game on the tick after the
+    /// one that asked for it, every run and whatever the machine's load: a play is then repeated exactly.
+    /// </summary>
+    public bool RunsWorkBetweenTicks
+    {
+        get => WorkerJobs.HoldsBetweenTicks;
+        set => WorkerJobs.HoldsBetweenTicks = value;
+    }
+
     /// <summary>Advances the clock by one frame and runs one tick.</summary>
     public override void Tick()
     {
+        WorkerJobs.RunHeld();
         ManualClock.Advance(FrameSeconds);
         base.Tick();
     }

@@ -237,6 +237,10 @@ public abstract class ObjectBoss : ObjectBase
             AngryReaction();
     }
 
+    // The main boss's health is the level screen's boss panel's: a bar over its head would repeat it, and a boss that
+    // leaps or flies takes that bar anywhere in the view, under the panel too.
+    protected override bool ShowsBarOverHead => !IsMainBoss;
+
     /// <summary>A hit at or below the angry threshold: "angry_mix" (re)starts on track 3.</summary>
     protected virtual void AngryReaction() => Play(TRACK_ANGRY, ANIM_ANGRY, true);
 

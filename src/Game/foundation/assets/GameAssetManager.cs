@@ -214,7 +214,7 @@ public class GameAssetManager : Behaviour
             if (library.Find(System.IO.Path.GetFileNameWithoutExtension(path)) == null)
                 toRead.Add((path, bytes));
         }
-        return Task.Run(() =>
+        return WorkerJobs.Run(() =>
         {
             var read = new List<(string, SkeletonData?, string?)>(toRead.Count);
             foreach (var (path, bytes) in toRead)

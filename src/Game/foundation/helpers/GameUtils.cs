@@ -5,6 +5,7 @@ using Org.BouncyCastle.Crypto.Engines;
 using Org.BouncyCastle.Crypto.Modes;
 using Org.BouncyCastle.Crypto.Paddings;
 using Org.BouncyCastle.Crypto.Parameters;
+using Roundshot.Engine;
 
 namespace Roundshot.Game;
 
@@ -55,7 +56,7 @@ public static class GameUtils
         var salt = bytes[..n];
         var iv = bytes[n..(2 * n)];
         var key = DeriveKey(passPhrase, salt, n);
-        return Task.Run(() => Encoding.UTF8.GetString(Rijndael256(forEncryption: false, key, iv, bytes[(2 * n)..])));
+        return WorkerJobs.Run(() => Encoding.UTF8.GetString(Rijndael256(forEncryption: false, key, iv, bytes[(2 * n)..])));
     }
 
     public static byte[] Generate256BitsOfRandomEntropy() => RandomNumberGenerator.GetBytes(EntropyBytes);
@@ -121,8 +122,7 @@ public static class GameUtils
         ArgumentNullException.ThrowIfNull(data);
         ArgumentNullException.ThrowIfNull(baseKey);
         var job = new UnscrambleJob(data, baseKey, complete);
-        var worker = new Thread(job.Run) { IsBackground = true, Name = "unscramble" };
-        worker.Start();
+        WorkerJobs.StartThread(job.Run, "unscramble");
     }
 
     private sealed class UnscrambleJob(byte[] data, string baseKey, Action<byte[]>? complete)

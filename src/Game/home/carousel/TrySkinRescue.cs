@@ -1,4 +1,3 @@
-using System.Globalization;
 using Roundshot.Engine;
 using Roundshot.Engine.UI;
 
@@ -21,7 +20,7 @@ public sealed class TrySkinRescue : TrySkinPanel
         MenuActions.SetActive(m_buttonGetFree, !active && config.level < MainModel.GetMapLevel());
         if (m_textUnlock == null)
             return;
-        m_textUnlock.Text = StoreRescueSkinItem.UnlockAtLevel + config.level.ToString(CultureInfo.InvariantCulture);
+        m_textUnlock.Text = StoreRescueSkinItem.UnlockText(config);
         MenuActions.SetActive(m_textUnlock.SceneObject, false);
     }
 

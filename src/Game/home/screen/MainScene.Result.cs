@@ -51,7 +51,7 @@ public sealed partial class MainScene
         if (result.isComplete)
         {
             // A won level's map level is already the next one to play.
-            SetText(m_textLevel, result.mapLevel == 1 ? "Tutorial" : "Level " + Decimal(result.mapLevel - 1));
+            SetLabel(result.mapLevel - 1);
             SetActive(m_trySkinUi, false);
             SetActive(m_objComplete, true);
             SetActive(m_objFail, false);
@@ -154,7 +154,8 @@ public sealed partial class MainScene
 
     private SceneObject? CompleteChild(string path) => m_objComplete.Exists() ? m_objComplete!.Transform.Find(path)?.SceneObject : null;
 
-    private void SetLabel(int mapLevel) => SetText(m_textLevel, mapLevel == 0 ? "Tutorial" : "Level " + Decimal(mapLevel));
+    // The level as its sign reads it: its own number, not its place in the order.
+    private void SetLabel(int mapLevel) => SetText(m_textLevel, LevelTitles.Title(mapLevel));
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 

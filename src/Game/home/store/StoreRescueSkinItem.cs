@@ -1,4 +1,3 @@
-using System.Globalization;
 using Roundshot.Engine;
 using Roundshot.Engine.UI;
 
@@ -15,13 +14,16 @@ public sealed class StoreRescueSkinItem : StoreItem
 
     public override int Skin => config?.skin ?? -1;
 
+    /// <summary>"UNLOCK\nAT LEVEL " and the number of the level that, once won, has won the skin's level.</summary>
+    public static string UnlockText(RescueSkinConfig config) => UnlockAtLevel + LevelTitles.NumberReachedBy(config.level);
+
     public void Init(RescueSkinConfig config, bool selected, bool unlock, bool levelUnlock)
     {
         this.config = config;
         Show(selected, unlock, !unlock);
         if (m_textUnlock == null)
             return;
-        m_textUnlock.Text = UnlockAtLevel + config.level.ToString(CultureInfo.InvariantCulture);
+        m_textUnlock.Text = UnlockText(config);
         if (m_textUnlock.SceneObject.Exists())
             m_textUnlock.SceneObject.SetActive(!levelUnlock);
     }

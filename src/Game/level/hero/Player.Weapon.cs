@@ -234,6 +234,7 @@ public sealed partial class Player
             if (bullet == null)
                 continue;
             bullet.Init(unit, template, effect, weapon);
+            bullet.MeetWhatLiesBehindTheStart(new Vector2(gun.X, gun.Y));
             last = bullet;
         }
         if (last?.GetSound() is { fire: { Length: > 0 } fire })

@@ -31,6 +31,11 @@ public sealed class PlayerBullet : Behaviour, IResetOnReuse
     // Made with the bullet, not at its first use: a pooled bullet first fired in play allocates nothing.
     public PlayerBullet() => _onRangeEnd = OnRangeEnd;
     private readonly List<ObjectBase> _hurt = new(4);
+    private readonly List<Collider> _atGun = new(4);
+    private readonly List<RaycastHit> _behindStart = new(8);
+
+    // What a shot can meet on the stretch behind its start: monsters, and the walls that would stop it first.
+    private static readonly LayerMask BehindStartMask = new((1 << GameLayers.Monster) | (1 << GameLayers.Ground));
 
     public Vector2 Direction => m_Direction;
 
@@ -103,6 +108,41 @@ public sealed class PlayerBullet : Behaviour, IResetOnReuse
                 return sound;
         }
         return null;
+    }
+
+    /// <summary>
+    /// A shot starts a unit ahead of the gun. A small monster pinned against a wall by the hero stands closer than
+    /// that, so the shot would start in the wall behind it and never meet it: what lies between the gun and the
+    /// shot's start (the gun inside a monster included) is met first, unless a wall comes before it.
+    /// </summary>
+    public void MeetWhatLiesBehindTheStart(Vector2 gun)
+    {
+        var p = Transform.Position;
+        var span = new Vector2(p.X, p.Y) - gun;
+        var length = span.Length();
+        if (length < 1e-4f)
+            return;
+        Host.Physics.OverlapCircleAll(gun, 0.01f, BehindStartMask, _atGun);
+        foreach (var other in _atGun)
+        {
+            if (other.Layer == GameLayers.Ground)
+                return;
+        }
+        foreach (var other in _atGun)
+            MeetOnTheWay(other);
+        Host.Physics.RaycastAll(gun, span / length, length, BehindStartMask, _behindStart);
+        foreach (var hit in _behindStart)
+        {
+            if (_stopped || hit.Collider is not { } other || other.Layer == GameLayers.Ground)
+                return;
+            MeetOnTheWay(other);
+        }
+    }
+
+    private void MeetOnTheWay(Collider other)
+    {
+        if (!_stopped && ShootableOf(other) is { isDead: false } target)
+            Hit(target);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -183,7 +183,7 @@ public class ObjectBase : Behaviour
 
         if (healthProgress != null)
         {
-            healthProgress.Transform.Parent?.SceneObject.SetActive(true);
+            healthProgress.Transform.Parent?.SceneObject.SetActive(ShowsBarOverHead);
             WatchHurtClock();
             m_barHidesAt = Time.NowPrecise + BarShownFor;
             UpdateHealthBar(false);
@@ -195,6 +195,9 @@ public class ObjectBase : Behaviour
             Dead();
         }
     }
+
+    /// <summary>Whether a hit shows the health bar over the object's head (the bar is kept up to date either way).</summary>
+    protected virtual bool ShowsBarOverHead => true;
 
     /// <summary>Called once when the health runs out; empty in the base.</summary>
     public virtual void Dead() { }
