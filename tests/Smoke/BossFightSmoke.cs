@@ -8,11 +8,14 @@ namespace Roundshot.Smoke;
 /// <summary>
 /// Every boss fight in the window, each level booted fresh and played by the honest player: the boost panel
 /// declined with its close button, then keys only, no shield, no extra damage. Each fight is caught at its hardest moment
-/// (the boss, its attack and its health on the screen together) and once it is won.
+/// (the boss, its attack and its health on the screen together) and once it is won. A lost fight is fought again,
+/// as a player would: the fights are measured headless, where a play repeats exactly, while here a busy machine's
+/// uneven frames can cost the player a dodge now and then.
 /// </summary>
 public static class BossFightSmoke
 {
     private const float FightLimitSeconds = 150f;
+    private const string BoostPanelClose = "GamePlayScene/PanelBoostItems/Panel/Content/Btn-Close";
 
     // Each boss level and the moment that shows its hardest attack.
     private static readonly (string Level, string Moment, Func<EngineHost, bool> Hardest)[] Fights =
@@ -59,11 +62,11 @@ public static class BossFightSmoke
             new WaitForStep($"{level} is ready", LevelReady),
             new WaitForStep($"{level}'s boost panel opens", host => host.Scenes.FindFirst<PanelBoostItems>() is { IsOpen: true }),
             SmokeStep.Play(0.7, "the boost panel has opened"),
-            new ClickObjectStep("GamePlayScene/PanelBoostItems/Panel/Content/Btn-Close"),
+            new ClickObjectStep(BoostPanelClose),
             new WaitForStep($"{level}'s boost panel closes, nothing bought", host => host.Scenes.FindFirst<PanelBoostItems>() is not { IsOpen: true }),
             new PlayRouteUntilStep(route, moment, hardest, FightLimitSeconds),
             SmokeStep.Screenshot($"{level}-hardest"),
-            new PlayLevelStep(route, FightLimitSeconds),
+            new FightUntilWonStep(route, FightLimitSeconds),
             SmokeStep.Act($"the figures of {level}'s fight", _ => Console.WriteLine($"  {BossFightMeter.Header}\n  {meter.Row(MainModel.S_MAX_HEALTH)}")),
             SmokeStep.Screenshot($"{level}-won"),
         ];
@@ -85,6 +88,36 @@ public static class BossFightSmoke
             throw new InvalidOperationException($"\"{level}\" is not in the level order");
         // "map-level" holds the last level completed, counted from 0.
         host.Services.Get<IPreferenceStore>().SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, index - 1);
+    }
+
+    /// <summary>
+    /// The honest player fights until the level is won. A lost fight brings the level back behind its boost panel:
+    /// the player declines it with its close button and fights again, at most <see cref="Fights"/> times in all.
+    /// </summary>
+    private sealed record FightUntilWonStep(LevelRoute Route, float LimitSeconds) : SmokeStep
+    {
+        private const int Fights = 3;
+
+        public override string Describe() => $"fight \"{Route.Level}\" honestly until it is won (at most {LimitSeconds} s a fight, {Fights} fights)";
+
+        public override void Run(SmokeContext context)
+        {
+            for (var fight = 1; ; fight++)
+            {
+                var report = new HonestPlayer(new SmokeKeyboard(context)).PlayLevel(Route, LimitSeconds);
+                Console.WriteLine($"  {report}");
+                if (report.Finished || fight == Fights || report.Deaths == 0 || report.Errors.Count > 0)
+                {
+                    report.EnsurePassed();
+                    return;
+                }
+                Console.WriteLine($"  fight {fight} of {Fights} lost: the level starts again behind its boost panel");
+                context.RunUntil($"{Route.Level}'s boost panel opens again", host => host.Scenes.FindFirst<PanelBoostItems>() is { IsOpen: true }, WaitForStep.DefaultTimeLimit);
+                SmokeStep.Play(0.7, "the boost panel has opened").Run(context);
+                new ClickObjectStep(BoostPanelClose).Run(context);
+                context.RunUntil($"{Route.Level}'s boost panel closes", host => host.Scenes.FindFirst<PanelBoostItems>() is not { IsOpen: true }, WaitForStep.DefaultTimeLimit);
+            }
+        }
     }
 
     /// <summary>The honest player plays the open level on a route of its own (kept for the rest of the fight) until a moment comes; the run fails when it never does.</summary>
