@@ -8,7 +8,8 @@ namespace Roundshot.Bench.Launch;
 
 /// <summary>
 /// Starts the desktop game as its program does and times it: the first frame, the first frame of "Loading", the
-/// first frame of the level, every frame over 50 ms after the first, and the process's peak resident memory. With
+/// first frame of the level, every frame over 50 ms after the first, the process's peak resident memory and the
+/// collections (gen0/gen1/gen2) with the time they held the threads. With
 /// --tour it also plays through the home screen and the first five levels by the game's own scene switches.
 /// Prints one line of figures. Run it under xvfb-run from a published folder that carries the built content.
 /// </summary>
@@ -87,7 +88,7 @@ public static class LaunchRun
             heldSince.Restart();
         }
         Console.WriteLine(FormattableString.Invariant(
-            $"launch: first frame {firstFrame:0.000} s, first Loading frame {firstLoading:0.000} s, first level frame {firstLevel:0.000} s, frames over {SlowFrameMs} ms after the first {slow} (worst {worst:0} ms), peak RSS {ResidentMemory.PeakMiB:0} MiB, ended in \"{host.Scenes.ActiveSceneName}\""));
+            $"launch: first frame {firstFrame:0.000} s, first Loading frame {firstLoading:0.000} s, first level frame {firstLevel:0.000} s, frames over {SlowFrameMs} ms after the first {slow} (worst {worst:0} ms), peak RSS {ResidentMemory.PeakMiB:0} MiB, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} pausing {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms in all, ended in \"{host.Scenes.ActiveSceneName}\""));
         host.NotifyQuit();
         DesktopApp.DisposeAudio(host);
         return expect == host.Scenes.ActiveSceneName && plan.Count == 0 ? 0 : 1;

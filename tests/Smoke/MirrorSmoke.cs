@@ -88,11 +88,7 @@ public static class MirrorSmoke
                 context.Failures.Add($"mirror check: the {Kind} at x scale −1 is not the mirror image of x scale 1 ({overlap:P1} overlap)");
         }
 
-        private static FrameCapture Shoot(SmokeContext context, string name)
-        {
-            context.Screenshot(name);
-            return context.Captures[^1].Capture;
-        }
+        private static FrameCapture Shoot(SmokeContext context, string name) => context.Screenshot(name);
 
         // A pixel is the figure's when it is clearly not the black background.
         private static bool[] Covered(FrameCapture frame)

@@ -7,7 +7,7 @@ namespace Roundshot.Smoke;
 /// <summary>The running game a smoke script drives: its window and host, and the screenshots taken so far.</summary>
 public sealed class SmokeContext
 {
-    private readonly List<(string Name, FrameCapture Capture)> _captures = new();
+    private readonly List<(string Name, ulong Fingerprint)> _screenshots = new();
 
     public SmokeContext(RaylibWindow window, EngineHost host, string artifactsFolder)
     {
@@ -31,7 +31,11 @@ public sealed class SmokeContext
     /// <summary>Every frame's time, by the scene it ended in.</summary>
     public FrameTimeLog FrameTimes { get; } = new();
 
-    public IReadOnlyList<(string Name, FrameCapture Capture)> Captures => _captures;
+    /// <summary>Each screenshot's name and the fingerprint of its pixels. Only the last one's pixels are kept
+    /// (<see cref="LastScreenshot"/>): a run takes over a hundred, a few megabytes each.</summary>
+    public IReadOnlyList<(string Name, ulong Fingerprint)> Screenshots => _screenshots;
+
+    public FrameCapture? LastScreenshot { get; private set; }
 
     /// <summary>The run's log, where steps find the errors logged so far.</summary>
     public CountingLogSink? Log { get; init; }
@@ -98,17 +102,19 @@ public sealed class SmokeContext
     }
 
     /// <summary>Draws one frame, saves it and checks that it shows something.</summary>
-    public void Screenshot(string name)
+    public FrameCapture Screenshot(string name)
     {
         RunUntilDrawn($"screenshot \"{name}\"");
         var path = Path.Combine(ArtifactsFolder, $"smoke-{name}.png");
         Window.Presenter.RequestCapture(path);
         RunFrames(1, screenshot: true);
         var capture = Window.Presenter.LastCapture ?? throw new InvalidOperationException($"screenshot \"{name}\" was not taken");
-        _captures.Add((name, capture));
+        _screenshots.Add((name, capture.Fingerprint()));
+        LastScreenshot = capture;
         var colours = capture.DistinctColours();
         Console.WriteLine($"  {path}: {capture.Width}×{capture.Height}, {(colours >= 1024 ? "1024+" : colours.ToString())} colours");
         if (colours <= 1)
             Failures.Add($"screenshot \"{name}\" is blank (one colour)");
+        return capture;
     }
 }

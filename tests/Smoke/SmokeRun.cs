@@ -50,9 +50,9 @@ public static class SmokeRun
         var failures = context.Failures;
         foreach (var error in log.Errors)
             failures.Add($"an error was logged: {error.Split('\n')[0]}");
-        if (context.Captures.Count < 2)
+        if (context.Screenshots.Count < 2)
             failures.Add("the script takes fewer than two screenshots, so a frozen picture can't be told");
-        else if (context.Captures.Select(c => c.Capture.Fingerprint()).Distinct().Count() == 1)
+        else if (context.Screenshots.Select(s => s.Fingerprint).Distinct().Count() == 1)
             failures.Add("every screenshot is the same: the picture never changes");
 
         Console.WriteLine($"smoke: frame times by scene entry (ms; its first {FrameTimeLog.WatchedFrames} frames, screenshots left out):");
@@ -71,10 +71,10 @@ public static class SmokeRun
         return failures.Count == 0 ? 0 : 1;
     }
 
-    // The whole run, twenty boots of the content and the campaign's ten levels, peaks at 1,040 to 1,150 MiB on the
-    // machines it runs on today (the target is 1 GiB); the bound leaves room for that spread and another machine's
-    // libraries, and still catches a leak of a few boots' worth.
-    private const int PeakResidentBoundMiB = 1350;
+    // The whole run, twenty boots of the content and the campaign's ten levels, peaks at about 420 MiB on the machines
+    // it runs on today; the bound leaves room for another machine's libraries and GL, and still catches a leak of a
+    // few boots' worth (one screen's pages alone are 40-55 MiB).
+    private const int PeakResidentBoundMiB = 560;
 
     // The folder holding Roundshot.slnx, looked for up from the working folder, then from the program's.
     private static string RepositoryRoot()
