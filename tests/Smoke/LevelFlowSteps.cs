@@ -25,6 +25,8 @@ public static class LevelFlowSteps
 
     private static bool Shown(EngineHost host, string path) => host.Scenes.Find(path) is { ActiveInHierarchy: true };
 
+    private static bool HeroShown(EngineHost host) => host.Scenes.FindFirst<Player>() is { m_skeleton.Visible: true };
+
     private static bool HeroDead(EngineHost host) => host.Scenes.FindFirst<ILevelHero>() is { isDead: true };
 
     // A level whose monsters bring down a hero who walks into them without firing, in about 15 s of play.
@@ -74,13 +76,13 @@ public static class LevelFlowSteps
         {
             Route = new LevelRoute(DyingLevel), Strategy = new WalkIntoMonsters(), WallClockLimitSeconds = WallClockLimit,
         },
-        SmokeStep.Play(0.1),
+        new WaitForStep("the hero shows between the blinks of his hurt", HeroShown),
         SmokeStep.Screenshot("game-hud-hit"),
         new PlayUntilStep("the hero's health is low enough for the red screen", h => MainModel.GetRemainHealth() < 0.4f && !HeroDead(h), 60f)
         {
             Route = new LevelRoute(DyingLevel), Strategy = new WalkIntoMonsters(), WallClockLimitSeconds = WallClockLimit,
         },
-        SmokeStep.Play(0.2),
+        new WaitForStep("the hero shows between the blinks of his hurt", HeroShown),
         SmokeStep.Screenshot("game-red-screen"),
         new PlayUntilStep($"the monsters of level {DyingLevel} bring the hero down and the revive panel shows", h => Shown(h, "GamePlayScene/PanelRivive"), 90f)
         {

@@ -117,7 +117,8 @@ public static class SurvivalSmoke
         new TakeBuffStep(Buff.Visible),
         SmokeStep.Play(0.67),
         SmokeStep.Screenshot("survival-buff-notice"),
-        SmokeStep.Act("the run holds some coins", _ => MainModel.levelCoin = 35),
+        // The result shows only a run that holds coins: the first wave's, picked up in play (at once when there are some).
+        new PlayUntilStep("the hero holds coins of the run", _ => MainModel.levelCoin > 0, 60f) { Strategy = new SurvivalHunter() },
         // The player stops fighting and walks into the second wave until its monsters bring the hero down.
         new PlayUntilStep("the wave's monsters bring the hero down and the revival is offered",
             host => Shown(host, "GamePlayScene/GroupSurvivalRevival"), 180f) { Strategy = new WalkIntoMonsters() },
