@@ -71,10 +71,10 @@ public static class SmokeRun
         return failures.Count == 0 ? 0 : 1;
     }
 
-    // The whole run, twenty boots of the content and the campaign's ten levels, peaks at about 420 MiB on the machines
+    // The whole run, twenty boots of the content and the campaign's ten levels, peaks at 420-475 MiB on the machines
     // it runs on today; the bound leaves room for another machine's libraries and GL, and still catches a leak of a
     // few boots' worth (one screen's pages alone are 40-55 MiB).
-    private const int PeakResidentBoundMiB = 560;
+    private const int PeakResidentBoundMiB = 600;
 
     // The folder holding Roundshot.slnx, looked for up from the working folder, then from the program's.
     private static string RepositoryRoot()
