@@ -18,8 +18,10 @@ public abstract class SurvivalSceneTest : LevelSceneTest
     /// <summary>Starts a run at survival level <paramref name="level"/> as the home screen's survival button does, and opens it.</summary>
     protected void StartRun(int level = 0)
     {
-        // One seed for the game's own draws (reels, buff values), so runs differ less.
+        // One seed for the game's own draws (reels, buff values), and the worker threads' hand-overs on fixed ticks: a
+        // run then plays the same every time, however busy the machine.
         Host.Rng.Seed(19);
+        Host.RunsWorkBetweenTicks = true;
         Host.Services.Register<IRewardedVideoService>(Videos);
         UseShippedContent();
         LevelConfig.m_ModeGameChoice = ModeGame.Survival;
