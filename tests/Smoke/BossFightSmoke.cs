@@ -39,6 +39,8 @@ public static class BossFightSmoke
     private static bool LevelReady(EngineHost host) =>
         host.Scenes.ActiveSceneName == "Level" && !host.Scenes.IsLoadPending && host.Scenes.FindFirst<GamePlayScene>() is { IsReady: true };
 
+    private static bool BoostPanelOpen(EngineHost host) => host.Scenes.FindFirst<PanelBoostItems>() is { IsOpen: true };
+
     private static bool AtHome(EngineHost host) => host.Scenes.ActiveSceneName == "Home" && !host.Scenes.IsLoadPending;
 
     private static IEnumerable<SmokeStep> Fight(string level, string moment, Func<EngineHost, bool> hardest)
@@ -60,10 +62,10 @@ public static class BossFightSmoke
                     host.Scenes.FindFirst<MainScene>()?.PlayOnclick();
             }),
             new WaitForStep($"{level} is ready", LevelReady),
-            new WaitForStep($"{level}'s boost panel opens", host => host.Scenes.FindFirst<PanelBoostItems>() is { IsOpen: true }),
+            new WaitForStep($"{level}'s boost panel opens", BoostPanelOpen),
             SmokeStep.Play(0.7, "the boost panel has opened"),
             new ClickObjectStep(BoostPanelClose),
-            new WaitForStep($"{level}'s boost panel closes, nothing bought", host => host.Scenes.FindFirst<PanelBoostItems>() is not { IsOpen: true }),
+            new WaitForStep($"{level}'s boost panel closes, nothing bought", host => !BoostPanelOpen(host)),
             new PlayRouteUntilStep(route, moment, hardest, FightLimitSeconds),
             SmokeStep.Screenshot($"{level}-hardest"),
             new FightUntilWonStep(route, FightLimitSeconds),
@@ -112,10 +114,10 @@ public static class BossFightSmoke
                     return;
                 }
                 Console.WriteLine($"  fight {fight} of {Fights} lost: the level starts again behind its boost panel");
-                context.RunUntil($"{Route.Level}'s boost panel opens again", host => host.Scenes.FindFirst<PanelBoostItems>() is { IsOpen: true }, WaitForStep.DefaultTimeLimit);
+                context.RunUntil($"{Route.Level}'s boost panel opens again", BoostPanelOpen, WaitForStep.DefaultTimeLimit);
                 SmokeStep.Play(0.7, "the boost panel has opened").Run(context);
                 new ClickObjectStep(BoostPanelClose).Run(context);
-                context.RunUntil($"{Route.Level}'s boost panel closes", host => host.Scenes.FindFirst<PanelBoostItems>() is not { IsOpen: true }, WaitForStep.DefaultTimeLimit);
+                context.RunUntil($"{Route.Level}'s boost panel closes", host => !BoostPanelOpen(host), WaitForStep.DefaultTimeLimit);
             }
         }
     }
