@@ -196,6 +196,9 @@ public class GameAssetManager : Behaviour
         Volatile.Write(ref m_seceneMain, null);
         Volatile.Write(ref m_sceneLevel, null);
         Volatile.Write(ref m_levels, null);
+        // In a frame of its own: the collection holds the threads for tens of milliseconds.
+        yield return null;
+        ManagedHeap.ReturnStartupGarbage();
 
         if (!IsReady)
             yield break;
