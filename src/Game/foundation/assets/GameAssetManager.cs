@@ -292,23 +292,32 @@ public class GameAssetManager : Behaviour
     private IEnumerator LoadSceneMain(bool currentHidden)
     {
         yield return null;
-        OpenFirstScene(currentHidden, m_bundleSceneMain, m_bundleSceneMain);
+        OpenFirstScene(currentHidden, m_bundleSceneMain);
     }
 
     private IEnumerator LoadSceneLevel(bool currentHidden)
     {
         yield return null;
-        // The level scene draws the levels it is given from the level templates.
-        OpenFirstScene(currentHidden, m_bundleSceneLevel, m_bundleSceneLevel, m_bundleLevel);
+        // The level scene places the chosen level, and reads the weapons (their shots) from the catalogue.
+        OpenFirstScene(currentHidden, m_bundleSceneLevel, LevelManager.TemplateToPlay(GetLevel), GetWeaponCatalogue());
     }
 
-    private void OpenFirstScene(bool currentHidden, ContentBundle? bundle, params ContentBundle?[] drawnFrom)
+    private void OpenFirstScene(bool currentHidden, ContentBundle? bundle, params SceneObject?[] placedLater)
     {
         if (bundle is not { IsSceneBundle: true })
             return;
-        // Only the pages this scene draws are kept; the avatar and weapon pictures stay, cached for every screen.
-        BundlePreparation.PrepareScene(Host, drawnFrom.OfType<ContentBundle>(), PicturePages(), currentHidden);
-        Scenes.Load(BundleManifest.NameOf(bundle.ScenePaths[0]));
+        var scene = BundleManifest.NameOf(bundle.ScenePaths[0]);
+        // Only the pages this scene can draw are kept; the avatar and weapon pictures stay, cached for every screen.
+        var drawn = new DrawnPages(SkeletonLibrary.Of(Host).Find);
+        foreach (var root in bundle.FindScene(scene)!)
+            drawn.Add(root);
+        foreach (var tree in placedLater)
+        {
+            if (tree != null)
+                drawn.Add(tree);
+        }
+        Host.Graphics.PrepareScene([.. drawn.Pages, .. PicturePages()], currentHidden);
+        Scenes.Load(scene);
     }
 
     private IEnumerable<AtlasPage> PicturePages()
