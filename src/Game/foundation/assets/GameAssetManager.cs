@@ -177,13 +177,13 @@ public class GameAssetManager : Behaviour
                 Fail(request.Name, request.Error ?? "the bytes are not a bundle");
                 continue;
             }
-            // The first scene's pictures are decoded while the other bundles build, not once they all have.
-            if (FirstSceneDrawsFrom(slot))
-                Host.Graphics.Prepare(bundle.Pages);
             // Skeleton files are read on a worker: a bundle's worth of them would hold a frame for tens of milliseconds.
             var skeletons = ReadSkeletonsAsync(bundle);
             yield return Wait.Until(() => skeletons.IsCompleted);
             InstallSkeletons(bundle, skeletons.Result);
+            // The first scene's pictures are decoded while the other bundles build, not once they all have.
+            if (FirstSceneDrawsFrom(slot))
+                Host.Graphics.Prepare(slot == 2 ? PagesOfLevelToPlay(bundle) : PagesOfScene(bundle));
             // The resource helpers list what the bundles hold.
             ResourceShelf.Of(Host).AddBundle(bundle);
             // Sounds decoded while the loading screen runs, not when a scene first plays them; pictures when the
@@ -298,26 +298,39 @@ public class GameAssetManager : Behaviour
     private IEnumerator LoadSceneLevel(bool currentHidden)
     {
         yield return null;
-        // The level scene places the chosen level, and reads the weapons (their shots) from the catalogue.
-        OpenFirstScene(currentHidden, m_bundleSceneLevel, LevelManager.TemplateToPlay(GetLevel), GetWeaponCatalogue());
+        OpenFirstScene(currentHidden, m_bundleSceneLevel, m_bundleLevel);
     }
 
-    private void OpenFirstScene(bool currentHidden, ContentBundle? bundle, params SceneObject?[] placedLater)
+    private void OpenFirstScene(bool currentHidden, ContentBundle? bundle, ContentBundle? levels = null)
     {
         if (bundle is not { IsSceneBundle: true })
             return;
-        var scene = BundleManifest.NameOf(bundle.ScenePaths[0]);
         // Only the pages this scene can draw are kept; the avatar and weapon pictures stay, cached for every screen.
+        IEnumerable<AtlasPage> pages = PagesOfScene(bundle);
+        if (levels != null)
+            pages = pages.Concat(PagesOfLevelToPlay(levels));
+        Host.Graphics.PrepareScene([.. pages, .. PicturePages()], currentHidden);
+        Scenes.Load(BundleManifest.NameOf(bundle.ScenePaths[0]));
+    }
+
+    // The pages the bundle's first scene can draw.
+    private IReadOnlyCollection<AtlasPage> PagesOfScene(ContentBundle bundle)
+    {
         var drawn = new DrawnPages(SkeletonLibrary.Of(Host).Find);
-        foreach (var root in bundle.FindScene(scene)!)
+        foreach (var root in bundle.FindScene(BundleManifest.NameOf(bundle.ScenePaths[0]))!)
             drawn.Add(root);
-        foreach (var tree in placedLater)
-        {
-            if (tree != null)
-                drawn.Add(tree);
-        }
-        Host.Graphics.PrepareScene([.. drawn.Pages, .. PicturePages()], currentHidden);
-        Scenes.Load(scene);
+        return drawn.Pages;
+    }
+
+    // The pages of the level the level scene will place, and of the weapons' shots it reads from the catalogue.
+    private IReadOnlyCollection<AtlasPage> PagesOfLevelToPlay(ContentBundle levels)
+    {
+        var drawn = new DrawnPages(SkeletonLibrary.Of(Host).Find);
+        if (LevelManager.TemplateToPlay((level, mode) => FindLevel(levels, level, mode)) is { } template)
+            drawn.Add(template);
+        if (levels.FindTemplate(WeaponCatalogue.TemplateName) is { } catalogue)
+            drawn.Add(catalogue);
+        return drawn.Pages;
     }
 
     private IEnumerable<AtlasPage> PicturePages()
@@ -331,7 +344,9 @@ public class GameAssetManager : Behaviour
     // ---- level templates ----
 
     /// <summary>The level template "level-&lt;name&gt;" (Normal) or "level-survival-&lt;name&gt;" (Survival); null when there is none.</summary>
-    public SceneObject? GetLevel(string level, ModeGame mode)
+    public SceneObject? GetLevel(string level, ModeGame mode) => m_bundleLevel == null ? null : FindLevel(m_bundleLevel, level, mode);
+
+    private static SceneObject? FindLevel(ContentBundle levels, string level, ModeGame mode)
     {
         var name = mode switch
         {
@@ -339,7 +354,7 @@ public class GameAssetManager : Behaviour
             ModeGame.Survival => "level-survival-" + level,
             _ => null,
         };
-        return name == null ? null : m_bundleLevel?.FindTemplate(name);
+        return name == null ? null : levels.FindTemplate(name);
     }
 
     /// <summary>The level templates' weapon catalogue ("weapon-catalogue"); null before the bundles are built or when it is missing.</summary>
