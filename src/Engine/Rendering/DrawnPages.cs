@@ -15,6 +15,7 @@ namespace Roundshot.Engine.Rendering;
 public sealed class DrawnPages
 {
     private readonly Func<string, SkeletonData?> _skeletons;
+    private readonly Func<SceneObject, bool>? _neverShown;
     private readonly HashSet<object> _seen = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<AtlasPage> _pages = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<SceneObject> _objects = new();
@@ -22,7 +23,12 @@ public sealed class DrawnPages
     private static readonly ConcurrentDictionary<Type, bool> ReferenceHolders = new();
 
     /// <param name="skeletons">The skeleton data of a name, for the skeletons components name instead of holding.</param>
-    public DrawnPages(Func<string, SkeletonData?> skeletons) => _skeletons = skeletons ?? throw new ArgumentNullException(nameof(skeletons));
+    /// <param name="neverShown">Objects whose trees this scene never shows (a mode's own panels), left out however they are reached.</param>
+    public DrawnPages(Func<string, SkeletonData?> skeletons, Func<SceneObject, bool>? neverShown = null)
+    {
+        _skeletons = skeletons ?? throw new ArgumentNullException(nameof(skeletons));
+        _neverShown = neverShown;
+    }
 
     public IReadOnlyCollection<AtlasPage> Pages => _pages;
 
@@ -33,7 +39,7 @@ public sealed class DrawnPages
         _objects.Push(root);
         while (_objects.TryPop(out var obj))
         {
-            if (!_seen.Add(obj))
+            if (!_seen.Add(obj) || _neverShown?.Invoke(obj) == true)
                 continue;
             foreach (var component in obj.Components)
                 AddComponent(component);

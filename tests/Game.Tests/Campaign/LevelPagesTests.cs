@@ -8,8 +8,8 @@ namespace Roundshot.Game.Tests.Campaign;
 public sealed class LevelPagesTests
 {
     [Theory]
-    // The tutorial: no monster, no ride, no boss.
-    [InlineData("1", new[] { "bosses-0", "bosses-1", "boss-avatars-0", "monsters-0", "level-rides-0" })]
+    // The tutorial: no monster, no ride, no boss, and no survival panel.
+    [InlineData("1", new[] { "bosses-0", "bosses-1", "boss-avatars-0", "monsters-0", "level-rides-0", "survival-0" })]
     // Monsters and rides, and the treasure's chest.
     [InlineData("8", new[] { "bosses-0", "bosses-1", "boss-avatars-0" })]
     // A boss, its attacks, its avatar on the boss panel and its end.

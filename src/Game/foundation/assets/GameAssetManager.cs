@@ -313,10 +313,11 @@ public class GameAssetManager : Behaviour
         Scenes.Load(BundleManifest.NameOf(bundle.ScenePaths[0]));
     }
 
-    // The pages the bundle's first scene can draw.
+    // The pages the bundle's first scene can draw; a Normal level shows none of a survival run's panels.
     private IReadOnlyCollection<AtlasPage> PagesOfScene(ContentBundle bundle)
     {
-        var drawn = new DrawnPages(SkeletonLibrary.Of(Host).Find);
+        Func<SceneObject, bool>? neverShown = LevelConfig.m_ModeGameChoice == ModeGame.Survival ? null : obj => obj.GetComponent<IShownInSurvivalOnly>() != null;
+        var drawn = new DrawnPages(SkeletonLibrary.Of(Host).Find, neverShown);
         foreach (var root in bundle.FindScene(BundleManifest.NameOf(bundle.ScenePaths[0]))!)
             drawn.Add(root);
         return drawn.Pages;
