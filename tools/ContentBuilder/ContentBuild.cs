@@ -122,9 +122,16 @@ public sealed class ContentBuild
             foreach (var path in Directory.GetFiles(templates, "*.json").OrderBy(p => p, StringComparer.Ordinal))
                 writer.AddTemplate($"templates/{Path.GetFileName(path)}", File.ReadAllText(path));
         }
+        // A bundle finds its sprites by name: a name two of its groups make would draw only one of the pictures.
+        var groupOfSprite = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var group in source.Atlases)
         {
             var baked = Atlas(group, sourceFile);
+            foreach (var sprite in baked.Sheet.Sprites)
+            {
+                if (!groupOfSprite.TryAdd(sprite.Name, group) && groupOfSprite[sprite.Name] != group)
+                    throw new ContentBuildException(sourceFile, $"the art groups \"{groupOfSprite[sprite.Name]}\" and \"{group}\" both make the sprite \"{sprite.Name}\"; rename one");
+            }
             writer.AddSpriteSheet($"atlases/{group}.json", baked.Sheet.ToJson());
             foreach (var (image, png) in baked.Pages)
                 writer.AddFile($"atlases/{image}", png);

@@ -5,8 +5,8 @@ namespace Roundshot.Engine.Content;
 
 /// <summary>
 /// Gets built bundles ready before their scenes show, off the frame, so no first draw or first play stalls: the
-/// sounds a bundle's content names once it is built, and the atlas pages of the bundles a scene draws from when
-/// that scene is opened. A scene load waits for them.
+/// sounds a bundle's content names once it is built, and the atlas pages of a bundle whose scene is opened. A scene
+/// load waits for them.
 /// </summary>
 public static class BundlePreparation
 {
@@ -21,20 +21,12 @@ public static class BundlePreparation
             audio.Prepare(clip);
     }
 
-    /// <summary>
-    /// The scene about to be loaded draws from <paramref name="bundles"/> (and <paramref name="alsoKept"/>): their
-    /// pages are prepared now, and every other page is freed once the scene shows, or at once when
-    /// <paramref name="currentHidden"/> (the current scene is covered until it is replaced).
-    /// </summary>
-    public static void PrepareScene(EngineHost host, IEnumerable<ContentBundle> bundles, IEnumerable<AtlasPage>? alsoKept = null, bool currentHidden = false)
+    /// <summary>The scene about to be loaded draws from <paramref name="bundle"/>: its pages are prepared now, and
+    /// every other page is freed once the scene shows.</summary>
+    public static void PrepareScene(EngineHost host, ContentBundle bundle)
     {
         ArgumentNullException.ThrowIfNull(host);
-        ArgumentNullException.ThrowIfNull(bundles);
-        var pages = new List<AtlasPage>();
-        foreach (var bundle in bundles)
-            pages.AddRange(bundle.Pages);
-        if (alsoKept != null)
-            pages.AddRange(alsoKept);
-        host.Graphics.PrepareScene(pages, currentHidden);
+        ArgumentNullException.ThrowIfNull(bundle);
+        host.Graphics.PrepareScene(bundle.Pages);
     }
 }

@@ -31,7 +31,7 @@ public static class StartupContent
                 {
                     host.Scenes.AddSource(bundle);
                     BundlePreparation.PrepareSounds(host, bundle);
-                    BundlePreparation.PrepareScene(host, [bundle]);
+                    BundlePreparation.PrepareScene(host, bundle);
                     host.Scenes.Load(FirstScene);
                 });
             }

@@ -12,7 +12,7 @@ namespace Roundshot.Game;
 /// out and, once the coin animation has finished, leaves the level as won or lost. Both payout buttons go inert
 /// at the first press, so a run is paid and left once.
 /// </summary>
-public sealed class GroupResult : Behaviour
+public sealed class GroupResult : Behaviour, IShownInSurvivalOnly
 {
     public const float EMPTY_QUIT_DELAY = 0.15f;
     public const float QUIT_DELAY = 0.5f;

@@ -14,7 +14,7 @@ namespace Roundshot.Game;
 /// the popup sends one more, on which the next wave starts. Taken buffs show as icons on the screen and are
 /// announced by a notice banner.
 /// </summary>
-public sealed class GroupSurvivalGacha : Behaviour
+public sealed class GroupSurvivalGacha : Behaviour, IShownInSurvivalOnly
 {
     public const int LOOP_MIN = 5;
     public const float LOOP_TIME = 0.2f;

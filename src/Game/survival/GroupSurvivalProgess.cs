@@ -8,7 +8,7 @@ namespace Roundshot.Game;
 /// How far the survival run has come within its block of five levels: a fill bar and four flags, read once on
 /// the first frame. Outside survival the strip hides itself.
 /// </summary>
-public sealed class GroupSurvivalProgess : Behaviour
+public sealed class GroupSurvivalProgess : Behaviour, IShownInSurvivalOnly
 {
     public const int BOSS_AFTER_STAGE = 5;
 

@@ -11,7 +11,7 @@ namespace Roundshot.Game;
 /// The survival run's revive offer: a draining circle and a seconds counter, with a revive for a video or for
 /// 1000 coins. When the time runs out, or the player gives up, the run is lost and the survival result opens.
 /// </summary>
-public sealed class GroupSurvivalRevival : Behaviour
+public sealed class GroupSurvivalRevival : Behaviour, IShownInSurvivalOnly
 {
     public const int REVIVAL_COST = 1000;
     public const float GIVE_UP_DELAY = 0.5f;

@@ -28,17 +28,21 @@ internal sealed class CampaignGame : LevelSceneTest
         return read(game.Host);
     }
 
-    /// <summary>Opens the level and plays it through, on its shipped route or on the one <paramref name="route"/> makes of the opened level.</summary>
-    public static CampaignPlay Play(string level, Func<EngineHost, LevelRoute>? route = null)
+    /// <summary>
+    /// Opens the level and plays it through, on its shipped route or on the one <paramref name="route"/> makes of the
+    /// opened level; <paramref name="watch"/> looks on from before the game boots.
+    /// </summary>
+    public static CampaignPlay Play(string level, Func<EngineHost, LevelRoute>? route = null, IPlayWatch? watch = null)
     {
         using var game = new CampaignGame();
-        var index = game.Open(level);
-        return game.PlayThrough(route?.Invoke(game.Host) ?? LevelRoutes.For(level), index);
+        var index = game.Open(level, watch);
+        return game.PlayThrough(route?.Invoke(game.Host) ?? LevelRoutes.For(level), index, watch);
     }
 
-    private int Open(string level)
+    private int Open(string level, IPlayWatch? watch = null)
     {
         Host.RunsWorkBetweenTicks = true;
+        watch?.BeforeBoot(Host);
         UseShippedContent();
         var index = ShippedLevelIndex(level);
         Prefs.SetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, index - 1);
@@ -49,9 +53,12 @@ internal sealed class CampaignGame : LevelSceneTest
         return index;
     }
 
-    private CampaignPlay PlayThrough(LevelRoute route, int index)
+    private CampaignPlay PlayThrough(LevelRoute route, int index, IPlayWatch? watch)
     {
-        var report = new HonestPlayer(new HeadlessKeyboard(Host, LogLines)).PlayLevel(route, PlaySeconds);
+        IKeyboard keyboard = new HeadlessKeyboard(Host, LogLines);
+        if (watch != null)
+            keyboard = new WatchedKeyboard(keyboard, watch);
+        var report = new HonestPlayer(keyboard).PlayLevel(route, PlaySeconds);
         var completed = report.Passed
             && TickUntil(() => MainModel.levelResult?.isComplete == true || Host.Scenes.ActiveSceneName != "Level", 1200);
         return new CampaignPlay(report, completed, index, Prefs.GetInt(GameConstant.PLAYER_PREF_MAP_LEVEL, -1));

@@ -177,13 +177,13 @@ public class GameAssetManager : Behaviour
                 Fail(request.Name, request.Error ?? "the bytes are not a bundle");
                 continue;
             }
-            // The first scene's pictures are decoded while the other bundles build, not once they all have.
-            if (FirstSceneDrawsFrom(slot))
-                Host.Graphics.Prepare(bundle.Pages);
             // Skeleton files are read on a worker: a bundle's worth of them would hold a frame for tens of milliseconds.
             var skeletons = ReadSkeletonsAsync(bundle);
             yield return Wait.Until(() => skeletons.IsCompleted);
             InstallSkeletons(bundle, skeletons.Result);
+            // The first scene's pictures are decoded while the other bundles build, not once they all have.
+            if (FirstSceneDrawsFrom(slot))
+                Host.Graphics.Prepare(slot == 2 ? PagesOfLevelToPlay(bundle) : PagesOfScene(bundle));
             // The resource helpers list what the bundles hold.
             ResourceShelf.Of(Host).AddBundle(bundle);
             // Sounds decoded while the loading screen runs, not when a scene first plays them; pictures when the
@@ -295,23 +295,46 @@ public class GameAssetManager : Behaviour
     private IEnumerator LoadSceneMain(bool currentHidden)
     {
         yield return null;
-        OpenFirstScene(currentHidden, m_bundleSceneMain, m_bundleSceneMain);
+        OpenFirstScene(currentHidden, m_bundleSceneMain);
     }
 
     private IEnumerator LoadSceneLevel(bool currentHidden)
     {
         yield return null;
-        // The level scene draws the levels it is given from the level templates.
-        OpenFirstScene(currentHidden, m_bundleSceneLevel, m_bundleSceneLevel, m_bundleLevel);
+        OpenFirstScene(currentHidden, m_bundleSceneLevel, m_bundleLevel);
     }
 
-    private void OpenFirstScene(bool currentHidden, ContentBundle? bundle, params ContentBundle?[] drawnFrom)
+    private void OpenFirstScene(bool currentHidden, ContentBundle? bundle, ContentBundle? levels = null)
     {
         if (bundle is not { IsSceneBundle: true })
             return;
-        // Only the pages this scene draws are kept; the avatar and weapon pictures stay, cached for every screen.
-        BundlePreparation.PrepareScene(Host, drawnFrom.OfType<ContentBundle>(), PicturePages(), currentHidden);
+        // Only the pages this scene can draw are kept; the avatar and weapon pictures stay, cached for every screen.
+        IEnumerable<AtlasPage> pages = PagesOfScene(bundle);
+        if (levels != null)
+            pages = pages.Concat(PagesOfLevelToPlay(levels));
+        Host.Graphics.PrepareScene([.. pages, .. PicturePages()], currentHidden);
         Scenes.Load(BundleManifest.NameOf(bundle.ScenePaths[0]));
+    }
+
+    // The pages the bundle's first scene can draw; a Normal level shows none of a survival run's panels.
+    private IReadOnlyCollection<AtlasPage> PagesOfScene(ContentBundle bundle)
+    {
+        Func<SceneObject, bool>? neverShown = LevelConfig.m_ModeGameChoice == ModeGame.Survival ? null : obj => obj.GetComponent<IShownInSurvivalOnly>() != null;
+        var drawn = new DrawnPages(SkeletonLibrary.Of(Host).Find, neverShown);
+        foreach (var root in bundle.FindScene(BundleManifest.NameOf(bundle.ScenePaths[0]))!)
+            drawn.Add(root);
+        return drawn.Pages;
+    }
+
+    // The pages of the level the level scene will place, and of the weapons' shots it reads from the catalogue.
+    private IReadOnlyCollection<AtlasPage> PagesOfLevelToPlay(ContentBundle levels)
+    {
+        var drawn = new DrawnPages(SkeletonLibrary.Of(Host).Find);
+        if (LevelManager.TemplateToPlay((level, mode) => FindLevel(levels, level, mode)) is { } template)
+            drawn.Add(template);
+        if (levels.FindTemplate(WeaponCatalogue.TemplateName) is { } catalogue)
+            drawn.Add(catalogue);
+        return drawn.Pages;
     }
 
     private IEnumerable<AtlasPage> PicturePages()
@@ -325,7 +348,9 @@ public class GameAssetManager : Behaviour
     // ---- level templates ----
 
     /// <summary>The level template "level-&lt;name&gt;" (Normal) or "level-survival-&lt;name&gt;" (Survival); null when there is none.</summary>
-    public SceneObject? GetLevel(string level, ModeGame mode)
+    public SceneObject? GetLevel(string level, ModeGame mode) => m_bundleLevel == null ? null : FindLevel(m_bundleLevel, level, mode);
+
+    private static SceneObject? FindLevel(ContentBundle levels, string level, ModeGame mode)
     {
         var name = mode switch
         {
@@ -333,7 +358,7 @@ public class GameAssetManager : Behaviour
             ModeGame.Survival => "level-survival-" + level,
             _ => null,
         };
-        return name == null ? null : m_bundleLevel?.FindTemplate(name);
+        return name == null ? null : levels.FindTemplate(name);
     }
 
     /// <summary>The level templates' weapon catalogue ("weapon-catalogue"); null before the bundles are built or when it is missing.</summary>

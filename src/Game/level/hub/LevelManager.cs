@@ -52,20 +52,13 @@ public sealed class LevelManager : Behaviour
             GameController.QuitLevel();
             return;
         }
-        if (order.loadFromCache)
-        {
-            m_levelStart = MainModel.GetMapLevel();
-        }
-        else
-        {
-            m_levelStart = order.levelStart;
+        m_levelStart = NormalLevelToPlay(order);
+        if (!order.loadFromCache)
             MainModel.mapLevel = m_levelStart;
-        }
         var realIndex = order.GetRealLevelIndex(m_levelStart);
         if (MainModel.levelResult != null)
             MainModel.levelResult.realMapLevel = realIndex;
-        var levelName = order.GetLevelName(realIndex);
-        if (!PlaceLevel(levelName, ModeGame.Normal))
+        if (!PlaceLevel(order.GetLevelName(realIndex), ModeGame.Normal))
             return;
         GameController.LevelReady();
         TrackingManager.StartLevel(m_levelStart);
@@ -75,29 +68,59 @@ public sealed class LevelManager : Behaviour
     {
         m_levelStart = 0;
         LevelConfig.m_LevelResultSurvivalMode.realMapLevel = MainModel.m_SurvivalLevel;
-        var survival = LevelConfig.instance?.m_LevelSurvival;
-        var index = MainModel.m_SurvivalLevel;
-        // The run's bookkeeping keeps the index inside the list; a bad one leaves the level instead of reading past it.
-        if (survival == null || index < 0 || index >= survival.Count)
+        if (SurvivalLevelToPlay() is not { } levelName)
         {
             Log.Error("{0}: [Debug] survival level {1} is not in the list of {2}; leaving the level",
-                SceneObject.Name, index, survival?.Count ?? 0);
+                SceneObject.Name, MainModel.m_SurvivalLevel, LevelConfig.instance?.m_LevelSurvival.Count ?? 0);
             GameController.QuitLevel();
             return;
         }
-        if (!PlaceLevel(survival[index], ModeGame.Survival))
+        if (!PlaceLevel(levelName, ModeGame.Survival))
             return;
         GameController.LevelReady();
     }
 
-    /// <summary>Copies the level's template (or its test replacement) under this object; quits when there is none.</summary>
-    private bool PlaceLevel(string levelName, ModeGame mode)
+    /// <summary>
+    /// The template the next level scene places for the chosen mode, found as it will be (a remote test entry first);
+    /// null when there is none. The scene's loading asks it ahead, to know which pictures the level draws.
+    /// </summary>
+    internal static SceneObject? TemplateToPlay(Func<string, ModeGame, SceneObject?> getLevel)
+    {
+        var mode = LevelConfig.m_ModeGameChoice;
+        var levelName = mode switch
+        {
+            ModeGame.Normal when LevelConfig.instance is { } order => order.GetLevelName(order.GetRealLevelIndex(NormalLevelToPlay(order))),
+            ModeGame.Survival => SurvivalLevelToPlay(),
+            _ => null,
+        };
+        return levelName == null ? null : FindTemplate(levelName, mode, getLevel);
+    }
+
+    // The level number played: the one saved, or the order's own start when it does not read the save.
+    private static int NormalLevelToPlay(LevelConfig order) => order.loadFromCache ? MainModel.GetMapLevel() : order.levelStart;
+
+    // The run's bookkeeping keeps the index inside the list; a bad one gives none, so the level is left instead of
+    // reading past it.
+    private static string? SurvivalLevelToPlay()
+    {
+        var survival = LevelConfig.instance?.m_LevelSurvival;
+        var index = MainModel.m_SurvivalLevel;
+        return survival != null && index >= 0 && index < survival.Count ? survival[index] : null;
+    }
+
+    private static SceneObject? FindTemplate(string levelName, ModeGame mode, Func<string, ModeGame, SceneObject?> getLevel)
     {
         var nameToLoad = RemoteConfig.testLevels.TryGetValue(levelName, out var test) ? test : levelName;
         var template = getLevel(nameToLoad, mode);
         if (template == null && nameToLoad != levelName)
             template = getLevel(levelName, mode);
-        if (template == null)
+        return template;
+    }
+
+    /// <summary>Copies the level's template (or its test replacement) under this object; quits when there is none.</summary>
+    private bool PlaceLevel(string levelName, ModeGame mode)
+    {
+        if (FindTemplate(levelName, mode, getLevel) is not { } template)
         {
             Log.Warning("{0}: [Debug] no template for level \"{1}\"; leaving the level", SceneObject.Name, levelName);
             GameController.QuitLevel();
