@@ -103,6 +103,8 @@ public static class DesktopApp
         var resources = DirectoryResourceStore.BesideProgram();
         var assets = new AssetCatalog(AudioClipLibrary.Of(host), host.Graphics.Fonts);
         var context = new ContentContext(TypeRegistry.WithEngine(typeof(GameAssetManager).Assembly), assets);
+        // The bundles built on the loading screen then find the copiers of the few hundred types they name compiled.
+        _ = ContentTypeWarmUp.Start(context.Types);
         StartupContent.Begin(host, resources, context);
     }
 

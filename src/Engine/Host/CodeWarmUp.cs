@@ -33,21 +33,7 @@ public static class CodeWarmUp
     private static Task<int> Begin(Assembly[] assemblies)
     {
         var types = assemblies.Distinct().SelectMany(TypesOf).ToArray();
-        var workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
-        var parts = new Task<int>[workers];
-        for (var w = 0; w < workers; w++)
-        {
-            var share = types.Where((_, i) => i % workers == w).ToArray();
-            var done = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
-            new Thread(() => done.SetResult(CompileAll(share)))
-            {
-                IsBackground = true,
-                Priority = ThreadPriority.BelowNormal,
-                Name = "code warm-up",
-            }.Start();
-            parts[w] = done.Task;
-        }
-        return Task.WhenAll(parts).ContinueWith(static all => all.Result.Sum(), TaskContinuationOptions.ExecuteSynchronously);
+        return WarmUpThreads.Run(types, CompileAll, "code warm-up");
     }
 
     /// <summary>
