@@ -30,11 +30,9 @@ public static class CodeWarmUp
             return _started ??= Begin([typeof(CodeWarmUp).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly, .. gameAssemblies]);
     }
 
-    private static Task<int> Begin(Assembly[] assemblies)
-    {
-        var types = assemblies.Distinct().SelectMany(TypesOf).ToArray();
-        return WarmUpThreads.Run(types, CompileAll, "code warm-up");
-    }
+    // Listing the types takes tens of milliseconds too: it is done off the calling thread as well.
+    private static Task<int> Begin(Assembly[] assemblies) =>
+        Task.Run(() => WarmUpThreads.Run(assemblies.Distinct().SelectMany(TypesOf).ToArray(), CompileAll, "code warm-up"));
 
     /// <summary>
     /// Compiles every method of the types given that can be compiled without type arguments, and of the closed
