@@ -25,9 +25,10 @@ public static class LaunchRun
         var launched = Process.GetCurrentProcess().StartTime;
         double SinceLaunch() => (DateTime.Now - launched).TotalSeconds;
 
+        var reads = StartupReads.Begin(DesktopApp.ApplicationFolder);
         using var window = RaylibWindow.Open(new WindowOptions());
         var host = DesktopApp.CreateHost(window);
-        DesktopApp.BootGame(host);
+        DesktopApp.BootGame(host, reads);
 
         double? firstFrame = null, firstLoading = null, firstLevel = null;
         var slow = 0;

@@ -20,6 +20,7 @@ public static class DesktopApp
 
     public static int Run()
     {
+        var reads = StartupReads.Begin(ApplicationFolder);
         RaylibWindow window;
         try
         {
@@ -36,7 +37,7 @@ public static class DesktopApp
             try
             {
                 host = CreateHost(window);
-                BootGame(host);
+                BootGame(host, reads);
                 window.Run(host);
                 DisposeAudio(host);
             }
@@ -61,9 +62,9 @@ public static class DesktopApp
         // A frame must not stop for a full blocking collection: full collections run in the background instead.
         System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
         var host = new EngineHost(new SystemClock());
-        // While the start-up content loads, so that the first frames of each screen run compiled code. The first
-        // scene draws at once; the screens after it wait for what is left of it (later hosts find it done).
-        var warmUp = CodeWarmUp.Start(typeof(GameAssetManager).Assembly, typeof(RaylibWindow).Assembly, typeof(DesktopApp).Assembly);
+        // Begun with the start-up reads (here for a host made without them), so that the first frames of each screen
+        // run compiled code. The first scene draws at once; the screens after it wait for what is left of it.
+        var warmUp = StartupReads.StartCodeWarmUp();
         void WaitFromTheSecondScene(string first)
         {
             host.Scenes.SceneLoaded -= WaitFromTheSecondScene;
@@ -93,17 +94,16 @@ public static class DesktopApp
 
     /// <summary>
     /// Starts the game itself: the desktop's platform services, then the packaged content beside the program,
-    /// which opens the start-up scene once it is read.
+    /// which opens the start-up scene once it is read. <paramref name="reads"/> were begun before the window opened.
     /// </summary>
-    public static void BootGame(EngineHost host)
+    public static void BootGame(EngineHost host, StartupReads reads)
     {
-        DesktopServices.Register(host, ApplicationFolder);
-        QelJSON.PrepareInBackground();
+        ArgumentNullException.ThrowIfNull(reads);
+        DesktopServices.Register(host, ApplicationFolder, reads.Settings);
         ApplicationIdentity.Source = () => host.Services.Get<IDeviceService>().ApplicationId;
         var resources = DirectoryResourceStore.BesideProgram();
         var assets = new AssetCatalog(AudioClipLibrary.Of(host), host.Graphics.Fonts);
-        var context = new ContentContext(TypeRegistry.WithEngine(typeof(GameAssetManager).Assembly), assets);
-        StartupContent.Begin(host, resources, context);
+        StartupContent.Begin(host, resources, new ContentContext(reads.Types, assets));
     }
 
     /// <summary>Closes the sound device a host made by <see cref="CreateHost"/> opened.</summary>

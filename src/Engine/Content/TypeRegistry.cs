@@ -67,6 +67,9 @@ public sealed class TypeRegistry
         _byName[type.Name] = type;
     }
 
+    /// <summary>Every component type registered, once each.</summary>
+    public IEnumerable<Type> Types => _byName.Values.Distinct();
+
     /// <summary>The component type of that class name (or full name); null with a reason when there is none or several.</summary>
     public Type? Find(string name, out string? problem)
     {

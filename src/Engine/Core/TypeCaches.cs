@@ -18,12 +18,17 @@ internal static class TypeCaches
                 foreach (var component in obj.Components)
                 {
                     var type = component.GetType();
-                    if (!seen.Add(type))
-                        continue;
-                    FieldCopier.Prepare(type);
-                    HookTable.For(type);
-                    ContactHooks.For(type);
+                    if (seen.Add(type))
+                        PrepareType(type);
                 }
             });
+    }
+
+    /// <summary>Fills the caches of one component type.</summary>
+    public static void PrepareType(Type type)
+    {
+        FieldCopier.Prepare(type);
+        HookTable.For(type);
+        ContactHooks.For(type);
     }
 }

@@ -30,25 +30,9 @@ public static class CodeWarmUp
             return _started ??= Begin([typeof(CodeWarmUp).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly, .. gameAssemblies]);
     }
 
-    private static Task<int> Begin(Assembly[] assemblies)
-    {
-        var types = assemblies.Distinct().SelectMany(TypesOf).ToArray();
-        var workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
-        var parts = new Task<int>[workers];
-        for (var w = 0; w < workers; w++)
-        {
-            var share = types.Where((_, i) => i % workers == w).ToArray();
-            var done = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
-            new Thread(() => done.SetResult(CompileAll(share)))
-            {
-                IsBackground = true,
-                Priority = ThreadPriority.BelowNormal,
-                Name = "code warm-up",
-            }.Start();
-            parts[w] = done.Task;
-        }
-        return Task.WhenAll(parts).ContinueWith(static all => all.Result.Sum(), TaskContinuationOptions.ExecuteSynchronously);
-    }
+    // Listing the types takes tens of milliseconds too: it is done off the calling thread as well.
+    private static Task<int> Begin(Assembly[] assemblies) =>
+        Task.Run(() => WarmUpThreads.Run(assemblies.Distinct().SelectMany(TypesOf).ToArray(), CompileAll, "code warm-up"));
 
     /// <summary>
     /// Compiles every method of the types given that can be compiled without type arguments, and of the closed

@@ -9,10 +9,14 @@ public static class DesktopServices
     /// The preference, event and notification files are written by one <see cref="BackgroundFileWriter"/>, registered too,
     /// which the application flushes before it ends.
     /// </summary>
-    public static AppSettings Register(EngineHost host, string applicationFolder)
+    public static AppSettings Register(EngineHost host, string applicationFolder) =>
+        Register(host, applicationFolder, FileSettingsService.ForApplication(applicationFolder));
+
+    /// <summary>The same with the settings of <paramref name="applicationFolder"/> read already (ahead of the window).</summary>
+    public static AppSettings Register(EngineHost host, string applicationFolder, FileSettingsService settingsService)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var settingsService = FileSettingsService.ForApplication(applicationFolder);
+        ArgumentNullException.ThrowIfNull(settingsService);
         var settings = settingsService.Settings;
         var folders = ApplicationFolders.For(applicationFolder);
         var dataFolder = folders.Data;
