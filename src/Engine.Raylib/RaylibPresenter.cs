@@ -202,7 +202,7 @@ public sealed class RaylibPresenter : IFramePresenter, IDisposable
         else if (_textures.Get(page) is { } texture)
         {
             if (texture.Mipmaps == 1 && IsUnderHalfSize(c, map, page))
-                _textures.DrawnSmall(page);
+                _textures.DrawnSmall(page, Stopwatch.GetElapsedTime(0, _frameStarted));
             DrawQuad(c, texture.Id, c.Uv, map, tint);
         }
     }

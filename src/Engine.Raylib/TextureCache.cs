@@ -12,13 +12,19 @@ namespace Roundshot.Engine.Raylib;
 /// names the pages it draws before it loads; once it shows, every other page is freed, or as soon as it is named when
 /// the scene it replaces is covered meanwhile (its pages would otherwise sit beside the new ones while those are
 /// decoded and sent, the process's highest memory); a page freed so draws nothing until then. A page gets its mipmaps only
-/// once it is drawn at under half its size: pages drawn at about their own size, as the UI's are, never need them.
+/// once it is drawn at under half its size for a while: pages drawn at about their own size, as the UI's are, never
+/// need them, nor does one only shrunk for a moment (a panel popping in, an icon flying off).
 /// </summary>
 internal sealed class TextureCache(IPageGpu gpu) : IDisposable
 {
     // A decoded page waits in memory for its bands to be sent: a few decoded ahead keep the uploads fed without a
     // screen's worth of pictures (tens of megabytes) piling up at once.
     private const int DecodedAhead = 4;
+
+    // Mipmaps cost a third more memory for good, and while they are added the old storage and the new one are held
+    // together: a page gets them once it has been drawn small in frames no further apart than SmallGap for SmallFor.
+    private static readonly TimeSpan SmallFor = TimeSpan.FromSeconds(0.5);
+    private static readonly TimeSpan SmallGap = TimeSpan.FromSeconds(0.1);
 
     private readonly Dictionary<string, Entry> _pages = new(StringComparer.Ordinal);
     private readonly Dictionary<AtlasPage, Entry> _pixelPages = new(ReferenceEqualityComparer.Instance);
@@ -139,47 +145,54 @@ internal sealed class TextureCache(IPageGpu gpu) : IDisposable
             }
         }
         BeginDecodes();
-        // Mipmaps wait for the pages a scene is waiting for, then share what budget is left.
-        for (var i = 0; i < _mipmapping.Count && _preparing.Count == 0 && Stopwatch.GetElapsedTime(started) < budget; i++)
-        {
-            var entry = _mipmapping[i];
-            var mipmaps = entry.Mipmaps!;
-            if (!mipmaps.IsDecoded)
-                continue;
-            if (mipmaps.IsReadable)
-            {
-                do
-                    mipmaps.Step();
-                while (!mipmaps.IsUploaded && Stopwatch.GetElapsedTime(started) < budget);
-                if (!mipmaps.IsUploaded)
-                    continue;
-                entry.Texture = mipmaps.Finish();
-            }
-            else
-            {
-                mipmaps.TryAbandon();
-            }
-            entry.Mipmaps = null;
-            _mipmapping.RemoveAt(i--);
-            if (_mipmapping.Count == 0)
-                gpu.ReturnFreedMemory();
-        }
+        // Mipmaps wait for the pages a scene is waiting for, then share what budget is left, one page at a time.
+        if (_mipmapping.Count > 0 && _preparing.Count == 0 && Stopwatch.GetElapsedTime(started) < budget)
+            AddMipmaps(_mipmapping[0], started, budget);
         // The decode buffers of a screen's worth of pages are back in the C heap: give them to the system.
         if (pages && _preparing.Count == 0)
             gpu.ReturnFreedMemory();
     }
 
     /// <summary>
-    /// The page was just drawn at under half its size: it gets its mipmaps, decoded on a worker and added between
-    /// frames, so it does not shimmer; until then it is drawn from its first level.
+    /// The page was just drawn at under half its size, in the frame of time <paramref name="at"/>. Drawn so for a
+    /// while, it gets its mipmaps, so it does not shimmer: decoded on a worker and added between frames, one page at
+    /// a time; until then it is drawn from its first level.
     /// </summary>
-    public void DrawnSmall(AtlasPage page)
+    public void DrawnSmall(AtlasPage page, TimeSpan at)
     {
         if (page.Format != AtlasPageFormat.Png || !_pages.TryGetValue(page.Name, out var entry) ||
-            entry.Texture is not { Mipmaps: 1 } texture || entry.Mipmaps != null)
+            entry.Texture is not { Mipmaps: 1 } || entry.WantsMipmaps)
             return;
-        entry.Mipmaps = gpu.BeginMipmaps(entry.Page, texture);
+        if (entry.LastDrawnSmall is not { } last || at - last > SmallGap)
+            entry.DrawnSmallSince = at;
+        entry.LastDrawnSmall = at;
+        if (at - entry.DrawnSmallSince < SmallFor)
+            return;
+        entry.WantsMipmaps = true;
         _mipmapping.Add(entry);
+    }
+
+    private void AddMipmaps(Entry entry, long started, TimeSpan budget)
+    {
+        var mipmaps = entry.Mipmaps ??= gpu.BeginMipmaps(entry.Page, entry.Texture!.Value);
+        if (!mipmaps.IsDecoded)
+            return;
+        if (mipmaps.IsReadable)
+        {
+            do
+                mipmaps.Step();
+            while (!mipmaps.IsUploaded && Stopwatch.GetElapsedTime(started) < budget);
+            if (!mipmaps.IsUploaded)
+                return;
+            entry.Texture = mipmaps.Finish();
+        }
+        else
+        {
+            mipmaps.TryAbandon();
+        }
+        entry.Mipmaps = null;
+        _mipmapping.RemoveAt(0);
+        gpu.ReturnFreedMemory();
     }
 
     /// <summary>The page's texture, or null when its picture could not be read (reported once), is still being decoded,
@@ -278,6 +291,7 @@ internal sealed class TextureCache(IPageGpu gpu) : IDisposable
         entry.Texture = null;
         entry.Preparation = null;
         entry.Mipmaps = null;
+        entry.WantsMipmaps = false;
         entry.Asked = false;
     }
 
@@ -315,5 +329,9 @@ internal sealed class TextureCache(IPageGpu gpu) : IDisposable
         public bool Asked;
         public bool Started;
         public bool Unreadable;
+        // Drawn small since, and last; waiting for its mipmaps or getting them.
+        public TimeSpan DrawnSmallSince;
+        public TimeSpan? LastDrawnSmall;
+        public bool WantsMipmaps;
     }
 }

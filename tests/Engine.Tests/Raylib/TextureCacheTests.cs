@@ -128,26 +128,38 @@ public class TextureCacheTests
     }
 
     [Fact]
-    public void Only_a_page_drawn_small_gets_mipmaps_and_keeps_its_texture_meanwhile()
+    public void Only_a_page_drawn_small_for_a_while_gets_mipmaps_one_page_at_a_time_keeping_its_texture_meanwhile()
     {
         var gpu = new FakeGpu();
         var cache = new TextureCache(gpu);
-        AtlasPage ui = Page("level-ui-0"), world = Page("level-objects-0");
-        cache.PrepareScene([ui, world]);
+        AtlasPage ui = Page("level-ui-0"), world = Page("level-objects-0"), hero = Page("hero-0");
+        cache.PrepareScene([ui, world, hero]);
         cache.UploadPrepared(Plenty);
         var drawn = cache.Get(world)!.Value;
 
-        cache.DrawnSmall(world);
-        cache.DrawnSmall(world);
+        // A panel popping in is drawn small for a few frames only, then again after a pause: no mipmaps.
+        foreach (var seconds in new[] { 0.0, 0.05, 0.1, 0.3, 0.35, 0.4, 0.45 })
+            cache.DrawnSmall(ui, Seconds(seconds));
+        // Two pages drawn small frame after frame for half a second.
+        for (var seconds = 0.0; seconds <= 0.55; seconds += 0.05)
+        {
+            cache.DrawnSmall(world, Seconds(seconds));
+            cache.DrawnSmall(hero, Seconds(seconds));
+        }
         Assert.Equal(drawn.Id, cache.Get(world)!.Value.Id);
         Assert.Equal(1, cache.Get(world)!.Value.Mipmaps);
         cache.UploadPrepared(Plenty);
 
         Assert.Equal(["level-objects-0"], gpu.Mipmapped);
         Assert.Equal((drawn.Id, 3), (cache.Get(world)!.Value.Id, cache.Get(world)!.Value.Mipmaps));
+        Assert.Equal(1, cache.Get(hero)!.Value.Mipmaps);
+        cache.UploadPrepared(Plenty);
+        Assert.Equal(["level-objects-0", "hero-0"], gpu.Mipmapped);
         Assert.Equal(1, cache.Get(ui)!.Value.Mipmaps);
         Assert.Empty(gpu.Unloaded);
     }
+
+    private static TimeSpan Seconds(double seconds) => TimeSpan.FromSeconds(seconds);
 
     [Fact]
     public void A_page_dropped_while_its_worker_runs_is_freed_when_the_worker_ends()
