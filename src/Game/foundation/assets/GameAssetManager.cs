@@ -57,6 +57,7 @@ public class GameAssetManager : Behaviour
     private ContentBundle? m_bundleSceneMain;
     private ContentBundle? m_bundleSceneLevel;
     private ContentBundle? m_bundleLevel;
+    private readonly ScenePages _scenePages;
 
     private Dictionary<int, Sprite> m_avatars = new();
     private Dictionary<int, Sprite> m_weapons = new();
@@ -78,6 +79,8 @@ public class GameAssetManager : Behaviour
     internal IReadOnlyDictionary<int, Sprite> Avatars => m_avatars;
 
     internal IReadOnlyDictionary<int, Sprite> Weapons => m_weapons;
+
+    public GameAssetManager() => _scenePages = new ScenePages(name => SkeletonLibrary.Of(Host).Find(name));
 
     protected override void OnCreate()
     {
@@ -162,6 +165,7 @@ public class GameAssetManager : Behaviour
 
     private IEnumerator BuildBundle()
     {
+        _scenePages.Clear();
         var context = ContentContextFor(Host);
         string[] paths = [SceneMainPath, SceneLevelPath, LevelsPath];
         var built = new ContentBundle?[paths.Length];
@@ -323,26 +327,13 @@ public class GameAssetManager : Behaviour
         Scenes.Load(BundleManifest.NameOf(bundle.ScenePaths[0]));
     }
 
-    // The pages the bundle's first scene can draw; a Normal level shows none of a survival run's panels.
-    private IReadOnlyCollection<AtlasPage> PagesOfScene(ContentBundle bundle)
-    {
-        Func<SceneObject, bool>? neverShown = LevelConfig.m_ModeGameChoice == ModeGame.Survival ? null : obj => obj.GetComponent<IShownInSurvivalOnly>() != null;
-        var drawn = new DrawnPages(SkeletonLibrary.Of(Host).Find, neverShown);
-        foreach (var root in bundle.FindScene(BundleManifest.NameOf(bundle.ScenePaths[0]))!)
-            drawn.Add(root);
-        return drawn.Pages;
-    }
+    // The pages the bundle's first scene can draw.
+    private IReadOnlyCollection<AtlasPage> PagesOfScene(ContentBundle bundle) =>
+        _scenePages.Of(bundle.FindScene(BundleManifest.NameOf(bundle.ScenePaths[0]))!);
 
     // The pages of the level the level scene will place, and of the weapons' shots it reads from the catalogue.
-    private IReadOnlyCollection<AtlasPage> PagesOfLevelToPlay(ContentBundle levels)
-    {
-        var drawn = new DrawnPages(SkeletonLibrary.Of(Host).Find);
-        if (LevelManager.TemplateToPlay((level, mode) => FindLevel(levels, level, mode)) is { } template)
-            drawn.Add(template);
-        if (levels.FindTemplate(WeaponCatalogue.TemplateName) is { } catalogue)
-            drawn.Add(catalogue);
-        return drawn.Pages;
-    }
+    private IReadOnlyCollection<AtlasPage> PagesOfLevelToPlay(ContentBundle levels) =>
+        _scenePages.Of([LevelManager.TemplateToPlay((level, mode) => FindLevel(levels, level, mode)), levels.FindTemplate(WeaponCatalogue.TemplateName)]);
 
     private IEnumerable<AtlasPage> PicturePages()
     {
