@@ -202,8 +202,8 @@ public class GameAssetManager : Behaviour
         Volatile.Write(ref m_sceneLevel, null);
         Volatile.Write(ref m_levels, null);
         // The collection cannot move what a decoder holds pinned, so it waits for the pictures and sounds in hand (the
-        // first scene waits for them too), and it runs in a frame of its own: it holds the threads for tens of ms.
-        yield return null;
+        // first scene waits for them too). No frame is spent when there are none: the runs that play from start-up
+        // keep their frame count.
         var waitSince = Host.Time.RealNowPrecise;
         yield return Wait.Until(() => !IsPreparingMedia() || Host.Time.RealNowPrecise - waitSince > SceneManager.MaxPrepareWait);
         ManagedHeap.ReturnStartupGarbage();
