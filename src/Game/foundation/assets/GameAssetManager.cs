@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Roundshot.Engine;
 using Roundshot.Engine.Animation;
-using Roundshot.Engine.Audio;
 using Roundshot.Engine.Content;
 using Roundshot.Engine.Rendering;
 using Roundshot.Engine.UI;
@@ -201,12 +200,6 @@ public class GameAssetManager : Behaviour
         Volatile.Write(ref m_seceneMain, null);
         Volatile.Write(ref m_sceneLevel, null);
         Volatile.Write(ref m_levels, null);
-        // The collection cannot move what a decoder holds pinned, so it waits for the pictures and sounds in hand (the
-        // first scene waits for them too). No frame is spent when there are none: the runs that play from start-up
-        // keep their frame count.
-        var waitSince = Host.Time.RealNowPrecise;
-        yield return Wait.Until(() => !IsPreparingMedia() || Host.Time.RealNowPrecise - waitSince > SceneManager.MaxPrepareWait);
-        ManagedHeap.ReturnStartupGarbage();
 
         if (!IsReady)
             yield break;
@@ -214,9 +207,6 @@ public class GameAssetManager : Behaviour
         Scenes.AddSource(m_bundleSceneLevel!);
         completeEvent?.Invoke();
     }
-
-    private bool IsPreparingMedia() =>
-        Host.Graphics.IsPreparing || (Host.Services.TryGet<IAudioPlayer>(out var audio) && audio.IsPreparing);
 
     /// <summary>Reads the bundle's skeleton files that no earlier bundle brought; each comes back as data or as why it failed.</summary>
     private Task<List<(string Path, SkeletonData? Data, string? Error)>> ReadSkeletonsAsync(ContentBundle bundle)
