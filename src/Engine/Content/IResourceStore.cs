@@ -6,6 +6,7 @@ namespace Roundshot.Engine.Content;
 /// </summary>
 public interface IResourceStore
 {
-    /// <summary>The bytes at <paramref name="path"/>, or null when there is no such resource. Throws when one exists but can't be read.</summary>
+    /// <summary>The bytes at <paramref name="path"/>, a new array on every read that is the caller's to change, or null
+    /// when there is no such resource. Throws when one exists but can't be read.</summary>
     byte[]? Read(string path);
 }

@@ -54,6 +54,15 @@ public sealed class ResourceRequest
     /// <summary>Why a resource that exists could not be read; null otherwise.</summary>
     public string? Error => Volatile.Read(ref _outcome)?.Error;
 
+    /// <summary>The bytes read, handed over: the request lets them go and, a store's read being the reader's own
+    /// array, the taker may change them in place. Null when missing or unreadable, and once taken or released.</summary>
+    public byte[]? TakeBytes()
+    {
+        var bytes = Bytes;
+        Release();
+        return bytes;
+    }
+
     /// <summary>Drops the bytes so they can be collected; the request stays done.</summary>
     public void Release()
     {

@@ -15,5 +15,5 @@ public sealed class MemoryResourceStore : IResourceStore
 
     public bool Remove(string path) => _files.TryRemove(path, out _);
 
-    public byte[]? Read(string path) => _files.TryGetValue(path, out var bytes) ? bytes : null;
+    public byte[]? Read(string path) => _files.TryGetValue(path, out var bytes) ? (byte[])bytes.Clone() : null;
 }

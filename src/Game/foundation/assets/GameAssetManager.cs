@@ -118,16 +118,16 @@ public class GameAssetManager : Behaviour
             yield break;
         var request = resources.LoadAsync(path);
         yield return Wait.Until(() => request.IsDone);
-        if (request.Bytes is not { } loaded)
+        // The array read is the routine's own, so it is unscrambled where it is: a copy of a bundle would be
+        // megabytes of garbage that only a full collection frees.
+        if (request.TakeBytes() is not { } bytes)
         {
             Fail(path, request.Error ?? "the resource is missing");
             yield break;
         }
 
-        var bytes = (byte[])loaded.Clone();
         decrypt(bytes, ApplicationIdentity.Current, data => WriteSlot(slot, data));
         yield return Wait.Until(() => ReadSlot(slot) != null);
-        request.Release();
         DecodeBundleComplete();
     }
 
@@ -391,17 +391,15 @@ public class GameAssetManager : Behaviour
         // A read never completes inside the asking call, however fast the worker: two asks in one frame both read.
         yield return null;
         yield return Wait.Until(() => request.IsDone);
-        if (request.Bytes is not { } loaded)
+        if (request.TakeBytes() is not { } bytes)
         {
             if (request.Error != null)
                 Log.Error($"picture \"{path}\" could not be read: {request.Error}");
             yield break;
         }
 
-        var bytes = (byte[])loaded.Clone();
         slot.Clear();
         decrypt(bytes, ApplicationIdentity.Current, slot.Publish);
-        request.Release();
         yield return Wait.Until(slot.IsFilled);
 
         var png = slot.Read()!;
