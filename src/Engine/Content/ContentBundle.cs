@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using System.IO.Hashing;
-using System.Text;
 using Roundshot.Engine.Audio;
 using Roundshot.Engine.Rendering;
 
@@ -120,30 +119,38 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
     }
 
     // The archive reader does not check the checksum itself, and a damaged picture would otherwise draw as nothing.
+    // Read into an array of the length the archive states (it stops there): a growing copy per entry is garbage
+    // that only a full collection frees.
     private static byte[] ReadEntry(ZipArchiveEntry entry, string name)
     {
-        byte[] bytes;
+        if (entry.Length > Array.MaxLength)
+            throw Damaged(entry, name, "it states a length no entry can have");
+        var bytes = new byte[entry.Length];
+        bool lengthMatches;
         try
         {
             using var stream = entry.Open();
-            var buffer = new MemoryStream();
-            stream.CopyTo(buffer);
-            bytes = buffer.ToArray();
+            lengthMatches = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) == bytes.Length;
         }
         catch (InvalidDataException e)
         {
-            throw new InvalidDataException($"{name}: the entry \"{entry.FullName}\" is damaged ({e.Message})", e);
+            throw Damaged(entry, name, e.Message, e);
         }
+        if (!lengthMatches)
+            throw Damaged(entry, name, "its length is not the one it states");
         if (Crc32.HashToUInt32(bytes) != entry.Crc32)
-            throw new InvalidDataException($"{name}: the entry \"{entry.FullName}\" is damaged (its checksum does not match)");
+            throw Damaged(entry, name, "its checksum does not match");
         return bytes;
     }
+
+    private static InvalidDataException Damaged(ZipArchiveEntry entry, string name, string why, Exception? inner = null) =>
+        new($"{name}: the entry \"{entry.FullName}\" is damaged ({why})", inner);
 
     /// <summary>Builds a bundle from loose files (the start-up content, which ships unpacked).</summary>
     public static ContentBundle FromFiles(Func<string, byte[]?> readFile, string name, ContentContext context, Func<string, bool>? bindWhenAsked = null)
     {
         var manifestBytes = readFile(BundleManifest.FileName) ?? throw new ContentLoadException(name, "", "", $"has no {BundleManifest.FileName}");
-        var manifest = BundleManifest.FromJson(Encoding.UTF8.GetString(manifestBytes), $"{name}/{BundleManifest.FileName}");
+        var manifest = BundleManifest.FromJson(manifestBytes, $"{name}/{BundleManifest.FileName}");
 
         var clips = new ClipUseRecorder(context.Assets);
         var assets = new AssetCatalog(clips);
@@ -152,7 +159,7 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
         {
             var sheetFile = $"{name}/{sheetPath}";
             var sheetBytes = readFile(sheetPath) ?? throw new ContentLoadException(sheetFile, "", "", "is listed in the manifest but missing");
-            var sheet = SpriteSheet.FromJson(Encoding.UTF8.GetString(sheetBytes), sheetFile);
+            var sheet = SpriteSheet.FromJson(sheetBytes, sheetFile);
             var folder = Path.GetDirectoryName(sheetPath)?.Replace('\\', '/') ?? "";
             var sprites = sheet.Load(sheetFile, image => readFile(folder.Length > 0 ? folder + "/" + image : image), out var sheetPages);
             assets.AddRange(sheetPages);
@@ -180,7 +187,7 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
         foreach (var scenePath in manifest.Scenes)
         {
             var bytes = readFile(scenePath) ?? throw new ContentLoadException($"{name}/{scenePath}", "", "", "is listed in the manifest but missing");
-            bundle._scenes[BundleManifest.NameOf(scenePath)] = ObjectTreeReader.ReadScene(Encoding.UTF8.GetString(bytes), $"{name}/{scenePath}", sceneContext);
+            bundle._scenes[BundleManifest.NameOf(scenePath)] = ObjectTreeReader.ReadScene(bytes, $"{name}/{scenePath}", sceneContext);
         }
         bundle._sounds.AddRange(clips.Clips);
         // Only the kept templates' bytes outlive the build, not the whole archive's.
@@ -242,7 +249,7 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
             try
             {
                 var bytes = _kept.TryGetValue(name, out var kept) ? kept : Read(name);
-                var template = ObjectTreeReader.ReadTemplate(Encoding.UTF8.GetString(bytes), file, _context);
+                var template = ObjectTreeReader.ReadTemplate(bytes, file, _context);
                 _bundle._templates[name] = template;
                 _kept.Remove(name);
                 return template;

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Text;
 using Roundshot.Engine.Content;
 
@@ -119,6 +120,40 @@ public class BundleTests
         var error = Assert.Throws<ContentLoadException>(() => ContentBundle.FromZip(zip, "bundles/scene-main", Context));
         Assert.Equal("bundles/scene-main/scenes/Home.json", error.File);
         Assert.Equal("Everything.icon", error.Field);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void An_entry_whose_stated_length_is_not_its_real_one_is_damaged(int lie)
+    {
+        var sky = new byte[512];
+        new Random(7).NextBytes(sky);
+        var zip = new BundleWriter().AddFile("atlases/sky-0.png", sky).ToZip();
+        StateLength(zip, "atlases/sky-0.png", (uint)(sky.Length + lie));
+
+        var error = Assert.Throws<InvalidDataException>(() => ContentBundle.FromZip(zip, "bundles/scene-main", Context));
+        Assert.StartsWith("bundles/scene-main: the entry \"atlases/sky-0.png\" is damaged (", error.Message);
+    }
+
+    // Writes a new uncompressed size into the entry's local header and its central directory record.
+    private static void StateLength(byte[] zip, string entry, uint length)
+    {
+        var name = Encoding.UTF8.GetBytes(entry);
+        (uint Signature, int Size, int NameLength, int Name)[] records = [(0x04034b50, 22, 26, 30), (0x02014b50, 24, 28, 46)];
+        var patched = 0;
+        for (var at = 0; at + 46 < zip.Length; at++)
+        {
+            foreach (var record in records)
+            {
+                if (BinaryPrimitives.ReadUInt32LittleEndian(zip.AsSpan(at)) != record.Signature ||
+                    !zip.AsSpan(at + record.Name, BinaryPrimitives.ReadUInt16LittleEndian(zip.AsSpan(at + record.NameLength))).SequenceEqual(name))
+                    continue;
+                BinaryPrimitives.WriteUInt32LittleEndian(zip.AsSpan(at + record.Size), length);
+                patched++;
+            }
+        }
+        Assert.Equal(2, patched);
     }
 
     [Fact]

@@ -242,7 +242,7 @@ public class GameAssetManager : Behaviour
             {
                 try
                 {
-                    read.Add((path, SkeletonJson.Read(path, System.Text.Encoding.UTF8.GetString(bytes), name => bundle.Assets.Find<Sprite>(name)), null));
+                    read.Add((path, SkeletonJson.Read(path, bytes, name => bundle.Assets.Find<Sprite>(name)), null));
                 }
                 catch (Exception e) when (e is SkeletonDataException or ArgumentException)
                 {
