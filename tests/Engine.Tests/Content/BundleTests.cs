@@ -168,6 +168,42 @@ public class BundleTests
     }
 
     [Fact]
+    public void A_template_named_to_wait_is_bound_when_first_asked_for_with_what_it_uses()
+    {
+        var zip = new BundleWriter()
+            .AddTemplate("templates/level-1.json", """{"name": "level-1", "children": [{"template": "level-2"}, {"template": "coin"}]}""")
+            .AddTemplate("templates/level-2.json", """{"name": "level-2", "components": [{"type": "Marker", "id": 2}]}""")
+            .AddTemplate("templates/coin.json", """{"name": "coin", "components": [{"type": "Marker", "id": 4}]}""")
+            .ToZip();
+        var bundle = ContentBundle.FromZip(zip, "bundles/levels", Context, name => name.StartsWith("level-", StringComparison.Ordinal));
+
+        Assert.Equal(new[] { "coin", "level-1", "level-2" }, bundle.TemplateNames.Order());
+        var level = bundle.FindTemplate("level-1");
+        Assert.NotNull(level);
+        Assert.Same(level, bundle.FindTemplate("level-1"));
+        Assert.Equal(2, level.Transform.Find("level-2")!.SceneObject.GetComponent<Marker>()!.id);
+        Assert.Equal(4, level.Transform.Find("coin")!.SceneObject.GetComponent<Marker>()!.id);
+        Assert.Null(bundle.FindTemplate("level-3"));
+    }
+
+    [Fact]
+    public void A_broken_template_left_to_wait_fails_each_time_it_is_asked_for_naming_its_file()
+    {
+        var zip = new BundleWriter()
+            .AddTemplate("templates/level-1.json", """{"name": "level-1", "components": [{"type": "Everything", "icon": "missing"}]}""")
+            .AddTemplate("templates/coin.json", """{"name": "coin"}""")
+            .ToZip();
+        var bundle = ContentBundle.FromZip(zip, "bundles/levels", Context, name => name == "level-1");
+
+        Assert.NotNull(bundle.FindTemplate("coin"));
+        for (var ask = 0; ask < 2; ask++)
+        {
+            var error = Assert.Throws<ContentLoadException>(() => bundle.FindTemplate("level-1"));
+            Assert.Equal("bundles/levels/templates/level-1.json", error.File);
+        }
+    }
+
+    [Fact]
     public void Resources_load_on_a_worker_and_a_missing_one_is_done_and_not_found()
     {
         var store = new MemoryResourceStore().Add("bundles/levels", new byte[] { 7, 8 });
