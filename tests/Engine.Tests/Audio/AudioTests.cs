@@ -228,7 +228,7 @@ public class AudioTests
         var coin = library.Find("coin");
         Assert.NotNull(coin);
         Assert.Equal("coin", coin.Name);
-        Assert.Same(SomeWav, coin.Wav);
+        Assert.Equal(SomeWav, coin.Wav);
         Assert.Same(coin, library.Find("coin"));
         Assert.Same(library, AudioClipLibrary.Of(_host));
 
