@@ -26,7 +26,7 @@ internal sealed unsafe class PagePreparation : IPagePreparation
     public bool IsUploaded => _upload is { IsDone: true };
 
     public void Step() =>
-        (_upload ??= _mipmapsOf is { } texture ? new PageUpload(_decode.Image, texture.Id) : new PageUpload(_decode.Image)).Step();
+        (_upload ??= _mipmapsOf is { } texture ? new PageUpload(_decode.Image, texture) : new PageUpload(_decode.Image)).Step();
 
     public Texture2D Finish() => Finished(_upload!.Finish());
 

@@ -14,35 +14,39 @@ internal sealed unsafe class PageUpload
     private const int BytesPerPixel = 4;
 
     private readonly Image _image;
-    private readonly uint _texture;
+    private readonly Texture2D _texture;
+    // The texture level the picture's first level goes to.
+    private readonly int _firstLevel;
     private int _level;
     private int _row;
     private long _levelOffset;
 
     /// <summary>Makes a new texture's storage for a decoded RGBA picture (and its mipmaps, when it has them).</summary>
     public PageUpload(Image image)
-        : this(image, Rlgl.LoadTexture(null, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, 1), 0)
+        : this(image, NewTexture(image), 0)
     {
     }
 
-    /// <summary>Adds the mipmaps of a decoded picture to the texture that already holds its first level.</summary>
-    public PageUpload(Image withMipmaps, uint texture)
-        : this(withMipmaps, texture, 1)
+    /// <summary>Adds the mipmaps to a texture that holds only its first level, from the picture at half size with
+    /// its own chain.</summary>
+    public PageUpload(Image halfSize, Texture2D texture)
+        : this(halfSize, texture, 1)
     {
     }
 
-    private PageUpload(Image image, uint texture, int firstLevel)
+    private PageUpload(Image image, Texture2D texture, int firstLevel)
     {
         _image = image;
         _texture = texture;
-        _level = firstLevel;
-        for (var level = 0; level < firstLevel; level++)
-            _levelOffset += LevelBytes(level);
-        TextureBands.Bind(_texture);
-        for (var level = 1; level < image.Mipmaps; level++)
+        _firstLevel = firstLevel;
+        TextureBands.Bind(_texture.Id);
+        for (var level = 0; level < image.Mipmaps; level++)
         {
+            // A new texture's first level has its storage already.
+            if (firstLevel + level == 0)
+                continue;
             var (width, height) = LevelSize(level);
-            TextureBands.Allocate(level, width, height);
+            TextureBands.Allocate(firstLevel + level, width, height);
         }
         // Levels still empty are never sampled: the texture keeps to the ones it had until all are sent.
         TextureBands.UseLevels(firstLevel == 0 ? image.Mipmaps : firstLevel);
@@ -50,6 +54,8 @@ internal sealed unsafe class PageUpload
     }
 
     public bool IsDone => _level >= _image.Mipmaps;
+
+    private int Levels => _firstLevel + _image.Mipmaps;
 
     /// <summary>Sends the next band of rows.</summary>
     public void Step()
@@ -59,8 +65,8 @@ internal sealed unsafe class PageUpload
         var (width, height) = LevelSize(_level);
         var rowBytes = (long)width * BytesPerPixel;
         var rows = (int)Math.Min(height - _row, Math.Max(1, BandBytes / rowBytes));
-        TextureBands.Bind(_texture);
-        TextureBands.Write(_level, _row, width, rows, (byte*)_image.Data + _levelOffset + _row * rowBytes);
+        TextureBands.Bind(_texture.Id);
+        TextureBands.Write(_firstLevel + _level, _row, width, rows, (byte*)_image.Data + _levelOffset + _row * rowBytes);
         _row += rows;
         if (_row >= height)
         {
@@ -68,7 +74,7 @@ internal sealed unsafe class PageUpload
             _level++;
             _row = 0;
             if (IsDone)
-                TextureBands.UseLevels(_image.Mipmaps);
+                TextureBands.UseLevels(Levels);
         }
         TextureBands.Bind(0);
     }
@@ -77,21 +83,17 @@ internal sealed unsafe class PageUpload
     public Texture2D Finish()
     {
         Raylib_cs.Raylib.UnloadImage(_image);
-        return new Texture2D
-        {
-            Id = _texture,
-            Width = _image.Width,
-            Height = _image.Height,
-            Mipmaps = _image.Mipmaps,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
+        return _texture with { Mipmaps = Levels };
     }
 
-    private long LevelBytes(int level)
+    private static Texture2D NewTexture(Image image) => new()
     {
-        var (width, height) = LevelSize(level);
-        return (long)width * height * BytesPerPixel;
-    }
+        Id = Rlgl.LoadTexture(null, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, 1),
+        Width = image.Width,
+        Height = image.Height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
 
     private (int Width, int Height) LevelSize(int level) => (Math.Max(1, _image.Width >> level), Math.Max(1, _image.Height >> level));
 }

@@ -65,7 +65,7 @@ public static class HeroContentCheck
         {
             try
             {
-                var data = SkeletonJson.Read(path, Encoding.UTF8.GetString(bytes), n => bundle.Assets.Find<Sprite>(n));
+                var data = SkeletonJson.Read(path, bytes, n => bundle.Assets.Find<Sprite>(n));
                 read[data.Name] = data;
             }
             catch (Exception e) when (e is SkeletonDataException or ArgumentException)

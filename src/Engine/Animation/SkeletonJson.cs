@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
+using Roundshot.Engine.Content;
 using Roundshot.Engine.Rendering;
 
 namespace Roundshot.Engine.Animation;
@@ -30,13 +32,19 @@ public static class SkeletonJson
     /// <summary>Reads skeleton data from JSON text; <paramref name="fileName"/> names it in errors and gives its default name.</summary>
     public static SkeletonData Read(string fileName, string json, Func<string, Sprite?> sprites)
     {
-        ArgumentNullException.ThrowIfNull(fileName);
         ArgumentNullException.ThrowIfNull(json);
+        return Read(fileName, Encoding.UTF8.GetBytes(json), sprites);
+    }
+
+    /// <summary>Reads skeleton data from the file's UTF-8 bytes, as a bundle holds them.</summary>
+    public static SkeletonData Read(string fileName, ReadOnlyMemory<byte> utf8Json, Func<string, Sprite?> sprites)
+    {
+        ArgumentNullException.ThrowIfNull(fileName);
         ArgumentNullException.ThrowIfNull(sprites);
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, Options);
+            document = Utf8Json.Parse(utf8Json, Options);
         }
         catch (JsonException e)
         {

@@ -29,11 +29,11 @@ public sealed class BundleManifest
 
     public string ToJson() => JsonSerializer.Serialize(this, Options);
 
-    public static BundleManifest FromJson(string json, string file)
+    public static BundleManifest FromJson(ReadOnlySpan<byte> utf8Json, string file)
     {
         try
         {
-            return JsonSerializer.Deserialize<BundleManifest>(json, Options) ?? throw new ContentLoadException(file, "", "", "the manifest is empty");
+            return JsonSerializer.Deserialize<BundleManifest>(utf8Json, Options) ?? throw new ContentLoadException(file, "", "", "the manifest is empty");
         }
         catch (JsonException e)
         {

@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using System.IO.Hashing;
-using System.Text;
 using Roundshot.Engine.Audio;
 using Roundshot.Engine.Rendering;
 
@@ -8,8 +7,10 @@ namespace Roundshot.Engine.Content;
 
 /// <summary>
 /// A built bundle: its scenes (in manifest order), templates and sprites, read and bound in full when it is
-/// built, so a broken bundle fails then and not at the first scene switch. Once built it only answers
-/// questions, so it may be handed from the worker that built it to the main thread.
+/// built, so a broken bundle fails then and not at the first scene switch; only templates its builder names as
+/// bound when asked for (the game's levels, of which a session plays a few) wait, read but unbound, for their first
+/// <see cref="FindTemplate"/>. Once built it only answers questions, so it may be handed from the worker that
+/// built it to the main thread.
 /// </summary>
 public sealed class ContentBundle : ISceneSource, ITemplateResolver
 {
@@ -19,6 +20,7 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
     private readonly List<string> _scenePaths;
     private readonly List<AtlasPage> _pages = new();
     private readonly List<AudioClip> _sounds = new();
+    private TemplateBinding? _unbound;
 
     private ContentBundle(string name, BundleManifest manifest, AssetCatalog assets)
     {
@@ -34,7 +36,8 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
 
     public bool IsSceneBundle => _scenePaths.Count > 0;
 
-    public IEnumerable<string> TemplateNames => _templates.Keys;
+    /// <summary>Every template's name, bound or still waiting to be asked for.</summary>
+    public IReadOnlyCollection<string> TemplateNames { get; private set; } = [];
 
     /// <summary>This bundle's sprites and atlas pages, then whatever the context resolves.</summary>
     public AssetCatalog Assets { get; }
@@ -50,10 +53,24 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
 
     public IReadOnlyList<SceneObject>? FindScene(string name) => _scenes.TryGetValue(name, out var roots) ? roots : null;
 
-    public SceneObject? FindTemplate(string name) => _templates.TryGetValue(name, out var template) ? template : null;
+    /// <summary>The template of that name, bound now if it was waiting; a template that fails to bind throws.</summary>
+    public SceneObject? FindTemplate(string name)
+    {
+        lock (_templates)
+        {
+            if (_templates.TryGetValue(name, out var template))
+                return template;
+            if (_unbound == null || !_unbound.Holds(name))
+                return null;
+            template = _unbound.Bind(name);
+            TypeCaches.Prepare([template]);
+            return template;
+        }
+    }
 
     /// <summary>Builds a bundle from the bytes of its zip archive on a worker thread; poll the request once a frame.</summary>
-    public static BundleRequest LoadAsync(byte[] zipBytes, string name, ContentContext context)
+    /// <param name="bindWhenAsked">Templates left unbound until first asked for; null binds every one now.</param>
+    public static BundleRequest LoadAsync(byte[] zipBytes, string name, ContentContext context, Func<string, bool>? bindWhenAsked = null)
     {
         ArgumentNullException.ThrowIfNull(zipBytes);
         var request = new BundleRequest(name);
@@ -61,7 +78,7 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
         {
             try
             {
-                request.Finish(FromZip(zipBytes, name, context), null);
+                request.Finish(FromZip(zipBytes, name, context, bindWhenAsked), null);
             }
             catch (Exception e) when (e is ContentLoadException or InvalidDataException or IOException)
             {
@@ -76,7 +93,7 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
     }
 
     /// <summary>Builds a bundle from the bytes of its zip archive, here and now (the builder, tests).</summary>
-    public static ContentBundle FromZip(byte[] zipBytes, string name, ContentContext context)
+    public static ContentBundle FromZip(byte[] zipBytes, string name, ContentContext context, Func<string, bool>? bindWhenAsked = null)
     {
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         using (var archive = OpenArchive(zipBytes, name))
@@ -84,7 +101,7 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
             foreach (var entry in archive.Entries)
                 files[entry.FullName] = ReadEntry(entry, name);
         }
-        return FromFiles(path => files.TryGetValue(path, out var bytes) ? bytes : null, name, context);
+        return FromFiles(path => files.TryGetValue(path, out var bytes) ? bytes : null, name, context, bindWhenAsked);
     }
 
     private static ZipArchive OpenArchive(byte[] zipBytes, string name)
@@ -102,30 +119,38 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
     }
 
     // The archive reader does not check the checksum itself, and a damaged picture would otherwise draw as nothing.
+    // Read into an array of the length the archive states (it stops there): a growing copy per entry is garbage
+    // that only a full collection frees.
     private static byte[] ReadEntry(ZipArchiveEntry entry, string name)
     {
-        byte[] bytes;
+        if (entry.Length > Array.MaxLength)
+            throw Damaged(entry, name, "it states a length no entry can have");
+        var bytes = new byte[entry.Length];
+        bool lengthMatches;
         try
         {
             using var stream = entry.Open();
-            var buffer = new MemoryStream();
-            stream.CopyTo(buffer);
-            bytes = buffer.ToArray();
+            lengthMatches = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) == bytes.Length;
         }
         catch (InvalidDataException e)
         {
-            throw new InvalidDataException($"{name}: the entry \"{entry.FullName}\" is damaged ({e.Message})", e);
+            throw Damaged(entry, name, e.Message, e);
         }
+        if (!lengthMatches)
+            throw Damaged(entry, name, "its length is not the one it states");
         if (Crc32.HashToUInt32(bytes) != entry.Crc32)
-            throw new InvalidDataException($"{name}: the entry \"{entry.FullName}\" is damaged (its checksum does not match)");
+            throw Damaged(entry, name, "its checksum does not match");
         return bytes;
     }
 
+    private static InvalidDataException Damaged(ZipArchiveEntry entry, string name, string why, Exception? inner = null) =>
+        new($"{name}: the entry \"{entry.FullName}\" is damaged ({why})", inner);
+
     /// <summary>Builds a bundle from loose files (the start-up content, which ships unpacked).</summary>
-    public static ContentBundle FromFiles(Func<string, byte[]?> readFile, string name, ContentContext context)
+    public static ContentBundle FromFiles(Func<string, byte[]?> readFile, string name, ContentContext context, Func<string, bool>? bindWhenAsked = null)
     {
         var manifestBytes = readFile(BundleManifest.FileName) ?? throw new ContentLoadException(name, "", "", $"has no {BundleManifest.FileName}");
-        var manifest = BundleManifest.FromJson(Encoding.UTF8.GetString(manifestBytes), $"{name}/{BundleManifest.FileName}");
+        var manifest = BundleManifest.FromJson(manifestBytes, $"{name}/{BundleManifest.FileName}");
 
         var clips = new ClipUseRecorder(context.Assets);
         var assets = new AssetCatalog(clips);
@@ -134,7 +159,7 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
         {
             var sheetFile = $"{name}/{sheetPath}";
             var sheetBytes = readFile(sheetPath) ?? throw new ContentLoadException(sheetFile, "", "", "is listed in the manifest but missing");
-            var sheet = SpriteSheet.FromJson(Encoding.UTF8.GetString(sheetBytes), sheetFile);
+            var sheet = SpriteSheet.FromJson(sheetBytes, sheetFile);
             var folder = Path.GetDirectoryName(sheetPath)?.Replace('\\', '/') ?? "";
             var sprites = sheet.Load(sheetFile, image => readFile(folder.Length > 0 ? folder + "/" + image : image), out var sheetPages);
             assets.AddRange(sheetPages);
@@ -149,28 +174,42 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
 
         var binding = new TemplateBinding(bundle, manifest, readFile, context.With(assets));
         foreach (var template in manifest.Templates)
-            binding.Bind(BundleManifest.NameOf(template));
+        {
+            var templateName = BundleManifest.NameOf(template);
+            if (bindWhenAsked?.Invoke(templateName) == true)
+                binding.Keep(templateName);
+            else
+                binding.Bind(templateName);
+        }
+        bundle.TemplateNames = binding.Names;
 
         var sceneContext = context.With(assets, binding);
         foreach (var scenePath in manifest.Scenes)
         {
             var bytes = readFile(scenePath) ?? throw new ContentLoadException($"{name}/{scenePath}", "", "", "is listed in the manifest but missing");
-            bundle._scenes[BundleManifest.NameOf(scenePath)] = ObjectTreeReader.ReadScene(Encoding.UTF8.GetString(bytes), $"{name}/{scenePath}", sceneContext);
+            bundle._scenes[BundleManifest.NameOf(scenePath)] = ObjectTreeReader.ReadScene(bytes, $"{name}/{scenePath}", sceneContext);
         }
         bundle._sounds.AddRange(clips.Clips);
+        // Only the kept templates' bytes outlive the build, not the whole archive's.
+        if (binding.Finish())
+            bundle._unbound = binding;
         TypeCaches.Prepare(bundle._templates.Values);
         foreach (var roots in bundle._scenes.Values)
             TypeCaches.Prepare(roots);
         return bundle;
     }
 
-    /// <summary>Binds templates on demand, so one may use another whatever their order; a loop is an error.</summary>
+    /// <summary>
+    /// Binds templates on demand, so one may use another whatever their order; a loop is an error. Templates kept
+    /// for later are read now and bound when first asked for, after the build.
+    /// </summary>
     private sealed class TemplateBinding : ITemplateResolver
     {
         private readonly ContentBundle _bundle;
         private readonly Dictionary<string, string> _paths = new(StringComparer.Ordinal);
         private readonly HashSet<string> _binding = new(StringComparer.Ordinal);
-        private readonly Func<string, byte[]?> _readFile;
+        private readonly Dictionary<string, byte[]> _kept = new(StringComparer.Ordinal);
+        private Func<string, byte[]?>? _readFile;
         private readonly ContentContext _context;
         private readonly ITemplateResolver _outside;
 
@@ -184,21 +223,47 @@ public sealed class ContentBundle : ISceneSource, ITemplateResolver
                 _paths[BundleManifest.NameOf(path)] = path;
         }
 
+        public IReadOnlyCollection<string> Names => _paths.Keys;
+
         public SceneObject? FindTemplate(string name) => _paths.ContainsKey(name) ? Bind(name) : _outside.FindTemplate(name);
+
+        public bool Holds(string name) => _kept.ContainsKey(name);
+
+        /// <summary>Reads the template's file now, to bind it when it is first asked for.</summary>
+        public void Keep(string name) => _kept[name] = Read(name);
+
+        /// <summary>Lets the bundle's files go; true when templates are still kept for later.</summary>
+        public bool Finish()
+        {
+            _readFile = null;
+            return _kept.Count > 0;
+        }
 
         public SceneObject Bind(string name)
         {
             if (_bundle._templates.TryGetValue(name, out var done))
                 return done;
-            var path = _paths[name];
-            var file = $"{_bundle.Name}/{path}";
+            var file = $"{_bundle.Name}/{_paths[name]}";
             if (!_binding.Add(name))
                 throw new ContentLoadException(file, "", "template", $"template \"{name}\" contains itself through its templates ({string.Join(" → ", _binding)})");
-            var bytes = _readFile(path) ?? throw new ContentLoadException(file, "", "", "is listed in the manifest but missing");
-            var template = ObjectTreeReader.ReadTemplate(Encoding.UTF8.GetString(bytes), file, _context);
-            _binding.Remove(name);
-            _bundle._templates[name] = template;
-            return template;
+            try
+            {
+                var bytes = _kept.TryGetValue(name, out var kept) ? kept : Read(name);
+                var template = ObjectTreeReader.ReadTemplate(bytes, file, _context);
+                _bundle._templates[name] = template;
+                _kept.Remove(name);
+                return template;
+            }
+            finally
+            {
+                _binding.Remove(name);
+            }
+        }
+
+        private byte[] Read(string name)
+        {
+            var path = _paths[name];
+            return _readFile!(path) ?? throw new ContentLoadException($"{_bundle.Name}/{path}", "", "", "is listed in the manifest but missing");
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 
 namespace Roundshot.Engine.Content;
@@ -20,9 +21,13 @@ public static class ObjectTreeReader
 {
     private static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    public static SceneObject ReadTemplate(string json, string file, ContentContext context)
+    public static SceneObject ReadTemplate(string json, string file, ContentContext context) =>
+        ReadTemplate(Encoding.UTF8.GetBytes(json), file, context);
+
+    /// <summary>Reads a template file from its UTF-8 bytes, as a bundle holds it.</summary>
+    public static SceneObject ReadTemplate(ReadOnlyMemory<byte> utf8Json, string file, ContentContext context)
     {
-        using var document = Parse(json, file);
+        using var document = Parse(utf8Json, file);
         return ReadTemplate(document.RootElement, file, context);
     }
 
@@ -36,9 +41,13 @@ public static class ObjectTreeReader
         return root;
     }
 
-    public static IReadOnlyList<SceneObject> ReadScene(string json, string file, ContentContext context)
+    public static IReadOnlyList<SceneObject> ReadScene(string json, string file, ContentContext context) =>
+        ReadScene(Encoding.UTF8.GetBytes(json), file, context);
+
+    /// <summary>Reads a scene file from its UTF-8 bytes, as a bundle holds it.</summary>
+    public static IReadOnlyList<SceneObject> ReadScene(ReadOnlyMemory<byte> utf8Json, string file, ContentContext context)
     {
-        using var document = Parse(json, file);
+        using var document = Parse(utf8Json, file);
         return ReadScene(document.RootElement, file, context);
     }
 
@@ -59,11 +68,11 @@ public static class ObjectTreeReader
         return made;
     }
 
-    internal static JsonDocument Parse(string json, string file)
+    private static JsonDocument Parse(ReadOnlyMemory<byte> utf8Json, string file)
     {
         try
         {
-            return JsonDocument.Parse(json, DocumentOptions);
+            return Utf8Json.Parse(utf8Json, DocumentOptions);
         }
         catch (JsonException e)
         {

@@ -52,11 +52,11 @@ public sealed class SpriteSheet
 
     public string ToJson() => JsonSerializer.Serialize(this, Options);
 
-    public static SpriteSheet FromJson(string json, string file)
+    public static SpriteSheet FromJson(ReadOnlySpan<byte> utf8Json, string file)
     {
         try
         {
-            return JsonSerializer.Deserialize<SpriteSheet>(json, Options) ?? throw new ContentLoadException(file, "", "", "the sprite list is empty");
+            return JsonSerializer.Deserialize<SpriteSheet>(utf8Json, Options) ?? throw new ContentLoadException(file, "", "", "the sprite list is empty");
         }
         catch (JsonException e)
         {

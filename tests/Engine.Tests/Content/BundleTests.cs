@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Text;
 using Roundshot.Engine.Content;
 
@@ -121,6 +122,40 @@ public class BundleTests
         Assert.Equal("Everything.icon", error.Field);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void An_entry_whose_stated_length_is_not_its_real_one_is_damaged(int lie)
+    {
+        var sky = new byte[512];
+        new Random(7).NextBytes(sky);
+        var zip = new BundleWriter().AddFile("atlases/sky-0.png", sky).ToZip();
+        StateLength(zip, "atlases/sky-0.png", (uint)(sky.Length + lie));
+
+        var error = Assert.Throws<InvalidDataException>(() => ContentBundle.FromZip(zip, "bundles/scene-main", Context));
+        Assert.StartsWith("bundles/scene-main: the entry \"atlases/sky-0.png\" is damaged (", error.Message);
+    }
+
+    // Writes a new uncompressed size into the entry's local header and its central directory record.
+    private static void StateLength(byte[] zip, string entry, uint length)
+    {
+        var name = Encoding.UTF8.GetBytes(entry);
+        (uint Signature, int Size, int NameLength, int Name)[] records = [(0x04034b50, 22, 26, 30), (0x02014b50, 24, 28, 46)];
+        var patched = 0;
+        for (var at = 0; at + 46 < zip.Length; at++)
+        {
+            foreach (var record in records)
+            {
+                if (BinaryPrimitives.ReadUInt32LittleEndian(zip.AsSpan(at)) != record.Signature ||
+                    !zip.AsSpan(at + record.Name, BinaryPrimitives.ReadUInt16LittleEndian(zip.AsSpan(at + record.NameLength))).SequenceEqual(name))
+                    continue;
+                BinaryPrimitives.WriteUInt32LittleEndian(zip.AsSpan(at + record.Size), length);
+                patched++;
+            }
+        }
+        Assert.Equal(2, patched);
+    }
+
     [Fact]
     public void Templates_that_contain_each_other_are_refused()
     {
@@ -130,6 +165,42 @@ public class BundleTests
             .ToZip();
         var error = Assert.Throws<ContentLoadException>(() => ContentBundle.FromZip(zip, "bundles/levels", Context));
         Assert.Contains("contains itself", error.Message);
+    }
+
+    [Fact]
+    public void A_template_named_to_wait_is_bound_when_first_asked_for_with_what_it_uses()
+    {
+        var zip = new BundleWriter()
+            .AddTemplate("templates/level-1.json", """{"name": "level-1", "children": [{"template": "level-2"}, {"template": "coin"}]}""")
+            .AddTemplate("templates/level-2.json", """{"name": "level-2", "components": [{"type": "Marker", "id": 2}]}""")
+            .AddTemplate("templates/coin.json", """{"name": "coin", "components": [{"type": "Marker", "id": 4}]}""")
+            .ToZip();
+        var bundle = ContentBundle.FromZip(zip, "bundles/levels", Context, name => name.StartsWith("level-", StringComparison.Ordinal));
+
+        Assert.Equal(new[] { "coin", "level-1", "level-2" }, bundle.TemplateNames.Order());
+        var level = bundle.FindTemplate("level-1");
+        Assert.NotNull(level);
+        Assert.Same(level, bundle.FindTemplate("level-1"));
+        Assert.Equal(2, level.Transform.Find("level-2")!.SceneObject.GetComponent<Marker>()!.id);
+        Assert.Equal(4, level.Transform.Find("coin")!.SceneObject.GetComponent<Marker>()!.id);
+        Assert.Null(bundle.FindTemplate("level-3"));
+    }
+
+    [Fact]
+    public void A_broken_template_left_to_wait_fails_each_time_it_is_asked_for_naming_its_file()
+    {
+        var zip = new BundleWriter()
+            .AddTemplate("templates/level-1.json", """{"name": "level-1", "components": [{"type": "Everything", "icon": "missing"}]}""")
+            .AddTemplate("templates/coin.json", """{"name": "coin"}""")
+            .ToZip();
+        var bundle = ContentBundle.FromZip(zip, "bundles/levels", Context, name => name == "level-1");
+
+        Assert.NotNull(bundle.FindTemplate("coin"));
+        for (var ask = 0; ask < 2; ask++)
+        {
+            var error = Assert.Throws<ContentLoadException>(() => bundle.FindTemplate("level-1"));
+            Assert.Equal("bundles/levels/templates/level-1.json", error.File);
+        }
     }
 
     [Fact]

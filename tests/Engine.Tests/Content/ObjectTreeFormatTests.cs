@@ -188,4 +188,17 @@ public class ObjectTreeFormatTests
         Assert.Contains("bad.json", error.Message);
         Assert.Contains("line 2", error.Message);
     }
+
+    [Fact]
+    public void Bytes_that_are_not_utf8_name_the_file_and_line()
+    {
+        var (context, _, _) = MakeContext();
+        byte[] bytes = [.. "{\"name\": \n\""u8, 0xC3, 0x28, .. "\"}"u8];
+
+        var error = Assert.Throws<ContentLoadException>(() => ObjectTreeReader.ReadTemplate(bytes, "bad.json", context));
+
+        Assert.Equal("bad.json", error.File);
+        Assert.Contains("line 2", error.Message);
+        Assert.Contains("not UTF-8", error.Message);
+    }
 }

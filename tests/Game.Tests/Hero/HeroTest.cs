@@ -46,12 +46,12 @@ public abstract class HeroTest : FoundationTest
     /// <summary>The shipped levels bundle, its skeletons installed in this host.</summary>
     protected ContentBundle Levels => _levels ??= LoadBundle(GameAssetManager.LevelsPath);
 
-    protected ContentBundle LoadBundle(string name)
+    protected ContentBundle LoadBundle(string name, Func<string, bool>? bindWhenAsked = null)
     {
         var zip = (byte[])BuiltContent.Value[name].Clone();
         ContentScrambler.Apply(zip, ContentScrambler.KeyFor(ApplicationIdentity.Default));
         var context = new ContentContext(TypeRegistry.WithEngine(typeof(GameAssetManager).Assembly), new ClipsByName());
-        var bundle = ContentBundle.FromZip(zip, name, context);
+        var bundle = ContentBundle.FromZip(zip, name, context, bindWhenAsked);
         var library = SkeletonLibrary.Of(Host);
         foreach (var (path, bytes) in bundle.Skeletons)
             library.Load(path, System.Text.Encoding.UTF8.GetString(bytes), n => bundle.Assets.Find<Roundshot.Engine.Rendering.Sprite>(n));

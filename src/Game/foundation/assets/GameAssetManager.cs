@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Roundshot.Engine;
 using Roundshot.Engine.Animation;
+using Roundshot.Engine.Audio;
 using Roundshot.Engine.Content;
 using Roundshot.Engine.Rendering;
 using Roundshot.Engine.UI;
@@ -24,6 +25,7 @@ public class GameAssetManager : Behaviour
     public const string SceneMainPath = "bundles/scene-main";
     public const string SceneLevelPath = "bundles/scene-level";
     public const string LevelsPath = "bundles/levels";
+    private const string LevelPrefix = "level-";
     public const string AvatarPathPrefix = "avatars/avatar-";
     public const string WeaponPathPrefix = "weapons/weapon-";
 
@@ -66,7 +68,7 @@ public class GameAssetManager : Behaviour
 
     // Seams for tests: the unscrambling and the bundle build, real by default.
     internal Action<byte[], string, Action<byte[]>> decrypt = GameUtils.DecryptXOR;
-    internal Func<byte[], string, ContentContext, BundleRequest> buildBundle = ContentBundle.LoadAsync;
+    internal Func<byte[], string, ContentContext, BundleRequest> buildBundle = BuildBundleOnWorker;
 
     /// <summary>Stops every running tween without completing it; start-up points it at the tween system.</summary>
     public static Action<EngineHost>? StopAllTweens { get; set; }
@@ -162,6 +164,12 @@ public class GameAssetManager : Behaviour
             StartRoutine(BuildBundle());
     }
 
+    // A session plays a few of the levels: each is bound when it is first asked for, not all 55 at start-up.
+    private static BundleRequest BuildBundleOnWorker(byte[] bytes, string name, ContentContext context) =>
+        ContentBundle.LoadAsync(bytes, name, context, name == LevelsPath ? IsLevel : null);
+
+    internal static bool IsLevel(string template) => template.StartsWith(LevelPrefix, StringComparison.Ordinal);
+
     private IEnumerator BuildBundle()
     {
         _scenePages.Clear();
@@ -200,6 +208,12 @@ public class GameAssetManager : Behaviour
         Volatile.Write(ref m_seceneMain, null);
         Volatile.Write(ref m_sceneLevel, null);
         Volatile.Write(ref m_levels, null);
+        // The collection cannot move what a decoder holds pinned, so it waits for the pictures and sounds in hand (the
+        // first scene waits for them too). No frame is spent when there are none: the runs that play from start-up
+        // keep their frame count.
+        var waitSince = Host.Time.RealNowPrecise;
+        yield return Wait.Until(() => !IsPreparingMedia() || Host.Time.RealNowPrecise - waitSince > SceneManager.MaxPrepareWait);
+        ManagedHeap.ReturnStartupGarbage();
 
         if (!IsReady)
             yield break;
@@ -207,6 +221,9 @@ public class GameAssetManager : Behaviour
         Scenes.AddSource(m_bundleSceneLevel!);
         completeEvent?.Invoke();
     }
+
+    private bool IsPreparingMedia() =>
+        Host.Graphics.IsPreparing || (Host.Services.TryGet<IAudioPlayer>(out var audio) && audio.IsPreparing);
 
     /// <summary>Reads the bundle's skeleton files that no earlier bundle brought; each comes back as data or as why it failed.</summary>
     private Task<List<(string Path, SkeletonData? Data, string? Error)>> ReadSkeletonsAsync(ContentBundle bundle)
@@ -225,7 +242,7 @@ public class GameAssetManager : Behaviour
             {
                 try
                 {
-                    read.Add((path, SkeletonJson.Read(path, System.Text.Encoding.UTF8.GetString(bytes), name => bundle.Assets.Find<Sprite>(name)), null));
+                    read.Add((path, SkeletonJson.Read(path, bytes, name => bundle.Assets.Find<Sprite>(name)), null));
                 }
                 catch (Exception e) when (e is SkeletonDataException or ArgumentException)
                 {
@@ -342,8 +359,8 @@ public class GameAssetManager : Behaviour
     {
         var name = mode switch
         {
-            ModeGame.Normal => "level-" + level,
-            ModeGame.Survival => "level-survival-" + level,
+            ModeGame.Normal => LevelPrefix + level,
+            ModeGame.Survival => LevelPrefix + "survival-" + level,
             _ => null,
         };
         return name == null ? null : levels.FindTemplate(name);

@@ -12,7 +12,8 @@ namespace Roundshot.Game;
 /// </summary>
 public sealed class ResourceShelf
 {
-    private readonly SortedDictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
+    // A bundle's template is looked up when listed: the bundle binds some only when first asked for.
+    private readonly SortedDictionary<string, Func<SceneObject?>> _templates = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, TextAsset> _texts = new(StringComparer.Ordinal);
 
     /// <summary>The shelf of a host, made on first use.</summary>
@@ -31,7 +32,7 @@ public sealed class ResourceShelf
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(template);
-        _templates[path] = template;
+        _templates[path] = () => template;
     }
 
     /// <summary>Every template of a built bundle, under its own name.</summary>
@@ -39,10 +40,7 @@ public sealed class ResourceShelf
     {
         ArgumentNullException.ThrowIfNull(bundle);
         foreach (var name in bundle.TemplateNames)
-        {
-            if (bundle.FindTemplate(name) is { } template)
-                _templates[name] = template;
-        }
+            _templates[name] = () => bundle.FindTemplate(name);
     }
 
     public void AddText(TextAsset asset)
@@ -53,7 +51,16 @@ public sealed class ResourceShelf
 
     public TextAsset? FindText(string path) => _texts.GetValueOrDefault(path);
 
-    public List<SceneObject> TemplatesUnder(string folder) => Under(_templates, folder);
+    public List<SceneObject> TemplatesUnder(string folder)
+    {
+        var found = new List<SceneObject>();
+        foreach (var template in Under(_templates, folder))
+        {
+            if (template() is { } bound)
+                found.Add(bound);
+        }
+        return found;
+    }
 
     public List<TextAsset> TextsUnder(string folder) => Under(_texts, folder);
 
