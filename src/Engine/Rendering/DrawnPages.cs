@@ -10,7 +10,9 @@ namespace Roundshot.Engine.Rendering;
 /// The atlas pages that object trees can draw, so a scene keeps resident only those: the sprites in the designer-set
 /// fields of their components (in records, lists and arrays too), the sprites of the skeletons they show, and the
 /// same of every object those fields refer to, templates included (a spawner's monsters, a gun's shots, an effect).
-/// Content that code finds by name is not seen here: add its trees or pages too.
+/// Content that code finds by name is not seen here: add its trees or pages too. A part shown only when opened
+/// (<see cref="ShownWhenOpened"/>) is left out with all inside it, however it is reached, unless it is the object
+/// added: it asks for its own pages when it opens.
 /// </summary>
 public sealed class DrawnPages
 {
@@ -39,7 +41,7 @@ public sealed class DrawnPages
         _objects.Push(root);
         while (_objects.TryPop(out var obj))
         {
-            if (!_seen.Add(obj) || _neverShown?.Invoke(obj) == true)
+            if (InPartOpenedLater(obj, root) || !_seen.Add(obj) || _neverShown?.Invoke(obj) == true)
                 continue;
             foreach (var component in obj.Components)
                 AddComponent(component);
@@ -49,6 +51,19 @@ public sealed class DrawnPages
     }
 
     public void Add(Sprite sprite) => _pages.Add(sprite.Page);
+
+    // In a part shown when opened, other than one the walk began inside.
+    private static bool InPartOpenedLater(SceneObject obj, SceneObject root)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject == root)
+                return false;
+            if (t.SceneObject.GetComponent<ShownWhenOpened>() != null)
+                return true;
+        }
+        return false;
+    }
 
     private void AddComponent(Component component)
     {

@@ -141,6 +141,7 @@ public sealed class UiEventSystem : IEngineSystem
     // Layout groups and placement, parents first, gathering the drawing order on the way.
     private static void Arrange(SceneObject obj, List<CanvasEntry> entries, float alpha, bool interactable, bool blocks, bool clipped, Rect clip)
     {
+        var first = entries.Count;
         var group = obj.GetComponent<LayoutGroup>();
         if (group != null && group.IsActiveAndEnabled)
             group.Arrange();
@@ -198,6 +199,21 @@ public sealed class UiEventSystem : IEngineSystem
 
         if (masking)
             entries.Add(new CanvasEntry { Kind = CanvasEntryKind.PopClip });
+
+        // A part waiting for its pictures is laid out but neither drawn nor hit.
+        var part = obj.GetComponent<ShownWhenOpened>();
+        if (part != null && DrawsAny(entries, first) && !part.ReadyToDraw())
+            entries.RemoveRange(first, entries.Count - first);
+    }
+
+    private static bool DrawsAny(List<CanvasEntry> entries, int first)
+    {
+        for (var i = first; i < entries.Count; i++)
+        {
+            if (entries[i].Kind == CanvasEntryKind.Graphic)
+                return true;
+        }
+        return false;
     }
 
     private static Rect Intersect(Rect a, Rect b)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Roundshot.Engine.Animation;
 using Roundshot.Engine.Rendering;
 using Roundshot.Engine.Tests.Animation;
+using Roundshot.Engine.UI;
 
 namespace Roundshot.Engine.Tests.Drawing;
 
@@ -31,6 +32,30 @@ public sealed class DrawnPagesTests
 
         Assert.Equal(new[] { "effect", "ground", "icon", "monster", "skeleton" }, drawn.Pages.Select(p => p.Name).Order());
         Assert.DoesNotContain(Unused, drawn.Pages);
+    }
+
+    [Fact]
+    public void A_part_shown_when_opened_is_left_out_of_the_tree_around_it_however_it_is_reached_and_walks_its_own()
+    {
+        var screen = Template("screen", Sprite("floor", Ground));
+        var popup = Template("popup", Sprite("frame", Icon));
+        popup.AddComponent<ShownWhenOpened>();
+        popup.Transform.SetParent(screen.Transform);
+        var inner = Template("inner", Sprite("badge", Monster));
+        inner.AddComponent<ShownWhenOpened>();
+        inner.Transform.SetParent(popup.Transform);
+        // The screen's code holds the popup's inside by a field.
+        screen.AddComponent<Spawner>().Effect = popup.Transform.GetChild(0);
+
+        Assert.Equal(["ground"], PagesOf(screen));
+        Assert.Equal(["icon"], PagesOf(popup));
+    }
+
+    private static string[] PagesOf(SceneObject root)
+    {
+        var drawn = new DrawnPages(_ => null);
+        drawn.Add(root);
+        return [.. drawn.Pages.Select(p => p.Name).Order()];
     }
 
     private static SceneObject Template(string name, Sprite sprite)
