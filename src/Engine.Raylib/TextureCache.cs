@@ -17,9 +17,10 @@ namespace Roundshot.Engine.Raylib;
 /// </summary>
 internal sealed class TextureCache(IPageGpu gpu) : IDisposable
 {
-    // A decoded page waits in memory for its bands to be sent: a few decoded ahead keep the uploads fed without a
-    // screen's worth of pictures (tens of megabytes) piling up at once.
-    private const int DecodedAhead = 4;
+    // A decoded page waits in memory for its bands to be sent: two decoded ahead keep the uploads fed without a
+    // screen's worth of pictures (tens of megabytes) piling up at once. Measured at start-up: four held about 5 MiB
+    // more at the peak for no sooner level; one made the level come about 0.13 s later.
+    internal const int DecodedAhead = 2;
 
     // Mipmaps cost a third more memory for good, and while they are added the old storage and the new one are held
     // together: a page gets them once it has been drawn small in frames no further apart than SmallGap for SmallFor.

@@ -114,14 +114,13 @@ public class TextureCacheTests
         var pages = Enumerable.Range(0, 7).Select(i => Page($"room-{i}")).ToArray();
 
         cache.PrepareScene(pages);
-        Assert.Equal(4, gpu.Begun.Count);
+        Assert.Equal(TextureCache.DecodedAhead, gpu.Begun.Count);
         Assert.All(pages, p => Assert.False(cache.IsReady(p)));
 
         // A page drawn before its turn is made at once; the rest follow as uploads finish.
         Assert.NotNull(cache.Get(pages[6]));
         Assert.Equal("room-6", gpu.Begun[^1]);
-        cache.UploadPrepared(Plenty);
-        cache.UploadPrepared(Plenty);
+        UploadAll(cache);
         Assert.Equal(pages.Select(p => p.Name).Order(), gpu.Begun.Order());
         Assert.All(pages, p => Assert.True(cache.IsReady(p)));
         Assert.False(cache.IsPreparing);
@@ -134,7 +133,7 @@ public class TextureCacheTests
         var cache = new TextureCache(gpu);
         AtlasPage ui = Page("level-ui-0"), world = Page("level-objects-0"), hero = Page("hero-0");
         cache.PrepareScene([ui, world, hero]);
-        cache.UploadPrepared(Plenty);
+        UploadAll(cache);
         var drawn = cache.Get(world)!.Value;
 
         // A panel popping in is drawn small for a few frames only, then again after a pause: no mipmaps.
@@ -160,6 +159,14 @@ public class TextureCacheTests
     }
 
     private static TimeSpan Seconds(double seconds) => TimeSpan.FromSeconds(seconds);
+
+    // Frames with time to spare, until every page asked for is uploaded.
+    private static void UploadAll(TextureCache cache)
+    {
+        for (var frame = 0; frame < 20 && cache.IsPreparing; frame++)
+            cache.UploadPrepared(Plenty);
+        Assert.False(cache.IsPreparing, "the pages were never all uploaded");
+    }
 
     [Fact]
     public void A_page_dropped_while_its_worker_runs_is_freed_when_the_worker_ends()
