@@ -21,7 +21,7 @@ internal static class Utf8Json
     private static long LineOfFirstInvalid(ReadOnlySpan<byte> bytes)
     {
         var line = 0L;
-        for (var at = 0; at < bytes.Length; )
+        for (var at = 0; at < bytes.Length;)
         {
             if (Rune.DecodeFromUtf8(bytes[at..], out var rune, out var used) != OperationStatus.Done)
                 break;
